@@ -1,0 +1,5 @@
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Ferrowyn.Tests")]
+[assembly: InternalsVisibleTo("Ferrowyn.Bench")]
+[assembly: InternalsVisibleTo("Ferrowyn.Sim")]

@@ -1,11 +1,8 @@
 """Redraws every picture and the catalogue."""
 import ui, catalogue
-for mod in (ui,):
+import title
+for mod in (ui, title):
     mod.run()
-try:
-    import title; title.run()
-except ImportError:
-    pass
 missing = catalogue.write()
 for m in missing:
     print("undescribed:", m)

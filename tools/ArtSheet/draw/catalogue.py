@@ -48,6 +48,10 @@ DESC = [
     ("Image/Icon/Icon_Star.svg", "star (rank, favourite, stage boost)"),
     ("Image/Icon/Icon_Arrow.svg", "arrow (next, upgrade direction); rotate for other directions"),
     ("Image/Icon/Icon_Warning.svg", "warning (the only coral icon: dragon placed but production manual)"),
+    ("Image/Title/Title_Bg.svg", "title screen background: meadow valley, keep, sun; the logo goes in the sky (y 120..420), the mother at y 540..980, the start button at y 1040..1180"),
+    ("Image/Title/Title_Logo.svg", "the Ferrowyn logo, drawn lettering (gold, outlined) with a star ribbon"),
+    ("Image/Title/Title_Mother.svg", "the green mother dragon on her nest with two eggs, for the title"),
+    ("Image/Title/Button_Start_*.svg", "start button (normal, pressed): big green pill with a play mark at its left; write the word centred at x 220"),
 ]
 
 

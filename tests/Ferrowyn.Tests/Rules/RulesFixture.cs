@@ -104,5 +104,7 @@ public static class RulesTables
         l_Dragon.LoadFromCSV(Dragon);
         l_Expedition.LoadFromCSV(Expedition);
         l_Quest.LoadFromCSV(Quest);
+        DataCalculator.ResetCache();
+        DataCalculator.SetRandom(7);
     }
 }

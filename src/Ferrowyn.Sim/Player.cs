@@ -26,6 +26,8 @@ internal sealed class Player
 
     public int Eggs { get; private set; }
     public int Trips { get; private set; }
+    public BigInteger StonesEarned { get; private set; }
+    BigInteger stones_spent;
 
     public Player(DataController dc, SimOptions options, Random rng)
     {
@@ -59,6 +61,8 @@ internal sealed class Player
             OnStageStarted();
         }
 
+        var stones_before = W.Stone;
+        stones_spent = 0;
         C.OnEarnGold_AllFacility();   // bank finished cycles, as the slots on screen do
         HandleExpeditions();
         HandleMother();
@@ -71,12 +75,14 @@ internal sealed class Player
         StartExpeditions();
         WatchBoostVideo();
         FinishQuests();
+        StonesEarned += W.Stone - stones_before + stones_spent;
     }
 
     public void OnStageStarted()
     {
         Eggs = 0;
         Trips = 0;
+        StonesEarned = 0;
         hatch_failed = false;
         placements_dirty = true;
         next_cost = 0;
@@ -145,30 +151,64 @@ internal sealed class Player
 
     // ------------------------------------------------------------------ buying
 
-    sealed record Purchase(BigInteger Cost, double Ratio, Action Run);
+    sealed record Purchase(BigInteger Cost, double Ratio, Action Run, d_Facility? Upgrade = null);
+
+    /// <summary>How many consecutive levels of f to buy now, up to its next evolution: each must
+    /// be affordable together with the ones before it and pay at least as well as <paramref name="floor"/>.</summary>
+    (int levels, BigInteger cost) UpgradeRun(d_Facility f, double floor)
+    {
+        int step = Var(e_SystemVariable.FacilityUpgradeStep);
+        int max_level = Var(e_SystemVariable.MaxFacilityLevel);
+        var row = f.t_data!;
+        double worth = Worth(f, C.Get_Dragon(f.dragon_id));
+        int levels = 0;
+        BigInteger sum = 0;
+        for (int l = f.lv_base; l < max_level; l++)
+        {
+            var price = f.GetLevelUpPrice(l);
+            if (sum + price > W.Gold) break;
+            double ratio = row.ConOutput * ((l + 1) % step == 0 ? 2 : 1);
+            double gain = worth * (ratio - 1);
+            if (levels > 0 && gain / (double)price < floor) break;
+            sum += price;
+            levels++;
+            worth *= ratio;
+            if ((l + 1) % step == 0) break;
+        }
+        return (Math.Max(1, levels), levels == 0 ? f.GetLevelUpPrice() : sum);
+    }
 
     void Spend()
     {
         for (int guard = 0; guard < 500; guard++)
         {
-            var best = BestPurchase();
+            var (best, second) = BestPurchases();
             if (best is null) { next_cost = 0; break; }
             next_cost = best.Cost;
             if (W.Gold < best.Cost && W.Gold + Banked() >= best.Cost) CollectAll();
             if (W.Gold < best.Cost) break;
+            if (best.Upgrade is { } f)
+            {
+                // Several levels at once while each next level still beats every other offer.
+                var (levels, cost) = UpgradeRun(f, second?.Ratio ?? 0);
+                int id = f.id;
+                dc.OnPayment(ePayment_Type.Gold, cost, () => dc.OnFacilityLevelUp_Step(id, levels));
+                continue;
+            }
             dc.OnPayment(ePayment_Type.Gold, best.Cost, best.Run);
         }
         var goal = G.GetClearCost();
         sweep_threshold = BigInteger.Max(1, (next_cost > 0 ? next_cost : goal) / 500);
     }
 
-    Purchase? BestPurchase()
+    (Purchase? best, Purchase? second) BestPurchases()
     {
-        Purchase? best = null;
+        Purchase? best = null, second = null;
         void consider(Purchase p)
         {
             if (p.Cost <= 0 || double.IsNaN(p.Ratio)) return;
-            if (best is null || p.Ratio > best.Ratio) best = p;
+            if (best is null || p.Ratio > best.Ratio) { second = best; best = p; }
+            else if (second is null || p.Ratio > second.Ratio) second = p;
         }
 
         var list = C.facilities;
@@ -207,10 +247,10 @@ internal sealed class Player
                 var cost = f.GetLevelUpPrice();
                 double ratio = row.ConOutput * ((f.lv_base + 1) % step == 0 ? 2 : 1);
                 double gain = Worth(f, C.Get_Dragon(f.dragon_id)) * (ratio - 1);
-                consider(new Purchase(cost, gain / (double)cost, () => dc.OnFacilityLevelUp_Step(id, 1)));
+                consider(new Purchase(cost, gain / (double)cost, () => dc.OnFacilityLevelUp_Step(id, 1), f));
             }
         }
-        return best;
+        return (best, second);
     }
 
     // ------------------------------------------------------------------ walls
@@ -297,7 +337,9 @@ internal sealed class Player
             }
             if (best is null) break;
             int id = best.id;
-            dc.OnPayment(ePayment_Type.Stone, best.GetLevelUpPrice(), () => dc.OnDragonLevelUp_Stone(id));
+            var cost = best.GetLevelUpPrice();
+            stones_spent += cost;
+            dc.OnPayment(ePayment_Type.Stone, cost, () => dc.OnDragonLevelUp_Stone(id));
             placements_dirty = true;
         }
     }
@@ -441,6 +483,7 @@ internal sealed class Player
     {
         var stage = G.t_stage;
         if (stage is null || C.facilities.Count == 0) return;
+        var stones_before = W.Stone;
         bool needs_video = rng.Next(100) < stage.RandomEventAdRate;
         if (needs_video && !options.Ads) return;
         var gold_sec = dc.Get_AllFacility_Gold_Per_Sec();
@@ -465,6 +508,7 @@ internal sealed class Player
                 dc.OnEarnCost(ePayment_Type.Stone, stone_min + item / 2 * ((stone_max - stone_min) / 2), true);
         }
         if (needs_video) dc.OnAchieve_Ads();
+        StonesEarned += W.Stone - stones_before;
     }
 
     // ------------------------------------------------------------------ when to look again

@@ -24,6 +24,8 @@ public sealed class SimOptions
     public string? DataDir { get; set; }
     /// <summary>Seconds the player takes to notice something new (a full gauge, a finished trip).</summary>
     public double ReactionSeconds { get; set; } = 1;
+    /// <summary>Print the state every half minute of play to the error stream.</summary>
+    public bool Trace { get; set; }
 
     public bool Continuous => Sessions <= 0;
 
@@ -46,6 +48,7 @@ public sealed class SimOptions
           --data-dir DIR        keep the save in DIR (default: a temporary folder, removed afterwards)
           --reaction S          seconds the player takes to react (default 1)
           --csv                 print the table as CSV
+          --trace               print the state every half minute of play (to the error stream)
           --help                this text
         """;
 
@@ -78,6 +81,7 @@ public sealed class SimOptions
                     case "--data-dir": o.DataDir = Value(); break;
                     case "--reaction": o.ReactionSeconds = Num(); break;
                     case "--csv": o.Csv = true; break;
+                    case "--trace": o.Trace = true; break;
                     case "--help" or "-h": error.WriteLine(Usage); return null;
                     default: throw new ArgumentException($"unknown option {a}");
                 }

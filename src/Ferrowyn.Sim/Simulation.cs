@@ -84,6 +84,7 @@ public sealed class Simulation
         var player = new Player(dc, options, rng);
         DateTime limit = Start.AddDays(options.MaxDays);
         DateTime stage_start = clock.Now;
+        DateTime next_trace = clock.Now;
         bool first_session = true;
         int last_stage = l_Stage.List is { Count: > 0 } stages ? stages.Max(s => s.Id) : 0;
         if (last_stage == 0) return false;
@@ -130,6 +131,12 @@ public sealed class Simulation
                     return Finish(dc, false);
                 }
 
+                if (options.Trace && clock.Now >= next_trace)
+                {
+                    next_trace = clock.Now.AddSeconds(options.Stages == 1 ? 5 : 30);
+                    var c = dc.data_center;
+                    Console.Error.WriteLine($"{(clock.Now - stage_start).TotalSeconds,8:0} s  stage {c.data_game.stage_id}  {GameUtility.BigIntegerToString(dc.Get_AllFacility_Gold_Per_Sec(), true),-10} total {GameUtility.BigIntegerToString(c.data_wallet.Gold_Total),-8} levels {string.Join(" ", c.facilities.Select(f => f.Type == e_FacilityType.Wall ? (f.demolition_end ? "W" : f.demolition_start ? "w" : "#") : f.lv_base + (f.dragon_id != 0 ? (f.is_auto ? "*" : "+") : "")))}  dragons {string.Join(" ", c.enable_dragons.Select(d => d.lv_base))}");
+                }
                 var next = player.NextDecision(clock.Now);
                 if (next > session_end) next = session_end;
                 if (next > next_event) next = next_event;
@@ -182,6 +189,9 @@ public sealed class Simulation
             QuestsTotal: c.quests.Count,
             Eggs: player.Eggs,
             Trips: player.Trips,
+            StonesEarned: player.StonesEarned,
+            FacilityLevels: c.facilities.Sum(f => f.lv_base),
+            FirstFacilityLevel: c.facilities.Count > 0 ? c.facilities[0].lv_base : 0,
             Cleared: cleared));
     }
 }

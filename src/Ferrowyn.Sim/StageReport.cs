@@ -18,13 +18,16 @@ public sealed record StageReport(
     int QuestsTotal,
     int Eggs,
     int Trips,
+    BigInteger StonesEarned,
+    int FacilityLevels,
+    int FirstFacilityLevel,
     bool Cleared);
 
 /// <summary>Prints the per-stage table, as text or as CSV.</summary>
 public static class ReportWriter
 {
     public const string CsvHeader =
-        "stage,seconds_to_clear,day_at_clear,gold_total,gold_per_sec,stones,dragons_owned,dragon_level_max,dragon_level_avg,quests_done,quests_total,eggs,trips,cleared";
+        "stage,seconds_to_clear,day_at_clear,gold_total,gold_per_sec,stones,dragons_owned,dragon_level_max,dragon_level_avg,quests_done,quests_total,eggs,trips,stones_earned,facility_levels,first_facility_level,cleared";
 
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -36,7 +39,8 @@ public static class ReportWriter
                 s.Stage.ToString(Inv), Math.Round(s.SecondsToClear).ToString(Inv), s.ClockDaysAtClear.ToString("0.00", Inv),
                 s.GoldTotal.ToString(Inv), s.GoldPerSec.ToString(Inv), s.Stones.ToString(Inv), s.DragonsOwned.ToString(Inv),
                 s.DragonLevelMax.ToString(Inv), s.DragonLevelAvg.ToString("0.0", Inv), s.QuestsDone.ToString(Inv),
-                s.QuestsTotal.ToString(Inv), s.Eggs.ToString(Inv), s.Trips.ToString(Inv), s.Cleared ? "yes" : "no"));
+                s.QuestsTotal.ToString(Inv), s.Eggs.ToString(Inv), s.Trips.ToString(Inv), s.StonesEarned.ToString(Inv),
+                s.FacilityLevels.ToString(Inv), s.FirstFacilityLevel.ToString(Inv), s.Cleared ? "yes" : "no"));
     }
 
     public static void WriteTable(TextWriter w, IReadOnlyList<StageReport> stages)

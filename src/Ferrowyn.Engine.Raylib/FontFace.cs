@@ -1,0 +1,192 @@
+using System.Drawing;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using SkiaSharp;
+
+namespace Ferrowyn.Engine.Raylib;
+
+/// <summary>One TTF face drawn through raylib glyph atlases. Layout uses the face's own unhinted
+/// advances (from Skia), so a text measures the same at every window size; the glyph pictures come
+/// from an atlas rasterised near the pixel size actually drawn, so text stays crisp when the window
+/// grows. Atlases start with Latin, Greek and Cyrillic and grow when a text (a player's name, say)
+/// needs a letter the face has but the atlas lacks.</summary>
+public sealed class FontFace : IDisposable
+{
+    /// <summary>Latin with its extensions, Greek, Cyrillic, and the punctuation and signs the game prints.</summary>
+    static readonly (int From, int To)[] StartRanges =
+    {
+        (0x20, 0x7E), (0xA0, 0x24F), (0x370, 0x3FF), (0x400, 0x52F), (0x1E00, 0x1EFF),
+        (0x2010, 0x2027), (0x2030, 0x205E), (0x20A0, 0x20BF), (0x2190, 0x2199), (0x2212, 0x2212),
+        (0x2605, 0x2606), (0x2713, 0x2717),
+    };
+
+    /// <summary>Atlas pixel sizes; a text is drawn from the smallest atlas at least as large as it
+    /// appears, scaled down by at most one step.</summary>
+    static readonly int[] AtlasSizes = { 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 161, 185, 213, 245 };
+
+    readonly byte[] fileData;
+    readonly SKTypeface typeface;
+    readonly SKFont measureFont;
+    readonly SortedSet<int> codepoints = new();
+    readonly Dictionary<int, float> advances = new(); // em units
+    readonly Dictionary<int, Atlas> atlases = new();
+    int codepointsVersion;
+
+    FontFace(string name, byte[] data, SKTypeface face)
+    {
+        Name = name;
+        fileData = data;
+        typeface = face;
+        measureFont = new SKFont(face, 1000) { Subpixel = true, Hinting = SKFontHinting.None, LinearMetrics = true };
+        var m = measureFont.Metrics;
+        Ascent = -m.Ascent / 1000f;
+        Descent = m.Descent / 1000f;
+        foreach (var (from, to) in StartRanges)
+            for (int c = from; c <= to; c++)
+                if (face.ContainsGlyph(c)) codepoints.Add(c);
+    }
+
+    public string Name { get; }
+    /// <summary>Above the baseline, in em.</summary>
+    public float Ascent { get; }
+    /// <summary>Below the baseline, in em.</summary>
+    public float Descent { get; }
+    /// <summary>The natural line box, in em.</summary>
+    public float LineHeight => Ascent + Descent;
+
+    public static FontFace? Load(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var data = File.ReadAllBytes(path);
+        var face = SKTypeface.FromData(SKData.CreateCopy(data));
+        if (face is null) return null;
+        return new FontFace(Path.GetFileNameWithoutExtension(path), data, face);
+    }
+
+    /// <summary>Advance of one codepoint in em. A codepoint the face lacks advances like '?', which is what is drawn for it.</summary>
+    public float Advance(int codepoint)
+    {
+        if (advances.TryGetValue(codepoint, out var a)) return a;
+        int cp = typeface.ContainsGlyph(codepoint) ? codepoint : '?';
+        ushort glyph = measureFont.GetGlyph(cp);
+        a = measureFont.GetGlyphWidths(new[] { glyph }, out _)[0] / 1000f;
+        advances[codepoint] = a;
+        return a;
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
+    {
+        float w = 0;
+        foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value);
+        return w * size;
+    }
+
+    /// <summary>Adds to the atlases any letter of <paramref name="text"/> that the face can draw.</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        bool added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c < 0x20 || codepoints.Contains(c)) continue;
+            if (!typeface.ContainsGlyph(c)) continue;
+            codepoints.Add(c);
+            added = true;
+        }
+        if (added) codepointsVersion++;
+    }
+
+    /// <summary>Draws one line whose line box starts at (<paramref name="x"/>, <paramref name="top"/>) in
+    /// local units under <paramref name="full"/> (local to window pixels). <paramref name="size"/> is
+    /// the em size in local units, <paramref name="pixelSize"/> the em size it covers in window pixels,
+    /// which picks the atlas.</summary>
+    internal void DrawLine(ReadOnlySpan<char> text, in Matrix3x2 full, float x, float top, float size, float pixelSize, RaylibCanvas canvas, Color premultiplied)
+    {
+        if (pixelSize <= 0.5f || text.IsEmpty) return;
+        var atlas = AtlasFor(pixelSize);
+        float k = size / atlas.Font.BaseSize;          // local units per atlas pixel
+        float texW = atlas.Font.Texture.Width, texH = atlas.Font.Texture.Height;
+        // raylib places each glyph below the line top with the baseline at the face's ascent, as our line box does.
+        float pen = x;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c != ' ' && atlas.TryGet(c, out var index))
+            {
+                unsafe
+                {
+                    var glyph = atlas.Font.Glyphs[index];
+                    var rec = atlas.Font.Recs[index];
+                    float pad = atlas.Font.GlyphPadding;
+                    var uv = new RectangleF((rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.Width + 2 * pad) / texW, (rec.Height + 2 * pad) / texH);
+                    var dst = new RectangleF(pen + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k,
+                        (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+                    canvas.Quad(atlas.Font.Texture.Id, full, dst, uv, premultiplied);
+                }
+            }
+            pen += Advance(c) * size;
+        }
+    }
+
+    Atlas AtlasFor(float pixelSize)
+    {
+        int size = AtlasSizes[^1];
+        foreach (var s in AtlasSizes)
+            if (s >= pixelSize - 0.25f) { size = s; break; }
+        if (atlases.TryGetValue(size, out var atlas) && atlas.Version == codepointsVersion) return atlas;
+        atlas?.Dispose();
+        atlas = new Atlas(fileData, size, codepoints.ToArray(), codepointsVersion);
+        atlases[size] = atlas;
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in atlases.Values) a.Dispose();
+        atlases.Clear();
+        measureFont.Dispose();
+        typeface.Dispose();
+    }
+
+    sealed class Atlas : IDisposable
+    {
+        readonly Dictionary<int, int> index = new();
+
+        public Atlas(byte[] data, int size, int[] codepoints, int version)
+        {
+            Version = version;
+            Font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+            Raylib_cs.Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            Premultiply();
+            unsafe
+            {
+                for (int i = 0; i < Font.GlyphCount; i++) index[Font.Glyphs[i].Value] = i;
+            }
+        }
+
+        public Font Font;
+        public int Version { get; }
+
+        public bool TryGet(int codepoint, out int i) =>
+            index.TryGetValue(codepoint, out i) || index.TryGetValue('?', out i);
+
+        /// <summary>The atlas comes as white with coverage in alpha; the renderer blends premultiplied,
+        /// so the grey channel must carry the coverage too.</summary>
+        unsafe void Premultiply()
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromTexture(Font.Texture);
+            if (image.Format == PixelFormat.UncompressedGrayAlpha)
+            {
+                byte* p = (byte*)image.Data;
+                int n = image.Width * image.Height;
+                for (int i = 0; i < n; i++) p[2 * i] = p[2 * i + 1];
+                Raylib_cs.Raylib.UpdateTexture(Font.Texture, image.Data);
+            }
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+
+        public void Dispose() => Raylib_cs.Raylib.UnloadFont(Font);
+    }
+}

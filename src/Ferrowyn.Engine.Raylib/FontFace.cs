@@ -22,9 +22,9 @@ public sealed class FontFace : IDisposable
         (0x2605, 0x2606), (0x2713, 0x2717),
     };
 
-    /// <summary>Atlas pixel sizes; a text is drawn from the smallest atlas at least as large as it
-    /// appears, scaled down by at most one step.</summary>
-    static readonly int[] AtlasSizes = { 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 161, 185, 213, 245 };
+    /// <summary>Atlas line heights in pixels; a text is drawn from the smallest atlas at least as
+    /// large as it appears, scaled down by at most one step.</summary>
+    static readonly int[] AtlasSizes = { 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 161, 185, 213, 245, 282 };
 
     readonly byte[] fileData;
     readonly SKTypeface typeface;
@@ -98,15 +98,16 @@ public sealed class FontFace : IDisposable
         if (added) codepointsVersion++;
     }
 
-    /// <summary>Draws one line whose line box starts at (<paramref name="x"/>, <paramref name="top"/>) in
-    /// local units under <paramref name="full"/> (local to window pixels). <paramref name="size"/> is
+    /// <summary>Draws one line whose line box has its top-left corner at (<paramref name="x"/>, <paramref name="top"/>) in
+    /// local units (Y up) under <paramref name="full"/> (local to window pixels). <paramref name="size"/> is
     /// the em size in local units, <paramref name="pixelSize"/> the em size it covers in window pixels,
     /// which picks the atlas.</summary>
     internal void DrawLine(ReadOnlySpan<char> text, in Matrix3x2 full, float x, float top, float size, float pixelSize, RaylibCanvas canvas, Color premultiplied)
     {
         if (pixelSize <= 0.5f || text.IsEmpty) return;
-        var atlas = AtlasFor(pixelSize);
-        float k = size / atlas.Font.BaseSize;          // local units per atlas pixel
+        // An atlas' size is its line height (ascent to descent), not its em.
+        var atlas = AtlasFor(pixelSize * LineHeight);
+        float k = size * LineHeight / atlas.Font.BaseSize;   // local units per atlas pixel
         float texW = atlas.Font.Texture.Width, texH = atlas.Font.Texture.Height;
         // raylib places each glyph below the line top with the baseline at the face's ascent, as our line box does.
         float pen = x;
@@ -121,8 +122,10 @@ public sealed class FontFace : IDisposable
                     var rec = atlas.Font.Recs[index];
                     float pad = atlas.Font.GlyphPadding;
                     var uv = new RectangleF((rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.Width + 2 * pad) / texW, (rec.Height + 2 * pad) / texH);
-                    var dst = new RectangleF(pen + (glyph.OffsetX - pad) * k, top + (glyph.OffsetY - pad) * k,
-                        (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+                    // Local Y runs up: the glyph hangs below the line top.
+                    float h = (rec.Height + 2 * pad) * k;
+                    var dst = new RectangleF(pen + (glyph.OffsetX - pad) * k, top - (glyph.OffsetY - pad) * k - h,
+                        (rec.Width + 2 * pad) * k, h);
                     canvas.Quad(atlas.Font.Texture.Id, full, dst, uv, premultiplied);
                 }
             }

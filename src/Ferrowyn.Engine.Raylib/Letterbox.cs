@@ -19,9 +19,10 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         return new Letterbox(scale, ox, oy, logicalWidth, logicalHeight);
     }
 
-    public Vector2 ToWindow(Vector2 logical) => new(OffsetX + logical.X * Scale, OffsetY + logical.Y * Scale);
+    /// <summary>Logical space has Y growing upwards from the bottom-left corner; the window's Y grows downwards.</summary>
+    public Vector2 ToWindow(Vector2 logical) => new(OffsetX + logical.X * Scale, OffsetY + (LogicalHeight - logical.Y) * Scale);
 
-    public Vector2 ToLogical(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
+    public Vector2 ToLogical(Vector2 window) => new((window.X - OffsetX) / Scale, LogicalHeight - (window.Y - OffsetY) / Scale);
 
     /// <summary>The drawn area in window pixels.</summary>
     public (int X, int Y, int Width, int Height) Viewport =>

@@ -10,7 +10,8 @@ public enum TextHAlign { Left, Center, Right }
 public enum TextVAlign { Top, Middle, Bottom }
 
 /// <summary>How much of an image shows. Origins: horizontal 0 left, 1 right; vertical 0 bottom,
-/// 1 top; radial 0 bottom, 1 right, 2 top, 3 left (the side the sweep starts from).</summary>
+/// 1 top; radial 0 bottom, 1 right, 2 top, 3 left (the side the sweep starts from, clockwise as
+/// seen on screen unless told otherwise).</summary>
 public readonly record struct ImageFill(FillKind Kind, float Amount = 1, int Origin = 0, bool Clockwise = true)
 {
     public static readonly ImageFill Full = new(FillKind.Simple);
@@ -20,7 +21,7 @@ public readonly record struct ImageFill(FillKind Kind, float Amount = 1, int Ori
 /// logical units the borders are drawn at.</summary>
 public readonly record struct NineSlice(float Left, float Top, float Right, float Bottom);
 
-/// <summary>Draws in logical coordinates, straight into the window's pixels through the letterbox.
+/// <summary>Draws in logical coordinates (Y up, rectangles given by their bottom-left corner), straight into the window's pixels through the letterbox.
 /// Every shape is a textured quad or triangle emitted to raylib's batch with premultiplied colour,
 /// under an affine transform (position, scale, rotation of the node), so scaled and rotated
 /// pictures and texts stay sharp: pictures are rasterised at the size they cover, texts come from
@@ -44,7 +45,8 @@ public sealed class RaylibCanvas
     public void BeginFrame(Letterbox box)
     {
         Box = box;
-        toWindow = Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY);
+        // Logical space has Y growing upwards from the bottom-left corner; the window's grows downwards.
+        toWindow = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + box.LogicalHeight * box.Scale);
         clips.Clear();
         Primitives = 0;
         inFrame = true;
@@ -125,9 +127,9 @@ public sealed class RaylibCanvas
             case FillKind.Vertical:
                 if (amount <= 0) break;
                 if (fill.Origin == 1) // from the top down
-                    Quad(tx.Id, full, new RectangleF(r.X, r.Y, r.Width, r.Height * amount), new RectangleF(0, 0, 1, amount), c);
+                    Quad(tx.Id, full, new RectangleF(r.X, r.Y + r.Height * (1 - amount), r.Width, r.Height * amount), new RectangleF(0, 0, 1, amount), c);
                 else
-                    Quad(tx.Id, full, new RectangleF(r.X, r.Bottom - r.Height * amount, r.Width, r.Height * amount), new RectangleF(0, 1 - amount, 1, amount), c);
+                    Quad(tx.Id, full, new RectangleF(r.X, r.Y, r.Width, r.Height * amount), new RectangleF(0, 1 - amount, 1, amount), c);
                 break;
             case FillKind.Radial360:
                 Radial(tx.Id, full, r, amount, fill.Origin, fill.Clockwise, c);
@@ -148,11 +150,12 @@ public sealed class RaylibCanvas
         TextLayout.Lay(text, Advance(face), size, r.Width, wrap, lines);
         float lineH = size * face.LineHeight * lineSpacing;
         float total = lines.Count * lineH;
+        // y is the top of the current line box; lines run downwards from the top of the box.
         float y = v switch
         {
-            TextVAlign.Middle => r.Y + (r.Height - total) / 2,
-            TextVAlign.Bottom => r.Bottom - total,
-            _ => r.Y,
+            TextVAlign.Middle => r.Bottom - (r.Height - total) / 2,
+            TextVAlign.Bottom => r.Y + total,
+            _ => r.Bottom,
         };
         var full = m * toWindow;
         float pixelSize = size * PixelScale(m).Y;
@@ -165,9 +168,9 @@ public sealed class RaylibCanvas
                 _ => r.X,
             };
             // Line spacing adds room above and below the letters alike.
-            float top = y + (lineH - size * face.LineHeight) / 2;
+            float top = y - (lineH - size * face.LineHeight) / 2;
             face.DrawLine(text.AsSpan(line.Start, line.Length), full, x, top, size, pixelSize, this, c);
-            y += lineH;
+            y -= lineH;
         }
     }
 
@@ -230,13 +233,14 @@ public sealed class RaylibCanvas
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    /// <summary>A textured quad: <paramref name="r"/> in local units, <paramref name="uv"/> in texture units (0..1).</summary>
+    /// <summary>A textured quad: <paramref name="r"/> in local units (Y up, so r.Bottom, which is Y + Height,
+    /// is its top edge), <paramref name="uv"/> in texture units (0..1, V down, so uv.Top is the picture's top).</summary>
     internal void Quad(uint texture, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c)
     {
-        var tl = Vector2.Transform(new Vector2(r.Left, r.Top), full);
-        var bl = Vector2.Transform(new Vector2(r.Left, r.Bottom), full);
-        var br = Vector2.Transform(new Vector2(r.Right, r.Bottom), full);
-        var tr = Vector2.Transform(new Vector2(r.Right, r.Top), full);
+        var tl = Vector2.Transform(new Vector2(r.Left, r.Bottom), full);
+        var bl = Vector2.Transform(new Vector2(r.Left, r.Top), full);
+        var br = Vector2.Transform(new Vector2(r.Right, r.Top), full);
+        var tr = Vector2.Transform(new Vector2(r.Right, r.Bottom), full);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -258,14 +262,14 @@ public sealed class RaylibCanvas
         float ky = Math.Min(1, r.Height / Math.Max(1e-3f, s.Top + s.Bottom));
         float l = s.Left * kx, rr = s.Right * kx, t = s.Top * ky, b = s.Bottom * ky;
         Span<float> xs = stackalloc float[] { r.Left, r.Left + l, r.Right - rr, r.Right };
-        Span<float> ys = stackalloc float[] { r.Top, r.Top + t, r.Bottom - b, r.Bottom };
+        Span<float> ys = stackalloc float[] { r.Bottom, r.Bottom - t, r.Top + b, r.Top }; // top edge first (Y up)
         Span<float> us = stackalloc float[] { 0, s.Left / nat.Width, 1 - s.Right / nat.Width, 1 };
         Span<float> vs = stackalloc float[] { 0, s.Top / nat.Height, 1 - s.Bottom / nat.Height, 1 };
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
-                if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0) continue;
-                Quad(texture, full, RectangleF.FromLTRB(xs[i], ys[j], xs[i + 1], ys[j + 1]), RectangleF.FromLTRB(us[i], vs[j], us[i + 1], vs[j + 1]), c);
+                if (xs[i + 1] - xs[i] <= 0 || ys[j] - ys[j + 1] <= 0) continue;
+                Quad(texture, full, RectangleF.FromLTRB(xs[i], ys[j + 1], xs[i + 1], ys[j]), RectangleF.FromLTRB(us[i], vs[j], us[i + 1], vs[j + 1]), c);
             }
     }
 
@@ -274,13 +278,13 @@ public sealed class RaylibCanvas
     {
         if (amount <= 0) return;
         if (amount >= 1) { Quad(texture, full, r, new RectangleF(0, 0, 1, 1), c); return; }
-        // Angles on screen (y down): 0 points right, +90 points down; clockwise on screen is increasing angle.
-        float start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
-        float sweep = amount * 360f * (clockwise ? 1 : -1);
+        // Angles in local space (Y up): 0 points right, 90 up; clockwise on screen is decreasing angle.
+        float start = (origin & 3) switch { 0 => 270f, 1 => 0f, 2 => 90f, _ => 180f };
+        float sweep = amount * 360f * (clockwise ? -1 : 1);
         Span<float> angles = stackalloc float[8];
         int n = 0;
         angles[n++] = start;
-        // The rectangle's corners as seen from its centre, in unit-square terms.
+        // The rectangle's corners as seen from its centre: every one passed becomes a vertex.
         ReadOnlySpan<float> corners = stackalloc float[] { 45f, 135f, 225f, 315f };
         float lo = Math.Min(start, start + sweep), hi = Math.Max(start, start + sweep);
         Span<float> passed = stackalloc float[8];
@@ -293,36 +297,39 @@ public sealed class RaylibCanvas
             }
         var list = passed[..pn];
         list.Sort();
-        if (!clockwise) list.Reverse();
+        if (clockwise) list.Reverse();
         foreach (var a in list) angles[n++] = a;
         angles[n++] = start + sweep;
 
         var centre = new Vector2(0.5f, 0.5f);
-        Vector2 Edge(float deg)
+        static Vector2 Edge(float deg)
         {
             float rad = deg * MathF.PI / 180f;
             var d = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
             float t = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-            return centre + d * t;
+            return new Vector2(0.5f, 0.5f) + d * t;
         }
         Vector2 Place(Vector2 unit) => Vector2.Transform(new Vector2(r.X + unit.X * r.Width, r.Y + unit.Y * r.Height), full);
 
-        Rlgl.CheckRenderBatchLimit(3 * (n - 1));
+        // Triangles go out as quads with the last corner repeated, as raylib's own shapes do:
+        // switching the batch's draw mode would drop the texture of the draw call.
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
         var pc = Place(centre);
         for (int i = 0; i + 1 < n; i++)
         {
             var u0 = Edge(angles[i]);
             var u1 = Edge(angles[i + 1]);
-            // Counter-clockwise winding in window space either way.
-            if (clockwise) (u0, u1) = (u1, u0);
             var p0 = Place(u0);
             var p1 = Place(u1);
-            Rlgl.TexCoord2f(centre.X, centre.Y); Rlgl.Vertex2f(pc.X, pc.Y);
-            Rlgl.TexCoord2f(u0.X, u0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(u1.X, u1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            // Texture V runs down while local Y runs up.
+            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(pc.X, pc.Y);
+            Rlgl.TexCoord2f(u0.X, 1 - u0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(u1.X, 1 - u1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            Rlgl.TexCoord2f(u1.X, 1 - u1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
             Primitives++;
         }
         Rlgl.End();

@@ -41,8 +41,12 @@ public static class TextLayout
             float w = advance(cp) * size;
             if (cp == ' ')
             {
-                lastBreak = i;
-                widthAtBreak = width;
+                // A run of spaces breaks at its first space.
+                if (i == lineStart || text[i - 1] != ' ')
+                {
+                    lastBreak = i;
+                    widthAtBreak = width;
+                }
             }
             else if (width + w > maxWidth && i > lineStart)
             {

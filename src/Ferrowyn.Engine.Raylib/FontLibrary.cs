@@ -6,11 +6,11 @@ public sealed class FontLibrary : IDisposable
 {
     public const string DefaultFace = "DejaVuSans";
     readonly string folder;
-    readonly Dictionary<string, FontFace?> faces = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, TtfFace?> faces = new(StringComparer.OrdinalIgnoreCase);
 
     public FontLibrary(string folder) => this.folder = folder;
 
-    public FontFace Get(string? name)
+    public TtfFace Get(string? name)
     {
         if (Load(string.IsNullOrEmpty(name) ? DefaultFace : name) is { } face) return face;
         if (Load(DefaultFace) is { } fallback) return fallback;
@@ -19,11 +19,11 @@ public sealed class FontLibrary : IDisposable
         throw new FileNotFoundException($"no font in {folder}");
     }
 
-    FontFace? Load(string name)
+    TtfFace? Load(string name)
     {
         if (faces.TryGetValue(name, out var f)) return f;
         // Names are looked up inside the fonts folder only.
-        f = name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..") ? null : FontFace.Load(Path.Combine(folder, name + ".ttf"));
+        f = name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..") ? null : TtfFace.Load(Path.Combine(folder, name + ".ttf"));
         faces[name] = f;
         return f;
     }

@@ -31,7 +31,7 @@ public sealed class RaylibCanvas
     readonly TextureCache textures;
     readonly Stack<(int X, int Y, int W, int H)> clips = new();
     readonly List<TextLine> lines = new();
-    readonly Dictionary<FontFace, Func<int, float>> advanceOf = new();
+    readonly Dictionary<TtfFace, Func<int, float>> advanceOf = new();
     Matrix3x2 toWindow = Matrix3x2.Identity;
     bool inFrame;
 
@@ -140,16 +140,28 @@ public sealed class RaylibCanvas
 
     /// <summary>Draws a text inside <paramref name="r"/> with alignment and optional wrapping; lines
     /// that do not fit overflow the box rather than vanish (clipping is the scroll views' job).</summary>
-    public void Text(FontFace face, string text, in Matrix3x2 m, RectangleF r, float size, Vector4 color,
+    public void Text(TtfFace face, string text, in Matrix3x2 m, RectangleF r, float size, Vector4 color,
         TextHAlign h = TextHAlign.Left, TextVAlign v = TextVAlign.Top, bool wrap = true, float lineSpacing = 1f)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
+        face.Require(text);
+        TextLayout.Lay(text, Advance(face), size, r.Width, wrap, lines);
+        TextLines(face, text, lines, m, r, size, color, h, v, lineSpacing);
+    }
+
+    /// <summary>Draws lines laid out elsewhere. The first line box is one line height tall and each
+    /// further line adds <paramref name="lineSpacing"/> line heights; the block is aligned in the box.
+    /// An outline, when given, is drawn under the letters at <paramref name="outlineWidth"/> local units.</summary>
+    public void TextLines(TtfFace face, string text, IReadOnlyList<TextLine> laid, in Matrix3x2 m, RectangleF r, float size, Vector4 color,
+        TextHAlign h, TextVAlign v, float lineSpacing, Vector4 outlineColor = default, float outlineWidth = 0)
+    {
+        if (laid.Count == 0 || size <= 0) return;
         var c = Premultiply(color);
         if (c.A == 0) return;
         face.Require(text);
-        TextLayout.Lay(text, Advance(face), size, r.Width, wrap, lines);
-        float lineH = size * face.LineHeight * lineSpacing;
-        float total = lines.Count * lineH;
+        float lineH = size * face.LineHeight;
+        float step = lineH * lineSpacing;
+        float total = lineH + (laid.Count - 1) * step;
         // y is the top of the current line box; lines run downwards from the top of the box.
         float y = v switch
         {
@@ -159,33 +171,42 @@ public sealed class RaylibCanvas
         };
         var full = m * toWindow;
         float pixelSize = size * PixelScale(m).Y;
-        foreach (var line in lines)
+        var oc = Premultiply(outlineColor);
+        bool outline = outlineWidth > 0 && oc.A > 0;
+        for (int li = 0; li < laid.Count; li++)
         {
+            var line = laid[li];
+            if (line.Start < 0 || line.Start + line.Length > text.Length) continue;
             float x = h switch
             {
                 TextHAlign.Center => r.X + (r.Width - line.Width) / 2,
                 TextHAlign.Right => r.Right - line.Width,
                 _ => r.X,
             };
-            // Line spacing adds room above and below the letters alike.
-            float top = y - (lineH - size * face.LineHeight) / 2;
-            face.DrawLine(text.AsSpan(line.Start, line.Length), full, x, top, size, pixelSize, this, c);
-            y -= lineH;
+            var span = text.AsSpan(line.Start, line.Length);
+            if (outline)
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    face.DrawLine(span, full, x + MathF.Cos(a) * outlineWidth, y + MathF.Sin(a) * outlineWidth, size, pixelSize, this, oc);
+                }
+            face.DrawLine(span, full, x, y, size, pixelSize, this, c);
+            y -= step;
         }
     }
 
     /// <summary>Measures a text laid into a box of the given width (width of the widest line, total height).</summary>
-    public static SizeF Measure(FontFace face, string text, float size, float maxWidth, bool wrap, float lineSpacing = 1f)
+    public static SizeF Measure(TtfFace face, string text, float size, float maxWidth, bool wrap, float lineSpacing = 1f)
     {
         if (string.IsNullOrEmpty(text)) return SizeF.Empty;
         var list = new List<TextLine>();
         TextLayout.Lay(text, face.Advance, size, maxWidth, wrap, list);
         float w = 0;
         foreach (var l in list) w = Math.Max(w, l.Width);
-        return new SizeF(w, list.Count * size * face.LineHeight * lineSpacing);
+        return new SizeF(w, size * face.LineHeight * (1 + (list.Count - 1) * lineSpacing));
     }
 
-    Func<int, float> Advance(FontFace face)
+    Func<int, float> Advance(TtfFace face)
     {
         if (!advanceOf.TryGetValue(face, out var f)) advanceOf[face] = f = face.Advance;
         return f;

@@ -112,28 +112,54 @@ public sealed class RaylibWindow : IDisposable
         set => Raylib_cs.Raylib.SetClipboardText(value);
     }
 
-    /// <summary>Draws one frame: bars, then <paramref name="draw"/> in logical space, then any screenshot asked for.</summary>
-    public void Frame(Action<RaylibCanvas> draw)
+    public bool InFrame { get; private set; }
+
+    /// <summary>Starts a frame: the bars, then the logical screen cleared to <paramref name="clear"/>.</summary>
+    public RaylibCanvas BeginFrame(System.Numerics.Vector4 clear)
     {
+        if (InFrame) throw new InvalidOperationException("a frame is already being drawn");
         if (Raylib_cs.Raylib.IsWindowResized() || FrameCount == 0) UpdateLetterbox();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(settings.BarColor);
+        InFrame = true;
         Canvas.BeginFrame(Box);
+        Canvas.FillRect(System.Numerics.Matrix3x2.Identity, new System.Drawing.RectangleF(0, 0, settings.LogicalWidth, settings.LogicalHeight), clear);
+        return Canvas;
+    }
+
+    /// <summary>Ends the frame: screenshots asked for are taken from it, then it is shown.</summary>
+    public void EndFrame()
+    {
+        if (!InFrame) return;
         try
-        {
-            draw(Canvas);
-        }
-        finally
         {
             Canvas.EndFrame();
             while (pendingShots.Count > 0) Capture(pendingShots.Dequeue());
+        }
+        finally
+        {
             Raylib_cs.Raylib.EndDrawing();
+            InFrame = false;
             Textures.EndFrame();
             Audio.Update();
-            Awake.Tick(Time);
+            if (KeepAwake) Awake.Tick(Time);
             FrameCount++;
         }
     }
+
+    /// <summary>Whether the screen saver is being held off (the game asks for it at start).</summary>
+    public bool KeepAwake { get; set; } = true;
+
+    /// <summary>Draws one frame with <paramref name="draw"/> in logical space.</summary>
+    public void Frame(Action<RaylibCanvas> draw, System.Numerics.Vector4? clear = null)
+    {
+        var canvas = BeginFrame(clear ?? new System.Numerics.Vector4(0, 0, 0, 1));
+        try { draw(canvas); }
+        finally { EndFrame(); }
+    }
+
+    /// <summary>Screenshots waiting for the next frame's end.</summary>
+    public int PendingScreenshots => pendingShots.Count;
 
     /// <summary>Saves the next drawn frame as a PNG file at <paramref name="path"/> (folders are made).</summary>
     public void Screenshot(string path) => pendingShots.Enqueue(Path.GetFullPath(path));

@@ -113,7 +113,7 @@ public class RasterAndLayoutTests
     public void Shipped_face_measures_latin_greek_and_cyrillic()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans.ttf");
-        using var face = FontFace.Load(path)!;
+        using var face = TtfFace.Load(path)!;
         Assert.NotNull(face);
         Assert.InRange(face.LineHeight, 1.0f, 1.4f);
         foreach (var word in new[] { "Ferrowyn", "Ωμέγα", "Дракон" })

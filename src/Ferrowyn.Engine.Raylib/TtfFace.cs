@@ -12,7 +12,7 @@ namespace Ferrowyn.Engine.Raylib;
 /// from an atlas rasterised near the pixel size actually drawn, so text stays crisp when the window
 /// grows. Atlases start with Latin, Greek and Cyrillic and grow when a text (a player's name, say)
 /// needs a letter the face has but the atlas lacks.</summary>
-public sealed class FontFace : IDisposable
+public sealed class TtfFace : IDisposable
 {
     /// <summary>Latin with its extensions, Greek, Cyrillic, and the punctuation and signs the game prints.</summary>
     static readonly (int From, int To)[] StartRanges =
@@ -34,7 +34,7 @@ public sealed class FontFace : IDisposable
     readonly Dictionary<int, Atlas> atlases = new();
     int codepointsVersion;
 
-    FontFace(string name, byte[] data, SKTypeface face)
+    TtfFace(string name, byte[] data, SKTypeface face)
     {
         Name = name;
         fileData = data;
@@ -56,13 +56,13 @@ public sealed class FontFace : IDisposable
     /// <summary>The natural line box, in em.</summary>
     public float LineHeight => Ascent + Descent;
 
-    public static FontFace? Load(string path)
+    public static TtfFace? Load(string path)
     {
         if (!File.Exists(path)) return null;
         var data = File.ReadAllBytes(path);
         var face = SKTypeface.FromData(SKData.CreateCopy(data));
         if (face is null) return null;
-        return new FontFace(Path.GetFileNameWithoutExtension(path), data, face);
+        return new TtfFace(Path.GetFileNameWithoutExtension(path), data, face);
     }
 
     /// <summary>Advance of one codepoint in em. A codepoint the face lacks advances like '?', which is what is drawn for it.</summary>

@@ -14,12 +14,20 @@ namespace Ferrowyn.Engine.Raylib;
 /// needs a letter the face has but the atlas lacks.</summary>
 public sealed class TtfFace : IDisposable
 {
-    /// <summary>Latin with its extensions, Greek, Cyrillic, and the punctuation and signs the game prints.</summary>
+    /// <summary>What every atlas starts with: basic Latin, Latin-1 and the signs the game prints.
+    /// Small on purpose, so the first frame builds its atlases quickly.</summary>
     static readonly (int From, int To)[] StartRanges =
     {
-        (0x20, 0x7E), (0xA0, 0x24F), (0x370, 0x3FF), (0x400, 0x52F), (0x1E00, 0x1EFF),
-        (0x2010, 0x2027), (0x2030, 0x205E), (0x20A0, 0x20BF), (0x2190, 0x2199), (0x2212, 0x2212),
-        (0x2605, 0x2606), (0x2713, 0x2717),
+        (0x20, 0x7E), (0xA0, 0xFF), (0x2013, 0x2014), (0x2018, 0x201E), (0x2022, 0x2022), (0x2026, 0x2026), (0x20AC, 0x20AC),
+    };
+
+    /// <summary>When a text needs one letter of these blocks, the whole block joins the atlases, so a
+    /// name in Greek or Cyrillic costs one rebuild, not one per new letter.</summary>
+    static readonly (int From, int To)[] Blocks =
+    {
+        (0x100, 0x24F), (0x250, 0x2FF), (0x370, 0x3FF), (0x400, 0x52F), (0x530, 0x58F), (0x10A0, 0x10FF),
+        (0x1E00, 0x1EFF), (0x1F00, 0x1FFF), (0x2000, 0x206F), (0x2070, 0x209F), (0x20A0, 0x20CF), (0x2100, 0x214F),
+        (0x2150, 0x218F), (0x2190, 0x21FF), (0x2200, 0x22FF), (0x2500, 0x257F), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF),
     };
 
     /// <summary>Atlas line heights in pixels; a text is drawn from the smallest atlas at least as
@@ -83,6 +91,12 @@ public sealed class TtfFace : IDisposable
         return w * size;
     }
 
+    /// <summary>Codepoints the atlases hold (or will hold at their next build).</summary>
+    public int CodepointCount => codepoints.Count;
+
+    /// <summary>Whether the atlases can draw <paramref name="codepoint"/> itself rather than '?'.</summary>
+    public bool Has(int codepoint) => codepoints.Contains(codepoint);
+
     /// <summary>Adds to the atlases any letter of <paramref name="text"/> that the face can draw.</summary>
     public void Require(ReadOnlySpan<char> text)
     {
@@ -93,6 +107,13 @@ public sealed class TtfFace : IDisposable
             if (c < 0x20 || codepoints.Contains(c)) continue;
             if (!typeface.ContainsGlyph(c)) continue;
             codepoints.Add(c);
+            foreach (var (from, to) in Blocks)
+                if (c >= from && c <= to)
+                {
+                    for (int b = from; b <= to; b++)
+                        if (typeface.ContainsGlyph(b)) codepoints.Add(b);
+                    break;
+                }
             added = true;
         }
         if (added) codepointsVersion++;
@@ -155,18 +176,41 @@ public sealed class TtfFace : IDisposable
 
     sealed class Atlas : IDisposable
     {
+        const int Padding = 4;
         readonly Dictionary<int, int> index = new();
 
-        public Atlas(byte[] data, int size, int[] codepoints, int version)
+        /// <summary>Rasterises the glyphs on the CPU (stb_truetype through raylib), makes the coverage
+        /// premultiplied (the renderer blends premultiplied: the grey channel must carry the coverage
+        /// too, not stay white), and uploads one texture.</summary>
+        public unsafe Atlas(byte[] data, int size, int[] codepoints, int version)
         {
             Version = version;
-            Font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
-            Raylib_cs.Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-            Premultiply();
-            unsafe
+            GlyphInfo* glyphs;
+            fixed (byte* d = data)
+            fixed (int* cps = codepoints)
+                glyphs = Raylib_cs.Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) throw new InvalidOperationException("the font file could not be read");
+            Raylib_cs.Rectangle* recs = null;
+            var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            if (image.Format == PixelFormat.UncompressedGrayAlpha)
             {
-                for (int i = 0; i < Font.GlyphCount; i++) index[Font.Glyphs[i].Value] = i;
+                byte* p = (byte*)image.Data;
+                int n = image.Width * image.Height;
+                for (int i = 0; i < n; i++) p[2 * i] = p[2 * i + 1];
             }
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = Padding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            for (int i = 0; i < codepoints.Length; i++) index[glyphs[i].Value] = i;
         }
 
         public Font Font;
@@ -175,21 +219,7 @@ public sealed class TtfFace : IDisposable
         public bool TryGet(int codepoint, out int i) =>
             index.TryGetValue(codepoint, out i) || index.TryGetValue('?', out i);
 
-        /// <summary>The atlas comes as white with coverage in alpha; the renderer blends premultiplied,
-        /// so the grey channel must carry the coverage too.</summary>
-        unsafe void Premultiply()
-        {
-            var image = Raylib_cs.Raylib.LoadImageFromTexture(Font.Texture);
-            if (image.Format == PixelFormat.UncompressedGrayAlpha)
-            {
-                byte* p = (byte*)image.Data;
-                int n = image.Width * image.Height;
-                for (int i = 0; i < n; i++) p[2 * i] = p[2 * i + 1];
-                Raylib_cs.Raylib.UpdateTexture(Font.Texture, image.Data);
-            }
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
-
+        // Frees the glyph data, the rectangles and the texture, all allocated by raylib.
         public void Dispose() => Raylib_cs.Raylib.UnloadFont(Font);
     }
 }

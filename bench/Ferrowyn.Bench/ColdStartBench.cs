@@ -6,7 +6,8 @@ namespace Ferrowyn.Bench;
 
 /// <summary>Start-up of the game's window to the first drawn title frame, against opening a bare
 /// raylib window with the same size and flags. Both are child processes timed end to end (process
-/// start to exit), in the same run. Needs a display: run under <c>xvfb-run -a</c> on a machine without one.
+/// start to exit), in the same run, and both are published the way a player gets them: Release,
+/// precompiled (ReadyToRun) for this machine, framework-dependent. Needs a display: run under <c>xvfb-run -a</c> on a machine without one.
 /// <c>dotnet run -c Release --project bench/Ferrowyn.Bench -- --filter '*ColdStart*'</c></summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class ColdStartBench
@@ -22,19 +23,19 @@ public class ColdStartBench
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("no display: run the benchmark under xvfb-run -a");
         var root = RepoRoot();
-        // Both programs are built here, in Release, so the comparison is like for like.
-        Build(Path.Combine(root, "bench", "Ferrowyn.BareWindow", "Ferrowyn.BareWindow.csproj"));
-        Build(Path.Combine(root, "src", "Ferrowyn.Desktop", "Ferrowyn.Desktop.csproj"));
-        bareWindow = Program(root, Path.Combine("bench", "Ferrowyn.BareWindow"), "Ferrowyn.BareWindow");
-        game = Program(root, Path.Combine("src", "Ferrowyn.Desktop"), "Ferrowyn.Desktop");
-        dataDir = Path.Combine(Path.GetTempPath(), "ferrowyn-coldstart-" + Environment.ProcessId);
+        var outDir = Path.Combine(Path.GetTempPath(), "ferrowyn-coldstart-" + Environment.ProcessId);
+        // Both programs are published here with the same settings, so the comparison is like for like.
+        bareWindow = Publish(Path.Combine(root, "bench", "Ferrowyn.BareWindow", "Ferrowyn.BareWindow.csproj"), Path.Combine(outDir, "bare"), "Ferrowyn.BareWindow");
+        game = Publish(Path.Combine(root, "src", "Ferrowyn.Desktop", "Ferrowyn.Desktop.csproj"), Path.Combine(outDir, "game"), "Ferrowyn.Desktop");
+        dataDir = Path.Combine(outDir, "data");
         Directory.CreateDirectory(dataDir);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        var outDir = Path.GetDirectoryName(dataDir);
+        try { if (outDir != null) Directory.Delete(outDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     [Benchmark(Baseline = true, Description = "bare raylib window, one frame")]
@@ -60,21 +61,19 @@ public class ColdStartBench
         if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {p.ExitCode}");
     }
 
-    static void Build(string project)
+    static string Publish(string project, string outDir, string name)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "build", project, "-c", "Release", "--nologo", "-v", "q" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier,
+                     "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", outDir, "--nologo", "-v", "q" })
+            psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        var stderr = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd() + stderr.Result;
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"building {project} failed:\n{output}");
-    }
-
-    static string Program(string root, string projectDir, string name)
-    {
-        var dir = Path.Combine(root, projectDir, "bin", "Release", "net10.0");
-        var exe = Path.Combine(dir, OperatingSystem.IsWindows() ? name + ".exe" : name);
-        if (!File.Exists(exe)) throw new FileNotFoundException($"{exe} was not built");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"publishing {project} failed:\n{output}");
+        var exe = Path.Combine(outDir, OperatingSystem.IsWindows() ? name + ".exe" : name);
+        if (!File.Exists(exe)) throw new FileNotFoundException($"{exe} was not published");
         return exe;
     }
 

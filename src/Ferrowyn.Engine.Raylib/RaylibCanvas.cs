@@ -42,8 +42,30 @@ public sealed class RaylibCanvas
     /// <summary>Quads and triangles sent this frame (diagnostics, tests).</summary>
     public int Primitives { get; private set; }
 
+    /// <summary>A dry run lays out and asks for every picture and glyph atlas a frame needs without
+    /// drawing or touching the GPU (the textures record, the atlases rasterise on the CPU).</summary>
+    public bool DryRun { get; private set; }
+
+    /// <summary>Walks a frame without a window, to prepare its pictures and glyphs (see <see cref="DryRun"/>).</summary>
+    public void BeginDryRun(Letterbox box)
+    {
+        Box = box;
+        toWindow = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + box.LogicalHeight * box.Scale);
+        clips.Clear();
+        DryRun = true;
+        textures.Recording = true;
+    }
+
+    public void EndDryRun()
+    {
+        DryRun = false;
+        textures.Recording = false;
+        clips.Clear();
+    }
+
     public void BeginFrame(Letterbox box)
     {
+        if (DryRun) EndDryRun();
         Box = box;
         // Logical space has Y growing upwards from the bottom-left corner; the window's grows downwards.
         toWindow = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + box.LogicalHeight * box.Scale);
@@ -105,12 +127,12 @@ public sealed class RaylibCanvas
         {
             // Corners keep their shape: rasterise at the picture's natural proportions, then cut.
             var tex = textures.Get(key, nat.Width * px.X, nat.Height * px.Y);
-            if (tex is not { } t) return false;
+            if (tex is not { } t) return DryRun;
             NinePatch(t.Id, full, r, nat, s, c);
             return true;
         }
         var texture = textures.Get(key, r.Width * px.X, r.Height * px.Y);
-        if (texture is not { } tx) return false;
+        if (texture is not { } tx) return DryRun;
         float amount = Math.Clamp(fill.Amount, 0, 1);
         switch (fill.Kind)
         {
@@ -141,12 +163,13 @@ public sealed class RaylibCanvas
     /// <summary>Draws a text inside <paramref name="r"/> with alignment and optional wrapping; lines
     /// that do not fit overflow the box rather than vanish (clipping is the scroll views' job).</summary>
     public void Text(TtfFace face, string text, in Matrix3x2 m, RectangleF r, float size, Vector4 color,
-        TextHAlign h = TextHAlign.Left, TextVAlign v = TextVAlign.Top, bool wrap = true, float lineSpacing = 1f)
+        TextHAlign h = TextHAlign.Left, TextVAlign v = TextVAlign.Top, bool wrap = true, float lineSpacing = 1f,
+        Vector4 outlineColor = default, float outlineWidth = 0)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         face.Require(text);
         TextLayout.Lay(text, Advance(face), size, r.Width, wrap, lines);
-        TextLines(face, text, lines, m, r, size, color, h, v, lineSpacing);
+        TextLines(face, text, lines, m, r, size, color, h, v, lineSpacing, outlineColor, outlineWidth);
     }
 
     /// <summary>Draws lines laid out elsewhere. The first line box is one line height tall and each
@@ -216,6 +239,7 @@ public sealed class RaylibCanvas
     /// intersected with the clip already in force.</summary>
     public void PushClip(in Matrix3x2 m, RectangleF r)
     {
+        if (DryRun) return;
         var full = m * toWindow;
         Span<Vector2> p = stackalloc Vector2[4];
         p[0] = Vector2.Transform(new Vector2(r.Left, r.Top), full);
@@ -231,6 +255,7 @@ public sealed class RaylibCanvas
 
     public void PopClip()
     {
+        if (DryRun) return;
         if (clips.Count <= 1) return; // the letterbox clip stays for the frame
         Rlgl.DrawRenderBatchActive();
         clips.Pop();
@@ -258,6 +283,7 @@ public sealed class RaylibCanvas
     /// is its top edge), <paramref name="uv"/> in texture units (0..1, V down, so uv.Top is the picture's top).</summary>
     internal void Quad(uint texture, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c)
     {
+        if (DryRun) return;
         var tl = Vector2.Transform(new Vector2(r.Left, r.Bottom), full);
         var bl = Vector2.Transform(new Vector2(r.Left, r.Top), full);
         var br = Vector2.Transform(new Vector2(r.Right, r.Top), full);
@@ -297,6 +323,7 @@ public sealed class RaylibCanvas
     /// <summary>A pie of the picture: from the middle of the origin side, sweeping the given share of a turn.</summary>
     void Radial(uint texture, Matrix3x2 full, RectangleF r, float amount, int origin, bool clockwise, Color c)
     {
+        if (DryRun) return;
         if (amount <= 0) return;
         if (amount >= 1) { Quad(texture, full, r, new RectangleF(0, 0, 1, 1), c); return; }
         // Angles in local space (Y up): 0 points right, 90 up; clockwise on screen is decreasing angle.

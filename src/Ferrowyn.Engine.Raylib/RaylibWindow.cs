@@ -30,7 +30,9 @@ public sealed class RaylibWindow : IDisposable
     bool lastDown;
     bool open;
 
-    public RaylibWindow(WindowSettings settings, Func<string, string?> readSvg)
+    /// <param name="canvas">Made before the window so that a first frame can be prepared while the
+    /// window opens (see <see cref="RaylibCanvas.BeginDryRun"/>).</param>
+    public RaylibWindow(WindowSettings settings, RaylibCanvas canvas)
     {
         this.settings = settings;
         // Glyph-size notes and asset chatter are not for the player's terminal.
@@ -44,8 +46,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(settings.TargetFps);
         // Escape belongs to the game (closing popups), not to raylib's quit.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Textures = new TextureCache(readSvg);
-        Canvas = new RaylibCanvas(Textures);
+        Canvas = canvas;
+        Textures = canvas.Textures;
         Awake = new ScreenAwake();
         UpdateLetterbox();
     }
@@ -63,6 +65,9 @@ public sealed class RaylibWindow : IDisposable
     public float FrameDelta => Raylib_cs.Raylib.GetFrameTime();
     public int Width => Raylib_cs.Raylib.GetRenderWidth();
     public int Height => Raylib_cs.Raylib.GetRenderHeight();
+
+    /// <summary>The letterbox a window of the given size will have (for preparing before it opens).</summary>
+    public static Letterbox Predict(WindowSettings s) => Letterbox.Fit(s.Width, s.Height, s.LogicalWidth, s.LogicalHeight);
 
     void UpdateLetterbox() =>
         Box = Letterbox.Fit(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), settings.LogicalWidth, settings.LogicalHeight);

@@ -17,6 +17,8 @@ public sealed class TextureCache : IDisposable
     readonly Dictionary<(string Key, int W, int H), Entry> textures = new();
     readonly Func<string, string?> readSvg;
     readonly List<(string, int, int)> evictScratch = new();
+    readonly HashSet<(string Key, int W, int H)> requested = new();
+    readonly System.Collections.Concurrent.ConcurrentDictionary<(string Key, int W, int H), RasterImage> prepared = new();
     long frame;
 
     /// <param name="readSvg">Gives the SVG text for a picture key, or null when there is none.</param>
@@ -45,24 +47,50 @@ public sealed class TextureCache : IDisposable
     public (float Width, float Height)? NaturalSize(string key) =>
         Picture(key) is { } p ? (p.Width, p.Height) : null;
 
+    /// <summary>While set, <see cref="Get"/> only notes which rasters a frame needs (a dry run of the
+    /// first frame, before the window exists); <see cref="PrepareRequested"/> then makes them.</summary>
+    public bool Recording { get; set; }
+
     /// <summary>A texture for drawing <paramref name="key"/> across a window area of the given size.</summary>
     public Texture2D? Get(string key, float pixelWidth, float pixelHeight)
     {
         if (Picture(key) is not { } picture) return null;
         var id = (key, RasterSide(pixelWidth), RasterSide(pixelHeight));
+        if (Recording)
+        {
+            requested.Add(id);
+            return null;
+        }
         if (textures.TryGetValue(id, out var e))
         {
             e.LastFrame = frame;
             return e.Texture;
         }
-        var raster = picture.Rasterize(id.Item2, id.Item3);
-        Rasterizations++;
+        if (!prepared.TryRemove(id, out var raster))
+        {
+            raster = picture.Rasterize(id.Item2, id.Item3);
+            Rasterizations++;
+        }
         var texture = Upload(raster);
         e = new Entry(texture, (long)raster.Width * raster.Height * 4) { LastFrame = frame };
         textures[id] = e;
         Bytes += e.Bytes;
         return texture;
     }
+
+    /// <summary>Rasterises what the recorded frame asked for, in parallel (pictures are read-only
+    /// while they play back). Needs no window; the uploads happen when the pictures are drawn.</summary>
+    public void PrepareRequested()
+    {
+        var work = requested.Where(id => !textures.ContainsKey(id) && !prepared.ContainsKey(id))
+            .Select(id => (id, picture: pictures.GetValueOrDefault(id.Key))).Where(w => w.picture != null).ToList();
+        requested.Clear();
+        Parallel.ForEach(work, w => prepared[w.id] = w.picture!.Rasterize(w.id.W, w.id.H));
+        Rasterizations += work.Count;
+    }
+
+    /// <summary>Rasters made ahead and not yet uploaded.</summary>
+    public int PreparedCount => prepared.Count;
 
     /// <summary>Uploads premultiplied RGBA pixels as a filtered texture.</summary>
     public static unsafe Texture2D Upload(RasterImage raster)
@@ -121,6 +149,8 @@ public sealed class TextureCache : IDisposable
         Bytes = 0;
         foreach (var p in pictures.Values) p?.Dispose();
         pictures.Clear();
+        prepared.Clear();
+        requested.Clear();
     }
 
     public void Dispose() => Clear();

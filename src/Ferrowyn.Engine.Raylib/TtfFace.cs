@@ -126,6 +126,12 @@ public sealed class TtfFace : IDisposable
     internal void DrawLine(ReadOnlySpan<char> text, in Matrix3x2 full, float x, float top, float size, float pixelSize, RaylibCanvas canvas, Color premultiplied)
     {
         if (pixelSize <= 0.5f || text.IsEmpty) return;
+        if (canvas.DryRun)
+        {
+            // Only make sure the atlas' pixels are ready; no drawing and no GPU work off the main thread.
+            Prepare(pixelSize * LineHeight);
+            return;
+        }
         // An atlas' size is its line height (ascent to descent), not its em.
         var atlas = AtlasFor(pixelSize * LineHeight);
         float k = size * LineHeight / atlas.Font.BaseSize;   // local units per atlas pixel
@@ -154,37 +160,63 @@ public sealed class TtfFace : IDisposable
         }
     }
 
+    static int AtlasSize(float pixelSize)
+    {
+        foreach (var s in AtlasSizes)
+            if (s >= pixelSize - 0.25f) return s;
+        return AtlasSizes[^1];
+    }
+
     Atlas AtlasFor(float pixelSize)
     {
-        int size = AtlasSizes[^1];
-        foreach (var s in AtlasSizes)
-            if (s >= pixelSize - 0.25f) { size = s; break; }
+        int size = AtlasSize(pixelSize);
         if (atlases.TryGetValue(size, out var atlas) && atlas.Version == codepointsVersion) return atlas;
         atlas?.Dispose();
-        atlas = new Atlas(fileData, size, codepoints.ToArray(), codepointsVersion);
+        var data = prepared.Remove(size, out var ready) && ready.Version == codepointsVersion
+            ? ready
+            : AtlasPixels.Build(fileData, size, codepoints.ToArray(), codepointsVersion);
+        if (!ReferenceEquals(data, ready)) ready?.Dispose();
+        atlas = new Atlas(data);
         atlases[size] = atlas;
         return atlas;
+    }
+
+    readonly Dictionary<int, AtlasPixels> prepared = new();
+
+    /// <summary>Rasterises the glyphs of an atlas size ahead of need, without touching the GPU, so
+    /// this may run before the window exists or on another thread than the one drawing (one at a time).</summary>
+    public void Prepare(float pixelSize)
+    {
+        int size = AtlasSize(pixelSize);
+        if (atlases.TryGetValue(size, out var a) && a.Version == codepointsVersion) return;
+        if (prepared.TryGetValue(size, out var p) && p.Version == codepointsVersion) return;
+        p?.Dispose();
+        prepared[size] = AtlasPixels.Build(fileData, size, codepoints.ToArray(), codepointsVersion);
     }
 
     public void Dispose()
     {
         foreach (var a in atlases.Values) a.Dispose();
         atlases.Clear();
+        foreach (var p in prepared.Values) p.Dispose();
+        prepared.Clear();
         measureFont.Dispose();
         typeface.Dispose();
     }
 
-    sealed class Atlas : IDisposable
+    /// <summary>An atlas on the CPU: glyph metrics, their rectangles and the coverage image, made
+    /// premultiplied (the renderer blends premultiplied: the grey channel must carry the coverage
+    /// too, not stay white). All three blocks are raylib allocations.</summary>
+    sealed unsafe class AtlasPixels : IDisposable
     {
-        const int Padding = 4;
-        readonly Dictionary<int, int> index = new();
+        public const int Padding = 4;
+        public GlyphInfo* Glyphs;
+        public Raylib_cs.Rectangle* Recs;
+        public Image Image;
+        public int Size, Count, Version;
 
-        /// <summary>Rasterises the glyphs on the CPU (stb_truetype through raylib), makes the coverage
-        /// premultiplied (the renderer blends premultiplied: the grey channel must carry the coverage
-        /// too, not stay white), and uploads one texture.</summary>
-        public unsafe Atlas(byte[] data, int size, int[] codepoints, int version)
+        public static AtlasPixels Build(byte[] data, int size, int[] codepoints, int version)
         {
-            Version = version;
             GlyphInfo* glyphs;
             fixed (byte* d = data)
             fixed (int* cps = codepoints)
@@ -198,19 +230,47 @@ public sealed class TtfFace : IDisposable
                 int n = image.Width * image.Height;
                 for (int i = 0; i < n; i++) p[2 * i] = p[2 * i + 1];
             }
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.UnloadImage(image);
+            return new AtlasPixels { Glyphs = glyphs, Recs = recs, Image = image, Size = size, Count = codepoints.Length, Version = version };
+        }
+
+        /// <summary>Hands the glyph blocks over (to a font) and frees only the image.</summary>
+        public void ReleaseImage()
+        {
+            if (Image.Data != null) Raylib_cs.Raylib.UnloadImage(Image);
+            Image = default;
+            Glyphs = null;
+            Recs = null;
+        }
+
+        public void Dispose()
+        {
+            if (Glyphs != null) Raylib_cs.Raylib.UnloadFontData(Glyphs, Count);
+            if (Recs != null) Raylib_cs.Raylib.MemFree(Recs);
+            ReleaseImage();
+        }
+    }
+
+    sealed class Atlas : IDisposable
+    {
+        readonly Dictionary<int, int> index = new();
+
+        /// <summary>Uploads the prepared pixels as one texture (main thread, window open).</summary>
+        public unsafe Atlas(AtlasPixels pixels)
+        {
+            Version = pixels.Version;
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(pixels.Image);
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Font = new Font
             {
-                BaseSize = size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = Padding,
+                BaseSize = pixels.Size,
+                GlyphCount = pixels.Count,
+                GlyphPadding = AtlasPixels.Padding,
                 Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
+                Recs = pixels.Recs,
+                Glyphs = pixels.Glyphs,
             };
-            for (int i = 0; i < codepoints.Length; i++) index[glyphs[i].Value] = i;
+            for (int i = 0; i < pixels.Count; i++) index[pixels.Glyphs[i].Value] = i;
+            pixels.ReleaseImage();
         }
 
         public Font Font;

@@ -8,6 +8,13 @@ public partial class l_Facility
     /// <summary>The rows of each facility kind in file order; null until <see cref="Initialize"/>.</summary>
     public static Dictionary<e_FacilityType, List<l_Facility>>? Dic { get; private set; }
 
+    /// <summary>Forgets the table and its index, as before the first read.</summary>
+    internal static void Unload()
+    {
+        List = null;
+        Dic = null;
+    }
+
     /// <summary>Groups the rows by kind, with an entry (possibly empty) for every kind.</summary>
     public static void Initialize()
     {

@@ -10,6 +10,14 @@ public partial class l_SystemVariable
     /// <summary>Values already converted, by key: each key's text is converted once.</summary>
     private static readonly Dictionary<e_SystemVariable, object?> idcache = new();
 
+    /// <summary>Forgets the table and every converted value, as before the first read.</summary>
+    internal static void Unload()
+    {
+        List = null;
+        Dic = null;
+        idcache.Clear();
+    }
+
     private static Dictionary<e_SystemVariable, l_SystemVariable> BuildDic(List<l_SystemVariable> rows)
     {
         var dic = new Dictionary<e_SystemVariable, l_SystemVariable>();

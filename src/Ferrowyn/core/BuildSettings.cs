@@ -1,0 +1,74 @@
+using System.Text.Json;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// Values fixed per build: the save pass phrase, the ad network's app key and the attribution
+/// tokens. They ship in ferrowyn.settings.json beside the program; each can be overridden by an
+/// environment variable so a build machine never has to edit the shipped file.
+/// </summary>
+public sealed class BuildSettings
+{
+    public const string FileName = "ferrowyn.settings.json";
+    public const string SavePassPhraseVariable = "FERROWYN_SAVE_PASSPHRASE";
+    public const string AdsAppKeyVariable = "FERROWYN_ADS_APP_KEY";
+    /// <summary>A JSON object whose members replace or add attribution tokens by name.</summary>
+    public const string AttributionTokensVariable = "FERROWYN_ATTRIBUTION_TOKENS";
+
+    static BuildSettings? _current;
+
+    public string? SavePassPhrase { get; init; }
+    public string? AdsAppKey { get; init; }
+    public IReadOnlyDictionary<string, string> AttributionTokens { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The settings of this run, read once from beside the program. Tests may replace them.</summary>
+    public static BuildSettings Current
+    {
+        get => _current ??= Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);
+        set => _current = value;
+    }
+
+    /// <summary>Reads the settings file (a missing file gives no values) and applies the overrides.</summary>
+    public static BuildSettings Load(string path, Func<string, string?> environment)
+    {
+        string? pass = null, ads = null;
+        var tokens = new Dictionary<string, string>(StringComparer.Ordinal);
+
+        if (File.Exists(path))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = doc.RootElement;
+            pass = ReadString(root, "SavePassPhrase");
+            ads = ReadString(root, "AdsAppKey");
+            if (root.TryGetProperty("AttributionTokens", out var t))
+                MergeTokens(tokens, t, path);
+        }
+
+        pass = NonEmpty(environment(SavePassPhraseVariable)) ?? pass;
+        ads = NonEmpty(environment(AdsAppKeyVariable)) ?? ads;
+        if (NonEmpty(environment(AttributionTokensVariable)) is { } json)
+        {
+            using var doc = JsonDocument.Parse(json);
+            MergeTokens(tokens, doc.RootElement, AttributionTokensVariable);
+        }
+
+        return new BuildSettings { SavePassPhrase = pass, AdsAppKey = ads, AttributionTokens = tokens };
+    }
+
+    static string? ReadString(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
+
+    static void MergeTokens(Dictionary<string, string> tokens, JsonElement obj, string source)
+    {
+        if (obj.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"{source}: attribution tokens must be a JSON object of texts.");
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.String)
+                throw new InvalidDataException($"{source}: attribution token '{p.Name}' must be a text.");
+            tokens[p.Name] = p.Value.GetString()!;
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Text;
+using System.Text.Json;
+using Ferrowyn.Engine;
+using Xunit;
+
+namespace Ferrowyn.Tests.Save;
+
+public class SaveRecoveryTests
+{
+    const string Old = "{\"stage_id\":4}";
+    const string Older = "{\"stage_id\":3}";
+
+    // Stands in for the game's own parser: anything that is not JSON is rejected by throwing.
+    static string ParseJson(string text)
+    {
+        using var _ = JsonDocument.Parse(text);
+        return text;
+    }
+
+    public static TheoryData<string> Damages => new() { "not base64", "truncated", "zero bytes", "other key", "not json" };
+
+    static byte[] Damaged(string damage, FileManager fm, string good)
+    {
+        switch (damage)
+        {
+            case "not base64": return Encoding.ASCII.GetBytes("this is not a save!");
+            case "truncated": byte[] all = fm.EncryptToUtf8(good); return all[..(all.Length / 2)];
+            case "zero bytes": return [];
+            case "other key":
+                SaveFolder.UsePassPhrase("another0123456789phrase0123456789abcdefg");
+                byte[] foreign = fm.EncryptToUtf8(good);
+                SaveFolder.UsePassPhrase(SaveFolder.PassPhrase);
+                return foreign;
+            case "not json": return fm.EncryptToUtf8("{\"stage_id\":");
+            default: throw new ArgumentException(damage);
+        }
+    }
+
+    [Theory, MemberData(nameof(Damages))]
+    public void Damaged_save_is_moved_aside_and_the_backup_is_loaded_and_put_back(string damage)
+    {
+        using var folder = new SaveFolder();
+        var fm = new FileManager();
+        fm.SaveFile(Older, "save");
+        fm.SaveFile(Old, "save");
+        byte[] bad = Damaged(damage, fm, Old);
+        File.WriteAllBytes(folder.SavePath, bad);
+
+        var result = fm.LoadWithRecovery("save", ParseJson);
+
+        Assert.Equal(eSaveLoadOutcome.RestoredFromBackup, result.Outcome);
+        Assert.Equal(Older, result.Value);
+        Assert.NotNull(result.MovedAsidePath);
+        Assert.StartsWith(folder.SavePath + ".corrupt-", result.MovedAsidePath);
+        Assert.Equal(bad, File.ReadAllBytes(result.MovedAsidePath!));
+        // The backup now is the save again, and the next save keeps it as the backup.
+        Assert.Equal(Older, fm.LoadFile("save"));
+        fm.SaveFile("{\"stage_id\":5}", "save");
+        Assert.Equal(Older, fm.Decrypt(File.ReadAllText(folder.BackupPath)));
+        Assert.Equal(bad, File.ReadAllBytes(result.MovedAsidePath!));
+    }
+
+    [Theory, MemberData(nameof(Damages))]
+    public void Damaged_save_without_a_usable_backup_starts_new_and_keeps_every_file(string damage)
+    {
+        using var folder = new SaveFolder();
+        var fm = new FileManager();
+        fm.SaveFile(Old, "save");
+        byte[] bad = Damaged(damage, fm, Old);
+        File.WriteAllBytes(folder.SavePath, bad);
+        File.WriteAllBytes(folder.BackupPath, Encoding.ASCII.GetBytes("#"));
+
+        var result = fm.LoadWithRecovery("save", ParseJson);
+
+        Assert.Equal(eSaveLoadOutcome.CorruptStartedNew, result.Outcome);
+        Assert.Null(result.Value);
+        Assert.Equal(bad, File.ReadAllBytes(result.MovedAsidePath!));
+        string[] files = folder.Files();
+        Assert.Equal(2, files.Length);
+        Assert.Contains(files, f => f.StartsWith("save.corrupt-"));
+        Assert.Contains(files, f => f.StartsWith("save.bak.corrupt-"));
+
+        // The new game's saves never touch what was moved aside.
+        fm.SaveFile("{}", "save");
+        fm.SaveFile("{\"stage_id\":1}", "save");
+        Assert.Equal(bad, File.ReadAllBytes(result.MovedAsidePath!));
+        Assert.Equal(4, folder.Files().Length);
+    }
+
+    [Fact]
+    public void Damaged_save_and_no_backup_at_all_starts_new()
+    {
+        using var folder = new SaveFolder();
+        Directory.CreateDirectory(folder.SaveDir);
+        File.WriteAllText(folder.SavePath, "garbage");
+
+        var result = new FileManager().LoadWithRecovery("save", ParseJson);
+
+        Assert.Equal(eSaveLoadOutcome.CorruptStartedNew, result.Outcome);
+        Assert.Equal("garbage", File.ReadAllText(result.MovedAsidePath!));
+        Assert.False(File.Exists(folder.SavePath));
+    }
+
+    [Fact]
+    public void Good_save_loads_and_nothing_moves()
+    {
+        using var folder = new SaveFolder();
+        var fm = new FileManager();
+        fm.SaveFile(Older, "save");
+        fm.SaveFile(Old, "save");
+
+        Assert.Equal(new SaveLoadResult<string>(Old, eSaveLoadOutcome.Loaded, null), fm.LoadWithRecovery("save", ParseJson));
+        Assert.Equal(["save", "save.bak"], folder.Files());
+    }
+
+    [Fact]
+    public void Save_that_holds_the_empty_text_is_no_save_and_stays()
+    {
+        using var folder = new SaveFolder();
+        var fm = new FileManager();
+        fm.SaveFile("", "save");
+
+        var result = fm.LoadWithRecovery<string>("save", _ => throw new InvalidOperationException("must not parse"));
+
+        Assert.Equal(eSaveLoadOutcome.NoSave, result.Outcome);
+        Assert.Equal(["save"], folder.Files());
+    }
+
+    [Fact]
+    public void Backup_left_alone_after_an_interrupted_recovery_is_loaded()
+    {
+        using var folder = new SaveFolder();
+        var fm = new FileManager();
+        fm.SaveFile(Older, "save");
+        fm.SaveFile(Old, "save");
+        File.Move(folder.SavePath, folder.SavePath + ".corrupt-20261223T000000Z");
+
+        var result = fm.LoadWithRecovery("save", ParseJson);
+
+        Assert.Equal(new SaveLoadResult<string>(Older, eSaveLoadOutcome.RestoredFromBackup, null), result);
+        Assert.Equal(Older, fm.LoadFile("save"));
+    }
+
+    [Fact]
+    public void Saves_damaged_within_the_same_second_get_their_own_names()
+    {
+        using var folder = new SaveFolder();
+        var oldClock = GameClock.Source;
+        GameClock.Source = new ManualWallClock(new DateTime(2026, 12, 23, 9, 30, 15));
+        try
+        {
+            var fm = new FileManager();
+            Directory.CreateDirectory(folder.SaveDir);
+            var moved = new List<string>();
+            foreach (string text in new[] { "one", "two", "three" })
+            {
+                File.WriteAllText(folder.SavePath, text);
+                moved.Add(fm.LoadWithRecovery("save", ParseJson).MovedAsidePath!);
+            }
+
+            string stamp = new DateTime(2026, 12, 23, 9, 30, 15, DateTimeKind.Local).ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'");
+            Assert.Equal(
+                new[] { "", "-2", "-3" }.Select(n => folder.SavePath + ".corrupt-" + stamp + n),
+                moved);
+            Assert.Equal(["one", "two", "three"], moved.Select(File.ReadAllText));
+        }
+        finally
+        {
+            GameClock.Source = oldClock;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+"""Writes assets/Image/README.md: the conventions and every picture with its logical size."""
+import fnmatch, os, re
+from kit import ASSETS
+
+# (pattern relative to assets/, description). The first match describes a file.
+DESC = [
+    ("Image/UI/Popup_Panel.svg", "popup panel: wood frame, cream paper, soft drop shadow, lighter inner bevel. Nine-slice 48/48/48/48"),
+    ("Image/UI/Panel_Card.svg", "inner card to group content inside a panel. Nine-slice 24"),
+    ("Image/UI/Popup_TitleBar.svg", "popup title ribbon; the title text sits centred on the band (y 8..72). Nine-slice 48 left/right"),
+    ("Image/UI/Button_Close_*.svg", "close button (normal, pressed); round, wood, cream cross"),
+    ("Image/UI/Button_Primary_*.svg", "primary button, grass green (normal, pressed, disabled). Face 84 px tall over an 8 px lip; pressed face sits 8 px lower. Nine-slice 36 left/right"),
+    ("Image/UI/Button_Secondary_*.svg", "secondary button, sky blue (normal, pressed, disabled). Nine-slice 36 left/right"),
+    ("Image/UI/Button_Gold_*.svg", "gold button for paying with gold (normal, pressed, disabled). Nine-slice 36 left/right"),
+    ("Image/UI/Button_Cancel_*.svg", "quiet cream button for back / no (normal, pressed, disabled). Nine-slice 36 left/right"),
+    ("Image/UI/Button_Round_*.svg", "round icon button face (normal, pressed); put a 64 px icon at its centre (48, 48; pressed 48, 53)"),
+    ("Image/UI/Tab_*_On.svg", "bottom tab button, lit (current tab): cream card raised, full-colour icon"),
+    ("Image/UI/Tab_*_Off.svg", "bottom tab button, unlit: sunk wood, muted icon"),
+    ("Image/UI/Gauge_Frame.svg", "gauge trough. Nine-slice 20 left/right. A fill goes at (6, 6), 308 x 28"),
+    ("Image/UI/Gauge_Fill_Green.svg", "gauge fill: production (manual) and general progress"),
+    ("Image/UI/Gauge_Fill_Gold.svg", "gauge fill: automatic production, stage goal"),
+    ("Image/UI/Gauge_Fill_Blue.svg", "gauge fill: time (incubation, demolition, offline time)"),
+    ("Image/UI/Gauge_Fill_Violet.svg", "gauge fill: stones, expeditions"),
+    ("Image/UI/Gauge_Fill_Grey.svg", "gauge fill: inactive / locked"),
+    ("Image/UI/Price_Label.svg", "dark price pill (light text; turns coral when not enough). Nine-slice 28 left/right; icon at its left end"),
+    ("Image/UI/Price_Label_Light.svg", "light price pill for dark backgrounds (dark text). Nine-slice 28 left/right"),
+    ("Image/UI/Bar_Top.svg", "top bar strip of the lobby frame (wood plank, shadow below; y 0..104 is the bar)"),
+    ("Image/UI/Bar_Bottom.svg", "bottom tab-bar strip; three 240 px tab places with grooves between"),
+    ("Image/UI/Counter_Bg.svg", "dark recessed pill behind the gold and stone counters. Nine-slice 32 left/right"),
+    ("Image/UI/Mission_Strip.svg", "board behind the mission strip of the Home tab. Nine-slice 40"),
+    ("Image/UI/Fade_Black.svg", "solid black for the fade panel (stretch to the screen, animate alpha)"),
+    ("Image/UI/Backdrop_Dim.svg", "dim vignette behind popups (stretch to the screen; already translucent)"),
+    ("Image/UI/TextField.svg", "one-line text field frame (rename). Nine-slice 28"),
+    ("Image/UI/TextField_Focus.svg", "the same frame while focused (gold rim). Nine-slice 28"),
+    ("Image/UI/Indicator_Dot.svg", "availability dot (ad boost ready): green disc with a white mark"),
+    ("Image/UI/Toggle_*.svg", "two-state toggle (one / max), off and on"),
+    ("Image/UI/Bubble.svg", "speech bubble (tutorial, hints), tail bottom-left. Nine-slice 40 left/right/top, tail row 148..176 kept"),
+    ("Image/UI/Row_Plate.svg", "list row plate (dragon list, quest entries). Nine-slice 32"),
+    ("Image/UI/Row_Plate_Selected.svg", "list row plate, selected / finished"),
+    ("Image/Icon/Icon_Gold.svg", "gold coin"),
+    ("Image/Icon/Icon_Stone.svg", "stone (violet-blue gem)"),
+    ("Image/Icon/Icon_Ticket.svg", "mother ticket"),
+    ("Image/Icon/Icon_Clock.svg", "clock (durations, boosts of time)"),
+    ("Image/Icon/Icon_Lock.svg", "lock (locked facility, expedition)"),
+    ("Image/Icon/Icon_Map.svg", "world map button"),
+    ("Image/Icon/Icon_Ad.svg", "video advertisement"),
+    ("Image/Icon/Icon_Boost.svg", "boost (lightning)"),
+    ("Image/Icon/Icon_Check.svg", "done / confirm"),
+    ("Image/Icon/Icon_Star.svg", "star (rank, favourite, stage boost)"),
+    ("Image/Icon/Icon_Arrow.svg", "arrow (next, upgrade direction); rotate for other directions"),
+    ("Image/Icon/Icon_Warning.svg", "warning (the only coral icon: dragon placed but production manual)"),
+    ("Image/Title/Title_Bg.svg", "title screen background: meadow valley, keep, sun; the logo goes in the sky (y 120..420), the mother at y 540..980, the start button at y 1040..1180"),
+    ("Image/Title/Title_Logo.svg", "the Ferrowyn logo, drawn lettering (gold, outlined) with a star ribbon"),
+    ("Image/Title/Title_Mother.svg", "the green mother dragon on her nest with two eggs, for the title"),
+    ("Image/Title/Button_Start_*.svg", "start button (normal, pressed): big green pill with a play mark at its left; write the word centred at x 220"),
+    ("Image/FacilityUI/Thema*/ID_bg_U_tile_*", "sky behind the whole home list; stretch or tile vertically"),
+    ("Image/FacilityUI/Thema*/ID_bg_L_tile_*", "ground of a facility or wall cell; tiles vertically (the road meets x 305..415 at both edges)"),
+    ("Image/FacilityUI/Thema*/ID_bg_M_tile_*", "ground of the first facility cell: the nest hill's edge gives way to the road"),
+    ("Image/FacilityUI/Thema*/ID_bg_U_0*", "backdrop of the nest cell: horizon, mountains, hill"),
+    ("Image/FacilityUI/Thema*/ID_bg_M_0*", "the mound the nest sits on; nest centre at (240, 70)"),
+    ("Image/FacilityUI/Thema*/ID_bg_prop_*", "transparent scenery for the far side of a cell (x 460..720); mirrored on alternate cells"),
+    ("Image/FacilityUI/Thema*/ID_bg_wall_off_*", "a demolished wall: rubble and tower stumps either side of the road"),
+    ("Image/Expedition/Thema*/ID_ex_mountain_*", "stage picture for the stage clear / start popups (framed, rounded)"),
+    ("Image/Expedition/Thema*/ID_ex_land_*", "expedition floor strip; tiles horizontally"),
+    ("Image/Expedition/Thema*/ID_ex_stone_*", "stone deposit an expedition collects from"),
+    ("Image/Wall/Wall_Intact_*", "the wall of a cell (theme 1, 2, 3), intact, gate in the middle"),
+    ("Image/Wall/Wall_Cracked_*", "the wall while its demolition runs: cracks, fallen bricks, scaffold"),
+    ("Prefabs/UI/Facility/Facility*_On.svg", "the built facility (kind = number); feet on y 284, centred on x 150"),
+    ("Prefabs/UI/Facility/Facility*_Off.svg", "the facility not yet built: washed-out building behind scaffold, a locked sign"),
+    ("Image/FacilityIcon/Facility*_1.svg", "facility icon, first look (one star, wood rim)"),
+    ("Image/FacilityIcon/Facility*_2.svg", "facility icon, second look (two stars, copper rim)"),
+    ("Image/FacilityIcon/Facility*_3.svg", "facility icon, third look (three stars, silver rim, pennant)"),
+    ("Image/FacilityIcon/Facility*_4.svg", "facility icon, finest look (four stars, gold rim, pennant, sparkles)"),
+    ("Image/Home/Nest_Back.svg", "the nest bowl; the mother sits on it (her feet at y ~ 60..80)"),
+    ("Image/Home/Nest_Front.svg", "the nest's front rim, drawn over the mother's feet; same placement as Nest_Back"),
+    ("Image/Home/Slot_Plate.svg", "stone pad under a building"),
+    ("Image/Home/Level_Plate.svg", "small wooden sign for the level text. Nine-slice 24 left/right"),
+    ("Image/Home/Gold_Bubble.svg", "collectable gold over a facility (tail points down at x 56)"),
+    ("Image/Home/Egg_Glow.svg", "glow behind the egg on the nest while it is ready"),
+    ("Image/Egg/Egg_Unknown.svg", "the egg while it incubates (its colour not known yet)"),
+    ("Image/Egg/Egg_*.svg", "an egg of that colour"),
+]
+
+
+def size_of(path):
+    with open(path, encoding="utf-8") as f:
+        head = f.read(400)
+    m = re.search(r'width="([\d.]+)" height="([\d.]+)"', head)
+    return f"{float(m.group(1)):g} x {float(m.group(2)):g}" if m else "?"
+
+
+def describe(rel):
+    for pat, d in DESC:
+        if fnmatch.fnmatch(rel, pat):
+            return d
+    return ""
+
+
+FACILITY_KINDS = """
+## Facility kinds
+
+| kind | building | hat |
+|---|---|---|
+| Facility1 | coin well (stone well, roofed, bucket of coins) | bucket hat |
+| Facility2 | berry orchard (market stall between berry bushes) | straw sun hat |
+| Facility3 | honey apiary (straw hives on a bench) | beekeeper veil hat |
+| Facility4 | windmill | miller's flat cap |
+| Facility5 | pottery kiln (brick dome, chimney, pots) | potter's headscarf |
+| Facility6 | glassworks (workshop, glowing furnace, baubles) | goggles |
+| Facility7 | copper mine (timbered tunnel, ore cart) | miner's helmet with lamp |
+| Facility8 | forge (smithy, hearth, anvil) | smith's headband |
+| Facility9 | brewery (house with kettle and barrels) | brewer's cap |
+| Facility10 | obsidian quarry (black glass cliff, hoist) | hard hat |
+| Facility11 | gold foundry (crucible pouring into bar moulds) | heat visor |
+| Facility12 | frost salt mill (ice mill and grinding wheel) | fur hat |
+| Facility13 | crystal cave | crystal circlet |
+| Facility14 | aurora loom | tailor's beret |
+| Facility15 | star observatory | star wizard hat |
+| Wall (16) | - | builder's hard hat with a pick badge |
+"""
+
+HEADER = open(os.path.join(os.path.dirname(__file__), "README.head.md"), encoding="utf-8").read()
+
+
+def write():
+    files = []
+    for base in ("Image", "Prefabs"):
+        for dp, _, fns in os.walk(os.path.join(ASSETS, base)):
+            for fn in fns:
+                if fn.endswith(".svg") or fn.endswith(".json"):
+                    files.append(os.path.relpath(os.path.join(dp, fn), ASSETS).replace(os.sep, "/"))
+    files.sort()
+    out = [HEADER, FACILITY_KINDS, "\n## Every file\n\nSizes are logical pixels (the SVG's width and height; the game rasterises at the window's scale).\n"]
+    folder = None
+    for rel in files:
+        fo = rel.rsplit("/", 1)[0]
+        if fo != folder:
+            folder = fo
+            out.append(f"\n### {fo}/\n\n| file | size | what it is for |\n|---|---|---|")
+        sz = size_of(os.path.join(ASSETS, rel)) if rel.endswith(".svg") else "-"
+        out.append(f"| {rel.rsplit('/', 1)[1]} | {sz} | {describe(rel)} |")
+    with open(os.path.join(ASSETS, "Image", "README.md"), "w", encoding="utf-8") as f:
+        f.write("\n".join(out) + "\n")
+    missing = [r for r in files if not describe(r)]
+    return missing
+
+
+if __name__ == "__main__":
+    m = write()
+    for r in m:
+        print("undescribed:", r)

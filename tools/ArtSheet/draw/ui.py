@@ -169,6 +169,7 @@ def bars():
     save(s, "Image/UI/Bar_Top.svg")
 
     s = Svg(720, 160)
+    sh = s.blur(4)
     wood = s.lin([(0, "#b0703a"), (1, "#7f4824")])
     s.add(rect(0, 0, 720, 18, 0, fill="#2e1a0c", opacity=0.3, filter=sh))
     s.add(rect(0, 10, 720, 150, 0, fill=wood))
@@ -189,6 +190,7 @@ def bars():
 
     # Mission strip backdrop 720 x 200 (nine-slice 40): cream board on wood under the top bar.
     s = Svg(720, 200)
+    sh = s.blur(4)
     paper = s.lin([(0, "#fff8e6"), (1, "#f5e2b8")])
     s.add(rect(8, 14, 704, 182, 26, fill="#3b2214", opacity=0.3, filter=sh))
     s.add(rect(8, 6, 704, 182, 26, fill=WOOD, stroke=INK_SOFT, stroke_width=3))

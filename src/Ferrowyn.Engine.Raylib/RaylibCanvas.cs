@@ -1,9 +1,12 @@
 using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Ferrowyn.Engine.Raylib;
+
+// raylib's types, not the engine's namesakes.
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 public enum FillKind { Simple, Horizontal, Vertical, Radial360 }
 public enum TextHAlign { Left, Center, Right }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Ferrowyn.Engine.Raylib;
+
+// raylib's types, not the engine's namesakes.
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 public sealed record WindowSettings
 {
@@ -55,7 +58,6 @@ public sealed class RaylibWindow : IDisposable
     public WindowSettings Settings => settings;
     public TextureCache Textures { get; }
     public RaylibCanvas Canvas { get; }
-    public RaylibAudio Audio { get; } = new();
     public ScreenAwake Awake { get; }
     public Letterbox Box { get; private set; }
     public long FrameCount { get; private set; }
@@ -119,6 +121,9 @@ public sealed class RaylibWindow : IDisposable
 
     public bool InFrame { get; private set; }
 
+    /// <summary>Runs after each frame is shown (audio upkeep, say).</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Starts a frame: the bars, then the logical screen cleared to <paramref name="clear"/>.</summary>
     public RaylibCanvas BeginFrame(System.Numerics.Vector4 clear)
     {
@@ -146,7 +151,7 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.EndDrawing();
             InFrame = false;
             Textures.EndFrame();
-            Audio.Update();
+            FrameEnded?.Invoke();
             if (KeepAwake) Awake.Tick(Time);
             FrameCount++;
         }
@@ -194,7 +199,6 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!open) return;
         open = false;
-        Audio.Dispose();
         Textures.Dispose();
         Awake.Dispose();
         Raylib_cs.Raylib.CloseWindow();

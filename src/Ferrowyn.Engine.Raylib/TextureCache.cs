@@ -2,6 +2,10 @@ using Raylib_cs;
 
 namespace Ferrowyn.Engine.Raylib;
 
+// raylib's types, not the engine's namesakes.
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
 /// <summary>GPU textures of SVG pictures, one per picture and raster size. A picture is rasterised
 /// at the size it covers in window pixels, rounded up to a ladder of sizes (8 steps per doubling)
 /// so that a tween scaling a popup does not rasterise every frame, and so that a resized window

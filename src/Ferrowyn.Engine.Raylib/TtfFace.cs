@@ -2,10 +2,13 @@ using System.Drawing;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using SkiaSharp;
 
 namespace Ferrowyn.Engine.Raylib;
+
+// raylib's types, not the engine's namesakes.
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 /// <summary>One TTF face drawn through raylib glyph atlases. Layout uses the face's own unhinted
 /// advances (from Skia), so a text measures the same at every window size; the glyph pictures come

@@ -182,6 +182,12 @@ public class DataControllerProgressTests
         fx.Earn(40);
         c.OnEarnCost(ePayment_Type.Stone, 40, false); // stones are not gold
         Assert.Equal(new BigInteger(40), coin.cur_point);
+
+        // No quest counts advertisements: nothing to tell the mission view.
+        int fired = 0;
+        c.on_update_quest_handler += () => fired++;
+        c.OnAchieve_Ads();
+        Assert.Equal(0, fired);
     }
 
     [Fact]

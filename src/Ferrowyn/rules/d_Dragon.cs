@@ -47,7 +47,6 @@ public partial class d_Dragon : d_Base
         totalcount = 0;
         facility_id = 0;
         expedition_id = 0;
-        expedition_id_fixation = 0;
     }
 
     /// <summary>A hatch of this species: a new one becomes level 1, a duplicate only counts.</summary>

@@ -98,3 +98,59 @@ public class ExpeditionTests : RulesFixture
         Assert.True(trip.complete);
     }
 }
+
+public class ExpeditionDrawTests : RulesFixture
+{
+    [Fact]
+    public void Rolling_draws_a_fresh_trip_and_forgets_the_last_one()
+    {
+        var slot = d_Expedition.Create(l_Expedition.List![1]);     // 60-120 s, 1000-5000 stones
+        slot.dragon_id = slot.dragon_id_fix = 4;
+        slot.time_boost = 700;
+        slot.drag_boost_count = 2;
+        slot.state = eExpedition_State.Complete;
+        var seen = new HashSet<(e_ColorType, e_TendencyType)>();
+
+        for (int i = 0; i < 200; i++)
+        {
+            slot.OnInit_Expedition();
+            Assert.Equal((eExpedition_State.Ready, 0, 0, 0L, 0), (slot.state, slot.dragon_id, slot.dragon_id_fix, slot.time_boost, slot.drag_boost_count));
+            Assert.InRange(slot.time_base, 60_000, 120_000);
+            Assert.Equal(slot.time_base, slot.time_fix);
+            Assert.InRange((int)slot.stone_base, 1000, 5000);
+            Assert.Equal(0, (int)slot.stone_base % 1000);
+            Assert.Equal(slot.stone_base, slot.stone_fix);
+            seen.Add((slot.color, slot.tendency));
+        }
+        Assert.Equal(15, seen.Count);                              // every colour with every tendency, never None
+        Assert.Equal((1000, 5000), ((int)slot.GetMinStone(), (int)slot.GetMaxStone()));
+    }
+
+    [Fact]
+    public void A_placed_dragon_changes_trip_and_reward_until_it_is_released()
+    {
+        var slot = d_Expedition.Create(l_Expedition.List![0]);     // always 90 s
+        slot.OnInit_Expedition();
+        slot.color = e_ColorType.Red;
+        slot.tendency = e_TendencyType.Diligent;
+        var ember = d_Dragon.Create(l_Dragon.List![0]);
+        ember.OnGainDragon();
+
+        slot.OnEquip_Dragon(ember);
+
+        Assert.Equal(1, slot.dragon_id);
+        Assert.Equal(DataCalculator.Calc_Stone_ProductionCycle(slot, ember), slot.time_fix);
+        Assert.Equal(DataCalculator.Calc_Stone_ProductionValue(slot, ember), slot.stone_fix);
+        Assert.Equal(60_000, slot.time_fix);                       // tendency boost 1.5 at speed 1
+        Assert.True(slot.stone_fix > slot.stone_base);
+
+        var placed = (slot.time_fix, slot.stone_fix);
+        ember.OnLevelUP_Stone();                                   // nothing changes until placed again
+        Assert.Equal(placed, (slot.time_fix, slot.stone_fix));
+        slot.OnEquip_Dragon(ember);
+        Assert.True(slot.stone_fix > placed.stone_fix);
+
+        slot.OnEquip_Dragon(null);
+        Assert.Equal((0, 90_000L, slot.stone_base), (slot.dragon_id, slot.time_fix, slot.stone_fix));
+    }
+}

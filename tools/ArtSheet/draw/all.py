@@ -1,8 +1,14 @@
 """Redraws every picture and the catalogue."""
-import ui, catalogue
-import title
-for mod in (ui, title):
+import importlib
+for name in ("ui", "title", "themes", "facilities", "home", "dragons", "effects", "icons_state"):
+    try:
+        mod = importlib.import_module(name)
+    except ModuleNotFoundError as e:
+        if e.name != name:
+            raise
+        continue
     mod.run()
+import catalogue
 missing = catalogue.write()
 for m in missing:
     print("undescribed:", m)

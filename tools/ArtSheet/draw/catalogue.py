@@ -52,6 +52,32 @@ DESC = [
     ("Image/Title/Title_Logo.svg", "the Ferrowyn logo, drawn lettering (gold, outlined) with a star ribbon"),
     ("Image/Title/Title_Mother.svg", "the green mother dragon on her nest with two eggs, for the title"),
     ("Image/Title/Button_Start_*.svg", "start button (normal, pressed): big green pill with a play mark at its left; write the word centred at x 220"),
+    ("Image/FacilityUI/Thema*/ID_bg_U_tile_*", "sky behind the whole home list; stretch or tile vertically"),
+    ("Image/FacilityUI/Thema*/ID_bg_L_tile_*", "ground of a facility or wall cell; tiles vertically (the road meets x 305..415 at both edges)"),
+    ("Image/FacilityUI/Thema*/ID_bg_M_tile_*", "ground of the first facility cell: the nest hill's edge gives way to the road"),
+    ("Image/FacilityUI/Thema*/ID_bg_U_0*", "backdrop of the nest cell: horizon, mountains, hill"),
+    ("Image/FacilityUI/Thema*/ID_bg_M_0*", "the mound the nest sits on; nest centre at (240, 70)"),
+    ("Image/FacilityUI/Thema*/ID_bg_prop_*", "transparent scenery for the far side of a cell (x 460..720); mirrored on alternate cells"),
+    ("Image/FacilityUI/Thema*/ID_bg_wall_off_*", "a demolished wall: rubble and tower stumps either side of the road"),
+    ("Image/Expedition/Thema*/ID_ex_mountain_*", "stage picture for the stage clear / start popups (framed, rounded)"),
+    ("Image/Expedition/Thema*/ID_ex_land_*", "expedition floor strip; tiles horizontally"),
+    ("Image/Expedition/Thema*/ID_ex_stone_*", "stone deposit an expedition collects from"),
+    ("Image/Wall/Wall_Intact_*", "the wall of a cell (theme 1, 2, 3), intact, gate in the middle"),
+    ("Image/Wall/Wall_Cracked_*", "the wall while its demolition runs: cracks, fallen bricks, scaffold"),
+    ("Prefabs/UI/Facility/Facility*_On.svg", "the built facility (kind = number); feet on y 284, centred on x 150"),
+    ("Prefabs/UI/Facility/Facility*_Off.svg", "the facility not yet built: washed-out building behind scaffold, a locked sign"),
+    ("Image/FacilityIcon/Facility*_1.svg", "facility icon, first look (one star, wood rim)"),
+    ("Image/FacilityIcon/Facility*_2.svg", "facility icon, second look (two stars, copper rim)"),
+    ("Image/FacilityIcon/Facility*_3.svg", "facility icon, third look (three stars, silver rim, pennant)"),
+    ("Image/FacilityIcon/Facility*_4.svg", "facility icon, finest look (four stars, gold rim, pennant, sparkles)"),
+    ("Image/Home/Nest_Back.svg", "the nest bowl; the mother sits on it (her feet at y ~ 60..80)"),
+    ("Image/Home/Nest_Front.svg", "the nest's front rim, drawn over the mother's feet; same placement as Nest_Back"),
+    ("Image/Home/Slot_Plate.svg", "stone pad under a building"),
+    ("Image/Home/Level_Plate.svg", "small wooden sign for the level text. Nine-slice 24 left/right"),
+    ("Image/Home/Gold_Bubble.svg", "collectable gold over a facility (tail points down at x 56)"),
+    ("Image/Home/Egg_Glow.svg", "glow behind the egg on the nest while it is ready"),
+    ("Image/Egg/Egg_Unknown.svg", "the egg while it incubates (its colour not known yet)"),
+    ("Image/Egg/Egg_*.svg", "an egg of that colour"),
 ]
 
 
@@ -69,6 +95,29 @@ def describe(rel):
     return ""
 
 
+FACILITY_KINDS = """
+## Facility kinds
+
+| kind | building | hat |
+|---|---|---|
+| Facility1 | coin well (stone well, roofed, bucket of coins) | bucket hat |
+| Facility2 | berry orchard (market stall between berry bushes) | straw sun hat |
+| Facility3 | honey apiary (straw hives on a bench) | beekeeper veil hat |
+| Facility4 | windmill | miller's flat cap |
+| Facility5 | pottery kiln (brick dome, chimney, pots) | potter's headscarf |
+| Facility6 | glassworks (workshop, glowing furnace, baubles) | goggles |
+| Facility7 | copper mine (timbered tunnel, ore cart) | miner's helmet with lamp |
+| Facility8 | forge (smithy, hearth, anvil) | smith's headband |
+| Facility9 | brewery (house with kettle and barrels) | brewer's cap |
+| Facility10 | obsidian quarry (black glass cliff, hoist) | hard hat |
+| Facility11 | gold foundry (crucible pouring into bar moulds) | heat visor |
+| Facility12 | frost salt mill (ice mill and grinding wheel) | fur hat |
+| Facility13 | crystal cave | crystal circlet |
+| Facility14 | aurora loom | tailor's beret |
+| Facility15 | star observatory | star wizard hat |
+| Wall (16) | - | builder's hard hat with a pick badge |
+"""
+
 HEADER = open(os.path.join(os.path.dirname(__file__), "README.head.md"), encoding="utf-8").read()
 
 
@@ -80,7 +129,7 @@ def write():
                 if fn.endswith(".svg") or fn.endswith(".json"):
                     files.append(os.path.relpath(os.path.join(dp, fn), ASSETS).replace(os.sep, "/"))
     files.sort()
-    out = [HEADER, "\n## Every file\n\nSizes are logical pixels (the SVG's width and height; the game rasterises at the window's scale).\n"]
+    out = [HEADER, FACILITY_KINDS, "\n## Every file\n\nSizes are logical pixels (the SVG's width and height; the game rasterises at the window's scale).\n"]
     folder = None
     for rel in files:
         fo = rel.rsplit("/", 1)[0]

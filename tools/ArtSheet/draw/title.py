@@ -21,8 +21,8 @@ def nest_back(s, w=360, h=150):
         ellipse(cx, 70, 160, 44, fill=rim, **O),
         ellipse(cx, 74, 132, 30, fill=inner),
     ]
-    for i in range(9):
-        x = cx - 140 + i * 35
+    for i in range(8):
+        x = cx - 136 + i * 32
         parts.append(path(f"M{x} {58 + (i % 2) * 6} q18 -10 36 -2", fill="none", stroke="#f0c98a",
                           stroke_width=3, stroke_linecap="round", opacity=0.9))
     return "".join(parts)

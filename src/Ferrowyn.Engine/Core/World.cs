@@ -93,6 +93,12 @@ public sealed class World
     {
         Current = this;
         InFrame = true;
+        try { RunFrame(deltaSeconds); }
+        finally { InFrame = false; }
+    }
+
+    private void RunFrame(float deltaSeconds)
+    {
         Time.Advance(deltaSeconds);
         Scenes.Process();
         Platform.Input.Poll(Input.Raw);
@@ -119,7 +125,6 @@ public sealed class World
         Layout();
         Compact();
         Input.Raw.EndFrame();
-        InFrame = false;
     }
 
     /// <summary>Draws the tree back to front through the platform's renderer.</summary>

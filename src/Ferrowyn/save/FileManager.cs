@@ -140,11 +140,12 @@ public partial class FileManager
 
     readonly record struct Decoded<T>(bool Ok, T? Value, byte[]? Bytes) where T : class;
 
+    // A file that cannot be read at all is not judged: that error goes to the caller.
     Decoded<T> TryDecode<T>(string path, Func<string, T> parse) where T : class
     {
+        byte[] bytes = file_system.ReadAllBytes(path);
         try
         {
-            byte[] bytes = file_system.ReadAllBytes(path);
             string text = DecodeFile(bytes);
             if (text.Length == 0)
                 return new(true, null, bytes);
@@ -152,7 +153,7 @@ public partial class FileManager
         }
         catch (Exception)
         {
-            // Unreadable, not Base64, wrong key, bad padding, not UTF-8, or not a save the game can read.
+            // Not Base64, wrong key, bad padding, not UTF-8, or not a save the game can read.
             return new(false, null, null);
         }
     }
@@ -167,15 +168,25 @@ public partial class FileManager
         return target;
     }
 
-    /// <summary>Temporary file in the same folder, flushed to disk, then renamed over the target.</summary>
+    /// <summary>
+    /// Temporary file in the same folder, flushed to disk, then renamed over the target while the
+    /// target's old content stays as the backup. When the target exists, the backup it is about to
+    /// replace becomes the temporary file: overwriting an existing file in place is far cheaper to
+    /// flush than writing a new one, and the target stays whole until the rename. Without a target
+    /// the backup may be the only good copy, so it is left alone.
+    /// </summary>
     void WriteSafely(string path, byte[] content)
     {
         string temp = path + TempSuffix;
+        string backup = path + BackupSuffix;
         try
         {
+            bool replacing = file_system.FileExists(path);
+            if (replacing && file_system.FileExists(backup))
+                file_system.Move(backup, temp, overwrite: true);
             file_system.WriteDurably(temp, content);
-            if (file_system.FileExists(path))
-                file_system.Replace(temp, path, path + BackupSuffix);
+            if (replacing)
+                file_system.Replace(temp, path, backup);
             else
                 file_system.Move(temp, path);
         }

@@ -11,14 +11,15 @@ internal interface ISaveFileSystem
     bool FileExists(string path);
     byte[] ReadAllBytes(string path);
 
-    /// <summary>Creates or truncates the file, writes the bytes, flushes them to the device and closes it.</summary>
+    /// <summary>Writes the bytes from the start of the file (creating it when missing), cuts the file to
+    /// their length, flushes it to the device and closes it.</summary>
     void WriteDurably(string path, ReadOnlySpan<byte> bytes);
 
     /// <summary>Atomically puts source in place of destination; the old destination stays as backup.</summary>
     void Replace(string source, string destination, string backup);
 
-    /// <summary>Renames a file; fails when destination exists.</summary>
-    void Move(string source, string destination);
+    /// <summary>Renames a file; unless told to overwrite, fails when destination exists.</summary>
+    void Move(string source, string destination, bool overwrite = false);
 
     void Delete(string path);
 }
@@ -35,9 +36,11 @@ internal sealed class DiskSaveFileSystem : ISaveFileSystem
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        // No buffer of our own: one write call, then fsync.
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        // No buffer of our own: one write call, then fsync. An existing file is overwritten in place
+        // rather than truncated first, which spares the file system freeing and reallocating its blocks.
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
+        stream.SetLength(bytes.Length);
         stream.Flush(flushToDisk: true);
     }
 
@@ -46,7 +49,7 @@ internal sealed class DiskSaveFileSystem : ISaveFileSystem
     public void Replace(string source, string destination, string backup) =>
         File.Replace(source, destination, backup, ignoreMetadataErrors: true);
 
-    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public void Move(string source, string destination, bool overwrite = false) => File.Move(source, destination, overwrite);
 
     public void Delete(string path) => File.Delete(path);
 }

@@ -54,7 +54,8 @@ public class SaveFaultInjectionTests
         public bool FileExists(string path) => Step("FileExists", () => _disk.FileExists(path));
         public byte[] ReadAllBytes(string path) => Step("ReadAllBytes", () => _disk.ReadAllBytes(path));
         public void Delete(string path) => Step("Delete", () => _disk.Delete(path));
-        public void Move(string source, string destination) => Step("Move", () => _disk.Move(source, destination));
+        public void Move(string source, string destination, bool overwrite = false) =>
+            Step("Move", () => _disk.Move(source, destination, overwrite));
 
         public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
         {
@@ -128,5 +129,46 @@ public class SaveFaultInjectionTests
         Assert.Contains("WriteDurably", stepsSeen);
         Assert.Contains(previousSaves == 0 ? "Move" : "Replace", stepsSeen);
         Assert.True(failAt >= 3, "every step of the save was tried");
+    }
+
+    [Theory]
+    [InlineData(Fault.Before)]
+    [InlineData(Fault.Torn)]
+    [InlineData(Fault.After)]
+    public void Recovering_from_a_damaged_save_loses_neither_the_backup_nor_the_damaged_file(Fault fault)
+    {
+        const string Good = "{\"stage_id\":3}";
+        byte[] damaged = "not a save at all"u8.ToArray();
+        for (int failAt = 0; ; failAt++)
+        {
+            using var folder = new SaveFolder();
+            var disk = new FileManager();
+            disk.SaveFile(Good, "save");
+            disk.SaveFile("{\"stage_id\":4}", "save");
+            File.WriteAllBytes(folder.SavePath, damaged);
+
+            var faulty = new FaultyFileSystem(failAt, fault);
+            SaveLoadResult<string>? first = null;
+            try
+            {
+                first = new FileManager(faulty).LoadWithRecovery("save", s => s);
+            }
+            catch (InjectedFault)
+            {
+            }
+
+            // Whatever happened, the next start still finds the backup's state, and the damaged
+            // bytes are still on disk under one name or another.
+            var next = disk.LoadWithRecovery("save", s => s);
+            Assert.Equal(Good, next.Value);
+            Assert.Contains(Directory.GetFiles(folder.SaveDir), f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged));
+
+            if (!faulty.Fired)
+            {
+                Assert.Equal(eSaveLoadOutcome.RestoredFromBackup, first!.Outcome);
+                Assert.True(failAt >= 5, "every step of the recovery was tried");
+                break;
+            }
+        }
     }
 }

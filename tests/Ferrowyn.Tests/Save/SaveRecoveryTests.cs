@@ -170,3 +170,39 @@ public class SaveRecoveryTests
         }
     }
 }
+
+public class SaveRecoveryWithGameStateTests
+{
+    [Fact]
+    public void Game_state_loads_through_recovery_and_a_cut_off_save_falls_back_to_the_one_before()
+    {
+        using var folder = new SaveFolder();
+        var oldClock = GameClock.Source;
+        GameClock.Source = new ManualWallClock(new DateTime(2026, 12, 23, 10, 0, 0));
+        try
+        {
+            var fm = new FileManager();
+            var state = DataCenter.Create();
+            state.data_wallet.Gold = System.Numerics.BigInteger.Pow(10, 40);
+            string before = state.GetData();
+            fm.SaveFile(before, "save");
+            state.data_wallet.Gold += 1;
+            string after = state.GetData();
+            fm.SaveFile(after, "save");
+
+            var loaded = fm.LoadWithRecovery("save", DataCenter.SetData);
+            Assert.Equal(eSaveLoadOutcome.Loaded, loaded.Outcome);
+            Assert.Equal(after, loaded.Value!.GetData());
+
+            // Valid cipher text of a save cut off half way: the game's own reader rejects it.
+            File.WriteAllBytes(folder.SavePath, fm.EncryptToUtf8(after[..(after.Length / 2)]));
+            var restored = fm.LoadWithRecovery("save", DataCenter.SetData);
+            Assert.Equal(eSaveLoadOutcome.RestoredFromBackup, restored.Outcome);
+            Assert.Equal(before, restored.Value!.GetData());
+        }
+        finally
+        {
+            GameClock.Source = oldClock;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Ferrowyn.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger's state this frame. Positions are logical screen units, origin bottom left.</summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition, float DeltaTime);
+
+/// <summary>Keys the UI reacts to; letters arrive as text, not keys.</summary>
+public enum Key { Backspace, Delete, Left, Right, Home, End, Enter, Escape, Tab }
+
+/// <summary>
+/// What a backend reports each frame (filled in <see cref="IInputSource.Poll"/>). The pointer is
+/// the mouse (finger 0). Per-frame lists are emptied by the engine after the frame.
+/// </summary>
+public sealed class RawInput
+{
+    private readonly char[] _text = new char[256];
+    private int _textLength;
+
+    /// <summary>The pointer in logical screen units (y up).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The primary button (or finger 0) is held.</summary>
+    public bool PointerDown { get; set; }
+
+    /// <summary>Wheel movement this frame; positive rolls away from the user (scrolls up).</summary>
+    public float WheelDelta { get; set; }
+
+    /// <summary>Keys pressed this frame, in order.</summary>
+    public List<Key> Keys { get; } = new(8);
+
+    /// <summary>Text pasted this frame (the backend reads its clipboard on the paste shortcut).</summary>
+    public string? PastedText { get; set; }
+
+    /// <summary>Further fingers (id 1 and up) reported as-is, for devices or tests that have them.</summary>
+    public List<Touch> ExtraTouches { get; } = new(2);
+
+    public ReadOnlySpan<char> Text => _text.AsSpan(0, _textLength);
+
+    /// <summary>Appends typed characters (control characters are ignored).</summary>
+    public void AddText(ReadOnlySpan<char> chars)
+    {
+        foreach (var ch in chars)
+        {
+            if (char.IsControl(ch)) continue;
+            if (_textLength < _text.Length) _text[_textLength++] = ch;
+        }
+    }
+
+    public void AddText(char ch) => AddText([ch]);
+
+    internal void EndFrame()
+    {
+        _textLength = 0;
+        WheelDelta = 0;
+        Keys.Clear();
+        PastedText = null;
+        ExtraTouches.Clear();
+    }
+}
+
+/// <summary>Input as components read it: touches with phases, wheel and keys.</summary>
+public sealed class InputState
+{
+    private readonly World _world;
+    private readonly Touch[] _touches = new Touch[8];
+    private int _touchCount;
+    private bool _wasDown;
+    private Vector2 _lastPos;
+
+    internal InputState(World world) => _world = world;
+
+    /// <summary>Filled by the backend each frame.</summary>
+    public RawInput Raw { get; } = new();
+
+    public int TouchCount => _touchCount;
+    public Touch GetTouch(int index) => index < _touchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public Vector2 PointerPosition => Raw.PointerPosition;
+    public bool PointerHeld => Raw.PointerDown;
+    public float WheelDelta => Raw.WheelDelta;
+
+    public bool GetKeyDown(Key key) => Raw.Keys.Contains(key);
+
+    /// <summary>Finger 0 this frame, if it touches (or just left).</summary>
+    public bool TryGetPrimary(out Touch touch)
+    {
+        for (int i = 0; i < _touchCount; i++)
+            if (_touches[i].FingerId == 0) { touch = _touches[i]; return true; }
+        touch = default;
+        return false;
+    }
+
+    internal void BeginFrame()
+    {
+        _touchCount = 0;
+        var pos = Raw.PointerPosition;
+        bool down = Raw.PointerDown;
+        float dt = _world.Time.UnscaledDelta;
+        if (down && !_wasDown) Add(new Touch(0, TouchPhase.Began, pos, Vector2.Zero, dt));
+        else if (down) Add(new Touch(0, pos != _lastPos ? TouchPhase.Moved : TouchPhase.Stationary, pos, pos - _lastPos, dt));
+        else if (_wasDown) Add(new Touch(0, TouchPhase.Ended, pos, pos - _lastPos, dt));
+        _wasDown = down;
+        _lastPos = pos;
+        foreach (var t in Raw.ExtraTouches) Add(t);
+    }
+
+    private void Add(Touch t)
+    {
+        if (_touchCount < _touches.Length) _touches[_touchCount++] = t;
+    }
+}

@@ -76,9 +76,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        // Glyph atlases and pictures are GPU textures: free them while the GL context still exists.
+        fonts.Dispose();
         (Window ?? opened)?.Dispose();
         Window = null;
         opened = null;
-        fonts.Dispose();
     }
 }

@@ -19,8 +19,7 @@ try
     }
 
     // Each run starts from a new game.
-    var save_dir = FileManager.I.GetPath();
-    if (Directory.Exists(save_dir)) Directory.Delete(save_dir, recursive: true);
+    Simulation.ForgetSave();
 
     var result = new Simulation(options).Run();
     var inv = CultureInfo.InvariantCulture;

@@ -53,6 +53,13 @@ public sealed class Simulation
         return dir;
     }
 
+    /// <summary>Removes any save in the data folder, so the next run starts a new game.</summary>
+    public static void ForgetSave()
+    {
+        var save_dir = FileManager.I.GetPath();
+        if (Directory.Exists(save_dir)) Directory.Delete(save_dir, recursive: true);
+    }
+
     public SimResult Run()
     {
         var watch = Stopwatch.StartNew();

@@ -52,8 +52,12 @@ def save(factors):
 
 
 def fit(s):
-    points = []
-    for it in range(8):
+    """Secant steps on log(time) against log(factor) until the stage's time is bracketed, then
+    bisection (stage times jump at discrete events, so a bracket is safer than a slope); the best
+    factor tried is kept."""
+    tried = []
+    lo = hi = None   # (log factor, log time) below and above the target
+    for it in range(10):
         factors = load()
         make_tables()
         rows = run_sim(s)
@@ -64,18 +68,27 @@ def fit(s):
         k = factors["clear"][s - 1]
         print("  stage %2d try %d: factor %.4g -> %.0f s (target %.0f), quests %s/%s"
               % (s, it + 1, k, t, target(s), row["quests_done"], row["quests_total"]), flush=True)
+        point = (math.log(k), math.log(t))
+        tried.append((abs(point[1] - math.log(target(s))), k))
         if abs(t / target(s) - 1) <= TOLERANCE:
             return
-        points.append((math.log(k), math.log(t)))
-        slope = 0.3
-        if len(points) >= 2:
-            (k0, t0), (k1, t1) = points[-2], points[-1]
-            if abs(k1 - k0) > 1e-9:
-                slope = min(1.5, max(0.08, (t1 - t0) / (k1 - k0)))
-        step = (math.log(target(s)) - math.log(t)) / slope
-        step = max(-math.log(1e4), min(math.log(1e4), step))
-        factors["clear"][s - 1] = k * math.exp(step)
+        if t < target(s):
+            lo = point if lo is None or point[0] > lo[0] else lo
+        else:
+            hi = point if hi is None or point[0] < hi[0] else hi
+        if lo is not None and hi is not None:
+            # Interpolate inside the bracket, kept away from its ends.
+            f = (math.log(target(s)) - lo[1]) / max(1e-9, hi[1] - lo[1])
+            f = min(0.8, max(0.2, f))
+            new = lo[0] + f * (hi[0] - lo[0])
+        else:
+            step = (math.log(target(s)) - point[1]) / 0.3
+            new = point[0] + max(-math.log(1e3), min(math.log(1e3), step))
+        factors["clear"][s - 1] = math.exp(new)
         save(factors)
+    factors = load()
+    factors["clear"][s - 1] = min(tried)[1]
+    save(factors)
 
 
 def main():

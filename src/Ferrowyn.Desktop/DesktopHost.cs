@@ -66,14 +66,19 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         platform.UseWindow();
 
         int frames = 0;
-        bool paused = false;
+        bool paused = false, everFocused = false;
         while (true)
         {
             if (window.ShouldClose || world.QuitRequested) break;
-            bool minimised = Raylib_cs.Raylib.IsWindowMinimized();
-            if (minimised != paused)
+            // Minimised, or focus gone elsewhere, counts as the app going to the background, so the
+            // game banks and saves. A window that never had focus (a display without a window
+            // manager) is not "unfocused".
+            bool focused = Raylib_cs.Raylib.IsWindowFocused();
+            everFocused |= focused;
+            bool background = Raylib_cs.Raylib.IsWindowMinimized() || (everFocused && !focused);
+            if (background != paused)
             {
-                paused = minimised;
+                paused = background;
                 world.SetPaused(paused);
             }
             script?.Tick(this, window.Time);

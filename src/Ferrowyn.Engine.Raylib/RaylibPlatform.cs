@@ -52,6 +52,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         var window = new RaylibWindow(Settings, Canvas);
         window.FrameEnded += Audio.Update;
+        window.FrameEnded += fonts.EndFrame;
         opened = window;
         return window;
     }
@@ -76,9 +77,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        // Glyph atlases and pictures are GPU textures: free them while the GL context still exists.
+        fonts.Dispose();
         (Window ?? opened)?.Dispose();
         Window = null;
         opened = null;
-        fonts.Dispose();
     }
 }

@@ -115,6 +115,24 @@ def grass_tufts(t, rnd, x0, y0, x1, y1, n):
     return "".join(out)
 
 
+def ground_detail(t, rnd, y0=20):
+    """Patches that give the ground some relief: snow drifts, ash and cinders, clover."""
+    out = []
+    for side in ((30, 270), (470, 700)):
+        for _ in range(4):
+            x, y = rnd.uniform(*side), rnd.uniform(y0 + 20, 330)
+            w, h = rnd.uniform(40, 80), rnd.uniform(10, 18)
+            if t == 3:
+                out.append(ellipse(x, y + 4, w, h, fill="#b9cfe2", opacity=0.55))
+                out.append(ellipse(x - 4, y, w * 0.9, h * 0.8, fill="#ffffff", opacity=0.9))
+            elif t == 2:
+                out.append(ellipse(x, y, w, h, fill="#5a3e32", opacity=0.35))
+                out.append(circle(x + rnd.uniform(-w / 2, w / 2), y, 2.5, fill="#ffb347", opacity=0.9))
+            else:
+                out.append(ellipse(x, y, w, h, fill="#6bbf3a", opacity=0.35))
+    return "".join(out)
+
+
 def road(t, d, width=110):
     th = T[t]
     return "".join([path(d, fill="none", stroke=th["road_edge"], stroke_width=width + 10, stroke_linecap="butt"),
@@ -153,6 +171,7 @@ def ground_tile(t):
     s.add(rect(0, 0, 720, 360, 0, fill=s.lin([(0, th["ground"][0]), (1, th["ground"][1])])))
     s.add(rect(0, 0, 720, 360, 0, fill=th["ground"][0], opacity=0.0))
     rnd = random.Random(10 + t)
+    s.add(ground_detail(t, rnd))
     s.add(road(t, "M360 0 C360 60 420 120 420 180 C420 240 360 300 360 360"))
     s.add(grass_tufts(t, rnd, 20, 30, 280, 340, 16))
     s.add(grass_tufts(t, rnd, 470, 30, 700, 340, 16))
@@ -174,6 +193,7 @@ def first_tile(t):
     s.add(path("M0 40 C120 60 240 80 360 70 C480 60 600 70 720 40", fill="none", stroke=th["ground_d"], stroke_width=4,
                opacity=0.5))
     rnd = random.Random(30 + t)
+    s.add(ground_detail(t, rnd, 80))
     s.add(road(t, "M360 60 C360 140 420 200 420 250 C420 300 360 330 360 360"))
     s.add(ellipse(360, 66, 70, 14, fill=th["road_edge"]))
     s.add(ellipse(360, 64, 60, 10, fill=th["road"][0]))

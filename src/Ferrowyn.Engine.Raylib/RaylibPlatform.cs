@@ -52,6 +52,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         var window = new RaylibWindow(Settings, Canvas);
         window.FrameEnded += Audio.Update;
+        window.FrameEnded += fonts.EndFrame;
         opened = window;
         return window;
     }

@@ -168,7 +168,12 @@ public sealed class RecycleList : ScrollView
             else SetOffsetRaw(Offset + MathF.Sign(d) * step);
             UpdateCells();
             // Sizes measured on the way may move the target; finish only when still on it.
-            if (MathF.Abs(TargetOffset(_scrollIndex) - Offset) < 0.01f) StopScrollToCell(true);
+            float now = TargetOffset(_scrollIndex);
+            if (MathF.Abs(now - Offset) < 0.5f)
+            {
+                SetOffsetRaw(now);
+                StopScrollToCell(true);
+            }
         }
     }
 
@@ -258,7 +263,7 @@ public sealed class RecycleList : ScrollView
         while (a < b)
         {
             int m = (a + b) >> 1;
-            if (_starts[m] + Size(m) < lo) a = m + 1; else b = m;
+            if (_starts[m] + Size(m) <= lo) a = m + 1; else b = m;
         }
         return a;
     }
@@ -329,6 +334,12 @@ public sealed class RecycleList : ScrollView
         if (cell.IsDestroyQueued) return;
         cell.SetActive(false);
         _pool.Push(cell);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _needsUpdate = true;
     }
 
     protected override void OnDisable()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -155,6 +156,16 @@ public static partial class GameUtility
 
     public static Vector3 Linear(Vector3 start, Vector3 end, double t) =>
         new(Linear(start.X, end.X, t), Linear(start.Y, end.Y, t), Linear(start.Z, end.Z, t));
+
+    // ---- display objects ----
+
+    /// <summary>Shows or hides a node; nothing happens for no node, a destroyed one, or one already so.</summary>
+    public static void SetActive(bool active, Node? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (obj.ActiveSelf == active) return;
+        obj.SetActive(active);
+    }
 
     // ---- cached powers ----
 

@@ -28,8 +28,11 @@ public static partial class DataCalculator
     {
         BigRational value = new BigRational(df.GetProductionGold());
         if (dd != null) value *= dd.GetPower();
-        value *= BigRational.FromFloat(Calc_ValueBoost_Facility(df, dd));
-        value *= (BigRational)(dg.t_stage?.StageBoost ?? 1);
+        // A factor of exactly 1 changes nothing; skipping it spares the float's decimal conversion.
+        float color = Calc_ValueBoost_Facility(df, dd);
+        if (color != 1f) value *= BigRational.FromFloat(color);
+        int stage = dg.t_stage?.StageBoost ?? 1;
+        if (stage != 1) value *= stage;
         return value.Truncate();
     }
 

@@ -108,4 +108,22 @@ public class LifecycleTests
         host.Frames(3);
         Assert.Equal(4, tk.Steps);
     }
+
+    private sealed class Single : Component
+    {
+        public static Single? Seen;
+        protected override void Awake() => Seen = World.FindComponent<Single>();
+    }
+
+    [Fact]
+    public void A_component_is_found_from_inside_its_own_awake_and_not_once_its_node_is_off()
+    {
+        using var host = new TestHost();
+        var n = new Node("Single");
+        n.SetParent(null);
+        var s = n.AddComponent<Single>();
+        Assert.Same(s, Single.Seen);
+        n.SetActive(false);
+        Assert.Null(host.World.FindComponent<Single>());
+    }
 }

@@ -24,9 +24,9 @@ def eye(cx, cy, calm=True, scale=1.0):
         dy = 4 * scale
         half = rx * math.sqrt(1 - (dy / ry) ** 2)
         x1, x2, y = cx - half, cx + half, cy - dy
-        parts.append(path(f"M{x1:.1f} {y:.1f} A{rx} {ry} 0 0 1 {x2:.1f} {y:.1f} Q{cx} {cy - ry*0.45:.1f} {x1:.1f} {y:.1f} Z",
+        parts.append(path(f"M{x1:.1f} {y:.1f} A{rx} {ry} 0 0 1 {x2:.1f} {y:.1f} Q{cx} {cy - ry*0.78:.1f} {x1:.1f} {y:.1f} Z",
                           fill=BODY))
-        parts.append(path(f"M{x1-2:.1f} {y:.1f} Q{cx} {cy - ry*0.45:.1f} {x2+2:.1f} {y:.1f}", fill="none",
+        parts.append(path(f"M{x1-2:.1f} {y:.1f} Q{cx} {cy - ry*0.78:.1f} {x2+2:.1f} {y:.1f}", fill="none",
                           stroke=INK, stroke_width=3, stroke_linecap="round"))
     return "".join(parts)
 
@@ -105,3 +105,51 @@ def base(s):
     parts.append(ellipse(104, 124, 9, 5, fill="#ff8f8f", opacity=0.4))
     parts.append(ellipse(216, 124, 9, 5, fill="#ff8f8f", opacity=0.4))
     return "".join(parts)
+
+
+def flying(s, part="all"):
+    """Mother in flight, 400 x 300, heading right. Parts: body, wingFar, wingNear."""
+    hl = s.lin([(0, "#ffffff", 0.3), (1, "#ffffff", 0)], 0, 0, 0.6, 1)
+    p = []
+    far = [path("M200 130 C190 80 170 40 130 20 C140 44 138 60 128 72 C118 66 104 66 96 74 C104 86 110 100 112 116 Z",
+                fill=WING, **O),
+           path("M200 130 C190 82 170 44 132 22", fill="none", stroke=SHADE, stroke_width=5, stroke_linecap="round")]
+    near = [path("M226 140 C250 84 300 36 360 24 C344 50 344 70 352 86 C334 84 318 92 312 104 C298 100 282 108 278 122 "
+                 "C264 120 248 128 244 148 Z", fill=WING, **O),
+            path("M226 140 C250 86 300 40 358 26", fill="none", stroke=SHADE, stroke_width=5, stroke_linecap="round"),
+            path("M312 104 C318 82 330 64 344 50 M278 122 C286 98 300 80 316 64", fill="none", stroke=SHADE,
+                 stroke_width=3, stroke_linecap="round")]
+    if part in ("all", "wingFar"):
+        p += far
+    if part == "wingFar":
+        return "".join(p)
+    if part == "wingNear":
+        return "".join(near)
+    # tail trailing left with a spade tip
+    p.append(path("M150 170 C110 176 70 168 40 190 C30 198 34 206 44 202 C74 190 110 200 156 196 Z", fill=BODY, **O))
+    p.append(path("M44 188 L14 184 L30 206 L48 204 Z", fill=HORN, **O))
+    # hind leg tucked
+    p.append(path("M170 190 C160 214 170 232 192 230 C204 228 206 216 196 210 C190 206 190 200 192 192 Z", fill=BODY, **O))
+    # body
+    body = "M140 170 C140 130 190 112 240 120 C290 128 306 160 296 186 C286 210 240 220 196 214 C160 208 140 196 140 170 Z"
+    p.append(path(body, fill=BODY, **O)); p.append(path(body, fill=hl))
+    p.append(path("M170 196 C200 212 250 212 284 194 C272 206 236 214 204 210 C186 208 176 204 170 196 Z", fill=BELLY,
+                  stroke=INK, stroke_width=3))
+    p.append(path("M150 150 L144 134 L160 142 M176 128 L174 110 L190 122 M206 120 L210 102 L222 118", fill=HORN,
+                  **dict(O, stroke_width=3)))
+    # front arm tucked
+    p.append(path("M262 196 C266 216 256 228 242 226 C232 224 232 214 240 210 C246 206 248 200 248 194 Z", fill=BODY, **O))
+    # neck and head forward-right
+    p.append(path("M270 140 C290 120 310 110 330 112 L338 150 C320 156 300 166 290 180 Z", fill=BODY, **O))
+    head = "M318 86 C352 80 384 96 388 124 C392 150 370 166 342 166 C314 166 296 150 296 126 C296 104 304 90 318 86 Z"
+    p.append(path("M316 92 C306 70 296 56 280 50 C300 50 318 62 328 84 Z", fill=HORN, **O))
+    p.append(path("M304 116 C286 110 274 98 270 86 C286 90 298 98 308 106 Z", fill=WING, **O))
+    p.append(path(head, fill=BODY, **O)); p.append(path(head, fill=hl))
+    p.append(ellipse(370, 138, 24, 16, fill=BELLY, stroke=INK, stroke_width=3))
+    p.append(ellipse(382, 132, 2.5, 2, fill=INK))
+    p.append(path("M356 148 Q368 154 380 148", fill="none", stroke=INK, stroke_width=3, stroke_linecap="round"))
+    p.append(eye(338, 116, calm=False, scale=0.8))
+    p.append(ellipse(326, 142, 7, 4, fill="#ff8f8f", opacity=0.45))
+    if part == "all":
+        p += near
+    return "".join(p)

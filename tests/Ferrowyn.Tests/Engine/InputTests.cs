@@ -1,0 +1,148 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+using Ferrowyn.Engine.Headless;
+using Xunit;
+
+namespace Ferrowyn.Tests.Engine;
+
+public class InputTests
+{
+    [Fact]
+    public void Hit_test_lists_every_element_under_the_point_front_most_first()
+    {
+        using var host = new TestHost();
+        var root = host.World.SceneRoot;
+        var back = Ui.Box(root, "back", 0, 0, 720, 1280);
+        var panel = Ui.Box(back, "panel", 100, 100, 300, 300);
+        Ui.Box(panel, "icon", 10, 10, 50, 50);
+        Ui.Box(panel, "label", 10, 10, 50, 50, raycast: false); // not a target
+        var front = Ui.Box(root, "front", 0, 0, 200, 200);
+        var hidden = Ui.Box(root, "hidden", 0, 0, 720, 1280);
+        hidden.SetActive(false);
+        host.Frame();
+
+        var names = host.World.Events.RaycastAll(new Vector2(120, 120)).Select(n => n.Name).ToArray();
+        Assert.Equal(new[] { "front", "icon", "panel", "back" }, names);
+
+        // Rotated and scaled elements are hit by their real shape, clipped ones only inside the clip.
+        panel.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        back.ClipChildren = true;
+        back.SizeDelta = new Vector2(150, 150);
+        host.Frame();
+        Assert.Equal(new[] { "front", "panel", "back" }, host.World.Events.RaycastAll(new Vector2(140, 140)).Select(n => n.Name));
+        Assert.DoesNotContain(host.World.Events.RaycastAll(new Vector2(260, 140)), n => n.Name == "panel");
+        front.LocalRotation = 45;
+        host.Frame();
+        Assert.DoesNotContain(host.World.Events.RaycastAll(new Vector2(150, 5)), n => n.Name == "front");
+        Assert.Contains(host.World.Events.RaycastAll(new Vector2(5, 150)), n => n.Name == "front");
+    }
+
+    [Fact]
+    public void Finger_zero_phases_follow_the_pointer()
+    {
+        using var host = new TestHost();
+        var phases = new List<TouchPhase>();
+        var n = new Node("reader");
+        n.AddComponent(new TouchReader(phases));
+        n.SetParent(null);
+        host.Down(new Vector2(10, 10));
+        host.Frame();
+        host.MoveTo(new Vector2(20, 10));
+        host.Up();
+        host.Frame();
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended }, phases);
+    }
+
+    private sealed class TouchReader(List<TouchPhase> log) : Component
+    {
+        protected override void Update()
+        {
+            var input = World.Input;
+            for (int i = 0; i < input.TouchCount; i++) log.Add(input.GetTouch(i).Phase);
+        }
+    }
+
+    [Fact]
+    public void Buttons_click_on_release_over_them_and_a_blocker_in_front_swallows_the_press()
+    {
+        using var host = new TestHost();
+        var root = host.World.SceneRoot;
+        var (node, button) = Ui.ButtonAt(root, "ok", 100, 100);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        host.Frame();
+
+        Assert.True(host.Press("ok"));
+        Assert.Equal(1, clicks);
+
+        // Released elsewhere: no click. Held: pressed look and squash.
+        host.Down(new Vector2(150, 130));
+        Assert.True(button.IsPressed);
+        Assert.True(node.LocalScale.X < 1);
+        host.MoveTo(new Vector2(500, 500));
+        host.Up();
+        Assert.Equal(1, clicks);
+        Assert.Equal(Vector3.One, node.LocalScale);
+
+        button.Interactable = false;
+        Assert.False(host.Press("ok"));
+        button.Interactable = true;
+
+        var blocker = Ui.Box(root, "lock", 0, 0, 720, 1280);
+        host.Frame();
+        Assert.False(host.Press("ok"));
+        blocker.SetActive(false);
+        Assert.True(host.Press("ok"));
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Typing_and_pasting_go_to_the_focused_input_and_every_change_is_reported()
+    {
+        using var host = new TestHost();
+        var root = host.World.SceneRoot;
+        var field = Ui.Box(root, "name", 100, 600, 400, 60);
+        var label = new Node("label").Stretch();
+        var text = label.AddComponent<Text>();
+        label.SetParent(field);
+        var input = field.AddComponent(new TextInput { TextComponent = text });
+        // A filter like a name field's: at most 5 characters, letters only at the end, trimmed
+        // again and again from inside the change handler.
+        var seen = new List<string>();
+        input.ValueChanged += v =>
+        {
+            seen.Add(v);
+            if (v.Length > 5) input.Value = v[..^1];
+            else if (v.Length > 0 && !char.IsLetter(v[^1])) input.Value = v[..^1];
+        };
+        host.Frame();
+
+        host.Type("name", "ab,c");
+        Assert.True(input.IsFocused);
+        Assert.Equal("abc", input.Value);
+        Assert.Equal("abc", text.Value);
+
+        host.Paste("defghij");
+        Assert.Equal("abcde", input.Value);
+        host.Key(Key.Backspace);
+        Assert.Equal("abcd", input.Value);
+        host.Key(Key.Home);
+        host.TypeText("x");
+        Assert.Equal("xabcd", input.Value);
+        Assert.Equal(1, input.Caret);
+        host.Paste("q,,");
+        Assert.Equal("xq,,a", input.Value); // trimmed from the end only: inside characters stay
+
+        input.Value = "";
+        host.Paste("ab,,");
+        Assert.Equal("ab", input.Value);
+        Assert.Contains("ab,,", seen);
+        Assert.Contains("ab,", seen);
+
+        // Pressing elsewhere takes the focus away; typing then goes nowhere.
+        host.Tap(new Vector2(10, 10));
+        Assert.False(input.IsFocused);
+        host.TypeText("zz");
+        Assert.Equal("ab", input.Value);
+    }
+}

@@ -130,10 +130,12 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
 
     string? IAutomationTarget.LoadedScene => world.Scenes.IsLoaded && !world.Scenes.IsLoading ? world.Scenes.ActiveSceneName : null;
 
-    Vector2? IAutomationTarget.FindShownNode(string name)
+    Vector2? IAutomationTarget.FindShownNode(string name) => world.Find(name) is { } node ? ShownCentre(node) : null;
+
+    /// <summary>The node's centre when it is shown and the pointer would really reach it there.</summary>
+    Vector2? ShownCentre(Node node)
     {
-        var node = world.Find(name);
-        if (node is null || !node.ActiveInHierarchy) return null;
+        if (!node.ActiveInHierarchy) return null;
         var b = node.WorldBounds;
         if (b.Width <= 0 || b.Height <= 0) return null;
         var c = b.Center;
@@ -141,6 +143,21 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         var hits = world.Events.RaycastAll(c);
         if (hits.Count > 0 && !IsSelfOrInside(hits[0], node)) return null;
         return c;
+    }
+
+    Vector2? IAutomationTarget.FindShownButton()
+    {
+        var buttons = new List<Button>();
+        world.SceneRoot.GetComponentsInChildren(buttons);
+        world.KeepAliveRoot.GetComponentsInChildren(buttons);
+        // Front-most first: later in drawing order wins.
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = buttons[i];
+            if (!b.IsActiveAndEnabled || !b.Interactable) continue;
+            if (ShownCentre(b.Node) is { } at) return at;
+        }
+        return null;
     }
 
     static bool IsSelfOrInside(Node hit, Node target)

@@ -23,7 +23,8 @@ FileManager.DataPath = options.DataDir;
 
 try
 {
-    using var host = new DesktopHost(options, PreviewScenes.Register);
+    var (boot, _) = GameEntry.Find();
+    using var host = new DesktopHost(options, boot);
     int code = host.Run();
     if (host.Failure is { } failure) Console.Error.WriteLine(failure);
     if (host.FirstTitleFrameMs is { } ms && options.ExitOnTitle) Console.WriteLine($"first title frame after {ms:F0} ms");

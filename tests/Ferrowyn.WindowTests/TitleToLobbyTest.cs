@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 
 namespace Ferrowyn.WindowTests;
 
-/// <summary>The real window: boots to the title screen, presses start with the mouse, reaches the
-/// lobby, and keeps pictures of each step (and of a wide window) in artifacts/screenshots.</summary>
+/// <summary>The real window: boots to the title screen, presses its one button (start) with the
+/// mouse, reaches the lobby, and keeps pictures of each step (and of a wide window) in artifacts/screenshots.</summary>
 public class TitleToLobbyTest(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(120);
@@ -23,7 +23,7 @@ public class TitleToLobbyTest(ITestOutputHelper output)
                 wait-scene Intro 60
                 wait-frames 30
                 shot {Path.Combine(shots, "title.png")}
-                click {Desktop.PreviewScenes.StartButton}
+                click-button
                 wait-scene Lobby 30
                 wait-frames 30
                 shot {Path.Combine(shots, "lobby.png")}

@@ -65,7 +65,7 @@ DESC = [
     ("Image/FacilityUI/Thema*/ID_bg_M_0*", "the mound the nest sits on; nest centre at (240, 70)"),
     ("Image/FacilityUI/Thema*/ID_bg_prop_*", "transparent scenery for the far side of a cell (x 460..720); mirrored on alternate cells"),
     ("Image/FacilityUI/Thema*/ID_bg_wall_off_*", "a demolished wall: rubble and tower stumps either side of the road"),
-    ("Image/Expedition/Thema*/ID_ex_mountain_*", "stage picture for the stage clear / start popups (framed, rounded)"),
+    ("Image/Expedition/Thema*/ID_ex_mountain_*", "mountain range: the stage picture of the stage popups (frame it with a Panel_Card) and the scrolling mountain layer of the expedition view; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_land_*", "expedition floor strip; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_stone_*", "stone deposit an expedition collects from"),
     ("Image/Wall/Wall_Intact_*", "the wall of a cell (theme 1, 2, 3), intact, gate in the middle"),
@@ -156,6 +156,10 @@ DESC = [
     ("Image/UI/Badge_Stage.svg", "gold seal for the stage number / stage boost"),
     ("Image/UI/Banner_Ribbon.svg", "green ribbon banner for stage clear / new stage headings; text on the band y 20..84"),
     ("Image/Expedition/Cloud_Strip.svg", "cloud layer of the expedition background; tiles horizontally"),
+    ("Image/Event/Event_Icon.svg", "the random event flying across the home stage: a winged chest of gold"),
+    ("Image/Event/Roulette_Wheel.svg", "six-sector wheel, gold and stone sectors alternating; sector i (0..5) is centred at -90 + 60 i degrees (0 = up), its prize at radius 130 from (210, 210)"),
+    ("Image/Event/Roulette_Hub.svg", "the wheel's centre cap"),
+    ("Image/Event/Roulette_Pointer.svg", "the pointer over the wheel's top; its tip is at (36, 92)"),
 ]
 
 

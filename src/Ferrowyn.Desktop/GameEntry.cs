@@ -18,7 +18,9 @@ public static class GameEntry
                 var ps = m.GetParameters();
                 return ps.Length >= 1 && ps[0].ParameterType.IsAssignableFrom(typeof(World)) && ps.Skip(1).All(p => p.HasDefaultValue);
             });
-        if (start is null) return (PreviewScenes.Register, "preview scenes");
+        if (type is null) return (PreviewScenes.Register, "preview scenes");
+        if (start is null)
+            throw new MissingMethodException("Ferrowyn.GameStartup has no public static Start(World, ...) with only optional further parameters");
         return (world =>
         {
             var ps = start.GetParameters();

@@ -63,11 +63,15 @@ public partial class DataController
         var prev = data_center.Get_Dragon(df.dragon_id);
         var dd = data_center.Get_Dragon(dragon_id);
         var old = dd == null ? null : data_center.Get_Facility_Id(dd.facility_id);
+        // A dragon only placed in an expedition slot leaves it too, so the slot falls back to its
+        // drawn trip and nobody counts the dragon twice.
+        var old_slot = dd == null ? null : data_center.Get_Expedition(dd.expedition_id);
 
         df.OnEquip_Dragon(data_game, dd);
         prev?.Set_Facility(null);
         dd?.Set_Facility(df);
         if (old != null && old != df) old.OnEquip_Dragon(data_game, null);
+        if (old_slot != null && !is_started(old_slot) && old_slot.dragon_id == dd!.id) old_slot.OnEquip_Dragon(null);
 
         fire_facility();
         Save();

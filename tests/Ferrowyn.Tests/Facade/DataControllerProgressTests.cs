@@ -215,6 +215,15 @@ public class DataControllerProgressTests
         Assert.Equal((slot1.time_base, slot1.stone_base), (slot1.time_fix, slot1.stone_fix));
         Assert.Equal(2, a.expedition_id);
 
+        // Sent to work instead: the slot lets go of it as well.
+        c.OnPayment(ePayment_Type.Gold, 50, () => c.OnOpenFacility(F1));
+        c.OnEquipDragon_Facility(F1, RedDiligent);
+        Assert.Equal(0, slot2.dragon_id);
+        Assert.Equal((slot2.time_base, slot2.stone_base), (slot2.time_fix, slot2.stone_fix));
+        Assert.Equal((F1, 0), (a.facility_id, a.expedition_id));
+
+        c.OnEquipDragon_Expedition(2, RedDiligent);
+        Assert.Equal(0, fx.Facility(F1).dragon_id);
         c.OnStartExpedition(2);
         Assert.Equal(2, a.expedition_id_fixation);
         c.OnEquipDragon_Expedition(2, BluePlayful); // a running trip keeps its dragon
@@ -228,9 +237,9 @@ public class DataControllerProgressTests
         Assert.Equal(2, a.expedition_id_fixation);
 
         // Unlocking again must not roll a new trip under the travelling dragon.
-        var trip_end = slot2.time_end;
         c.OnUnlockExpedition(2);
-        Assert.Equal(trip_end, slot2.time_end);
+        Assert.Equal(eExpedition_State.Going, slot2.state);
+        Assert.Equal(RedDiligent, slot2.dragon_id);
 
         c.Get_AllExpedition_Min_Max_Stone(out var min, out var max);
         Assert.Equal((new BigInteger(200), new BigInteger(400)), (min, max));

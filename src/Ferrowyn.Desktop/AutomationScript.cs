@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Ferrowyn.Desktop;
+
+/// <summary>What a script may ask of the running game.</summary>
+public interface IAutomationTarget
+{
+    /// <summary>The loaded scene's name, or null while a scene is still loading.</summary>
+    string? LoadedScene { get; }
+    /// <summary>Centre of the named node in logical screen coordinates when it is shown and can be hit.</summary>
+    Vector2? FindShownNode(string name);
+    /// <summary>Centre of the front-most shown, interactable button, when there is one.</summary>
+    Vector2? FindShownButton();
+    void PressAt(Vector2 logical);
+    void ReleaseAt(Vector2 logical);
+    void Type(string text);
+    void PressKey(string key);
+    void Resize(int width, int height);
+    void Screenshot(string path);
+}
+
+public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Exit }
+
+public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0);
+
+/// <summary>Drives the real window for tests and store pictures, one step per line:
+/// <c>wait-scene NAME [SECONDS]</c>, <c>wait-node NAME [SECONDS]</c>, <c>wait-frames N</c>,
+/// <c>click NODE</c>, <c>click-button</c> (the one button on screen), <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
+/// <c>shot FILE.png</c>, <c>exit</c>; blank lines and lines starting with # are skipped.
+/// A wait that runs out ends the run with an error, so a broken flow never hangs a test.</summary>
+public sealed class AutomationScript
+{
+    public const float DefaultWaitSeconds = 20;
+    readonly List<AutomationStep> steps;
+    int current;
+    int framesInStep;
+    double stepStarted = double.NaN;
+    Vector2? pendingRelease;
+
+    public AutomationScript(IEnumerable<AutomationStep> steps) => this.steps = steps.ToList();
+
+    public IReadOnlyList<AutomationStep> Steps => steps;
+    public bool Finished => current >= steps.Count;
+    /// <summary>Set when a step failed; the run should end with this message and a failure code.</summary>
+    public string? Failure { get; private set; }
+    public bool ExitRequested { get; private set; }
+
+    public static AutomationScript Parse(string text, string baseDir)
+    {
+        var list = new List<AutomationStep>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int sp = line.IndexOf(' ');
+            string verb = sp < 0 ? line : line[..sp];
+            string rest = sp < 0 ? "" : line[(sp + 1)..].Trim();
+            var words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            int at = n + 1;
+            float Num(int i, string what)
+            {
+                if (i >= words.Length || !float.TryParse(words[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0)
+                    throw new FormatException($"line {at}: {verb} needs {what}");
+                return v;
+            }
+            string Word(string what) => words.Length > 0 ? words[0] : throw new FormatException($"line {at}: {verb} needs {what}");
+            list.Add(verb switch
+            {
+                "wait-scene" => new AutomationStep(StepKind.WaitScene, Word("a scene name"), words.Length > 1 ? Num(1, "seconds") : DefaultWaitSeconds, 0, at),
+                "wait-node" => new AutomationStep(StepKind.WaitNode, Word("a node name"), words.Length > 1 ? Num(1, "seconds") : DefaultWaitSeconds, 0, at),
+                "wait-frames" => new AutomationStep(StepKind.WaitFrames, "", MathF.Floor(Num(0, "a frame count")), 0, at),
+                "click" => new AutomationStep(StepKind.Click, Word("a node name"), DefaultWaitSeconds, 0, at),
+                "click-button" => new AutomationStep(StepKind.ClickButton, "", words.Length > 0 ? Num(0, "seconds") : DefaultWaitSeconds, 0, at),
+                "click-at" => new AutomationStep(StepKind.ClickAt, "", Num(0, "X Y"), Num(1, "X Y"), at),
+                "type" => new AutomationStep(StepKind.Type, rest, 0, 0, at),
+                "key" => new AutomationStep(StepKind.Key, Word("a key name"), 0, 0, at),
+                "resize" => new AutomationStep(StepKind.Resize, "", Num(0, "WIDTH HEIGHT"), Num(1, "WIDTH HEIGHT"), at),
+                "shot" => new AutomationStep(StepKind.Shot, Path.GetFullPath(Path.Combine(baseDir, Word("a file name"))), 0, 0, at),
+                "exit" => new AutomationStep(StepKind.Exit, "", 0, 0, at),
+                _ => throw new FormatException($"line {at}: unknown step '{verb}'"),
+            });
+        }
+        return new AutomationScript(list);
+    }
+
+    /// <summary>Runs as much of the script as this frame allows. Call once per frame, before the
+    /// game's update, with the run time in seconds.</summary>
+    public void Tick(IAutomationTarget target, double now)
+    {
+        if (pendingRelease is { } up)
+        {
+            // The press and the release land in different frames, as a real click does.
+            target.ReleaseAt(up);
+            pendingRelease = null;
+            return;
+        }
+        while (!Finished && Failure is null && !ExitRequested)
+        {
+            var s = steps[current];
+            if (double.IsNaN(stepStarted)) { stepStarted = now; framesInStep = 0; }
+            bool timedOut = now - stepStarted > s.A;
+            switch (s.Kind)
+            {
+                case StepKind.WaitScene:
+                    if (target.LoadedScene == s.Text) break;
+                    if (timedOut) Fail(s, $"scene {s.Text} not reached (now: {target.LoadedScene ?? "loading"})");
+                    return;
+                case StepKind.WaitNode:
+                    if (target.FindShownNode(s.Text) is not null) break;
+                    if (timedOut) Fail(s, $"node {s.Text} never shown");
+                    return;
+                case StepKind.WaitFrames:
+                    if (framesInStep++ >= s.A) break;
+                    return;
+                case StepKind.Click:
+                    if (target.FindShownNode(s.Text) is { } at)
+                    {
+                        target.PressAt(at);
+                        pendingRelease = at;
+                        Next();
+                        return;
+                    }
+                    if (timedOut) Fail(s, $"node {s.Text} not there to click");
+                    return;
+                case StepKind.ClickButton:
+                    if (target.FindShownButton() is { } b)
+                    {
+                        target.PressAt(b);
+                        pendingRelease = b;
+                        Next();
+                        return;
+                    }
+                    if (timedOut) Fail(s, "no button on screen to click");
+                    return;
+                case StepKind.ClickAt:
+                    var p = new Vector2(s.A, s.B);
+                    target.PressAt(p);
+                    pendingRelease = p;
+                    Next();
+                    return;
+                case StepKind.Type: target.Type(s.Text); break;
+                case StepKind.Key: target.PressKey(s.Text); break;
+                case StepKind.Resize:
+                    target.Resize((int)s.A, (int)s.B);
+                    Next();
+                    return; // let the window settle for a frame
+                case StepKind.Shot: target.Screenshot(s.Text); break;
+                case StepKind.Exit: ExitRequested = true; break;
+            }
+            Next();
+        }
+    }
+
+    void Next()
+    {
+        current++;
+        stepStarted = double.NaN;
+    }
+
+    void Fail(AutomationStep s, string why) => Failure = $"script line {s.Line}: {why}";
+}

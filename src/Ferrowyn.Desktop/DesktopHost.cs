@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ferrowyn.Engine;
+using Ferrowyn.Engine.Raylib;
+
+namespace Ferrowyn.Desktop;
+
+/// <summary>Runs the game in the window: boots the world while the window opens, then the frame
+/// loop (update, draw, pause on minimise, quit on close), with the command line's test hooks.</summary>
+public sealed class DesktopHost : IAutomationTarget, IDisposable
+{
+    /// <summary>A frame after a stall (the window dragged, the machine asleep) advances at most this much.</summary>
+    const float MaxFrameSeconds = 0.1f;
+    /// <summary>How long the boot may run frames on its own before the window takes over.</summary>
+    static readonly TimeSpan BootFrameBudget = TimeSpan.FromSeconds(3);
+
+    readonly DesktopOptions options;
+    readonly RaylibPlatform platform;
+    readonly World world;
+    readonly AutomationScript? script;
+    readonly string titleScene;
+
+    public DesktopHost(DesktopOptions options, Action<World> boot, string titleScene = "Intro")
+    {
+        this.options = options;
+        this.titleScene = titleScene;
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        platform = new RaylibPlatform(assets, new WindowSettings { Width = options.WindowWidth, Height = options.WindowHeight });
+        world = new World(platform, SystemWallClock.Instance);
+        world.Resources.AssetRoot = assets;
+        if (options.ScriptPath is { } path)
+            script = AutomationScript.Parse(File.ReadAllText(path), Path.GetDirectoryName(path) ?? ".");
+        Boot = boot;
+    }
+
+    Action<World> Boot { get; }
+    public World World => world;
+    public RaylibPlatform Platform => platform;
+    public string? Failure => script?.Failure;
+    /// <summary>Milliseconds from process start to the first frame of the title on screen.</summary>
+    public double? FirstTitleFrameMs { get; private set; }
+
+    /// <summary>Runs until the window closes, the game quits or a test hook ends it; returns the exit code.</summary>
+    public int Run()
+    {
+        // The game boots and plays its first frames (scene flow up to the title) on a worker while
+        // the window opens; its first picture is prepared there too. Until the window exists nothing
+        // touches the GPU, and from the join on everything runs on this thread.
+        var boot = Task.Run(() =>
+        {
+            platform.Audio.Open();
+            Boot(world);
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (!TitleReady && clock.Elapsed < BootFrameBudget)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                world.Frame((float)Math.Min(MaxFrameSeconds, now - last));
+                last = now;
+            }
+            world.Draw(); // no window yet: a dry run that prepares pictures and glyphs
+            platform.TextureSource.Cache.PrepareRequested();
+        });
+        var window = platform.OpenWindow();
+        boot.GetAwaiter().GetResult();
+        platform.UseWindow();
+
+        int frames = 0;
+        bool paused = false, everFocused = false;
+        while (true)
+        {
+            if (window.ShouldClose || world.QuitRequested) break;
+            // Minimised, or focus gone elsewhere, counts as the app going to the background, so the
+            // game banks and saves. A window that never had focus (a display without a window
+            // manager) is not "unfocused".
+            bool focused = Raylib_cs.Raylib.IsWindowFocused();
+            everFocused |= focused;
+            bool background = Raylib_cs.Raylib.IsWindowMinimized() || (everFocused && !focused);
+            if (background != paused)
+            {
+                paused = background;
+                world.SetPaused(paused);
+            }
+            script?.Tick(this, window.Time);
+            if (script is { Failure: not null } || script is { ExitRequested: true }) { FlushScreenshots(); break; }
+            world.TargetFrameRate = Math.Clamp(world.TargetFrameRate, 1, 240);
+            Raylib_cs.Raylib.SetTargetFPS(world.TargetFrameRate);
+            window.KeepAwake = world.NeverSleep;
+
+            if (frames > 0) frameTimes.Add(window.FrameDelta);
+            world.Frame(Math.Min(MaxFrameSeconds, window.FrameDelta));
+            bool lastFrame = options.ExitAfterFrames > 0 && frames + 1 >= options.ExitAfterFrames;
+            bool titleNow = TitleReady;
+            if (lastFrame && options.ScreenshotPath is { } shot) window.Screenshot(shot);
+            if (titleNow && options.ExitOnTitle && options.ScreenshotPath is { } titleShot) window.Screenshot(titleShot);
+            world.Draw();
+            frames++;
+            if (titleNow && FirstTitleFrameMs is null)
+                FirstTitleFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (lastFrame || (titleNow && options.ExitOnTitle)) break;
+        }
+        world.Quit();
+        world.Shutdown();
+        return script?.Failure is null ? 0 : 1;
+    }
+
+    readonly List<float> frameTimes = new(4096);
+
+    /// <summary>Frame times of the run so far: count, median and 99th percentile in milliseconds, mean frames per second.</summary>
+    public (int Frames, double MedianMs, double P99Ms, double Fps) FrameStats()
+    {
+        if (frameTimes.Count == 0) return (0, 0, 0, 0);
+        var sorted = frameTimes.Select(t => (double)t * 1000).Order().ToArray();
+        double P(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+        return (sorted.Length, P(0.5), P(0.99), sorted.Length / (sorted.Sum() / 1000));
+    }
+
+    bool TitleReady => world.Scenes.ActiveSceneName == titleScene && world.Scenes.IsLoaded && !world.Scenes.IsLoading;
+
+    void FlushScreenshots()
+    {
+        if (platform.Window is { PendingScreenshots: > 0 })
+        {
+            world.Frame(0);
+            world.Draw();
+        }
+    }
+
+    // ---- what a script can do ---------------------------------------------------------------
+
+    string? IAutomationTarget.LoadedScene => world.Scenes.IsLoaded && !world.Scenes.IsLoading ? world.Scenes.ActiveSceneName : null;
+
+    Vector2? IAutomationTarget.FindShownNode(string name) => world.Find(name) is { } node ? ShownCentre(node) : null;
+
+    /// <summary>The node's centre when it is shown and the pointer would really reach it there.</summary>
+    Vector2? ShownCentre(Node node)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        var b = node.WorldBounds;
+        if (b.Width <= 0 || b.Height <= 0) return null;
+        var c = b.Center;
+        // Only what the pointer would really reach: the front-most hit must be the node or inside it.
+        var hits = world.Events.RaycastAll(c);
+        if (hits.Count > 0 && !IsSelfOrInside(hits[0], node)) return null;
+        return c;
+    }
+
+    Vector2? IAutomationTarget.FindShownButton()
+    {
+        var buttons = new List<Button>();
+        world.SceneRoot.GetComponentsInChildren(buttons);
+        world.KeepAliveRoot.GetComponentsInChildren(buttons);
+        // Front-most first: later in drawing order wins.
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = buttons[i];
+            if (!b.IsActiveAndEnabled || !b.Interactable) continue;
+            if (ShownCentre(b.Node) is { } at) return at;
+        }
+        return null;
+    }
+
+    static bool IsSelfOrInside(Node hit, Node target)
+    {
+        for (var n = hit; n != null; n = n.Parent)
+            if (n == target) return true;
+        return false;
+    }
+
+    void IAutomationTarget.PressAt(Vector2 logical) => platform.Input.InjectPress(logical);
+    void IAutomationTarget.ReleaseAt(Vector2 logical) => platform.Input.InjectRelease(logical);
+    void IAutomationTarget.Type(string text) => platform.Input.InjectText(text);
+
+    void IAutomationTarget.PressKey(string key)
+    {
+        if (!Enum.TryParse<Key>(key, ignoreCase: true, out var k)) throw new FormatException($"unknown key '{key}'");
+        platform.Input.InjectKey(k);
+    }
+
+    void IAutomationTarget.Resize(int width, int height) => platform.Window?.Resize(width, height);
+    void IAutomationTarget.Screenshot(string path) => platform.TakeScreenshot(path);
+
+    public void Dispose() => platform.Dispose();
+}

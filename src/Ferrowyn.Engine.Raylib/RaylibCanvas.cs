@@ -1,0 +1,389 @@
+using System.Drawing;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ferrowyn.Engine.Raylib;
+
+// raylib's types, not the engine's namesakes.
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
+public enum FillKind { Simple, Horizontal, Vertical, Radial360 }
+public enum TextHAlign { Left, Center, Right }
+public enum TextVAlign { Top, Middle, Bottom }
+
+/// <summary>How much of an image shows. Origins: horizontal 0 left, 1 right; vertical 0 bottom,
+/// 1 top; radial 0 bottom, 1 right, 2 top, 3 left (the side the sweep starts from, clockwise as
+/// seen on screen unless told otherwise).</summary>
+public readonly record struct ImageFill(FillKind Kind, float Amount = 1, int Origin = 0, bool Clockwise = true)
+{
+    public static readonly ImageFill Full = new(FillKind.Simple);
+}
+
+/// <summary>Borders of a nine-slice picture, in the picture's own units, which are also the
+/// logical units the borders are drawn at.</summary>
+public readonly record struct NineSlice(float Left, float Top, float Right, float Bottom);
+
+/// <summary>Draws in logical coordinates (Y up, rectangles given by their bottom-left corner), straight into the window's pixels through the letterbox.
+/// Every shape is a textured quad or triangle emitted to raylib's batch with premultiplied colour,
+/// under an affine transform (position, scale, rotation of the node), so scaled and rotated
+/// pictures and texts stay sharp: pictures are rasterised at the size they cover, texts come from
+/// an atlas of the size they are drawn at.</summary>
+public sealed class RaylibCanvas
+{
+    readonly TextureCache textures;
+    readonly Stack<(int X, int Y, int W, int H)> clips = new();
+    readonly List<TextLine> lines = new();
+    readonly Dictionary<TtfFace, Func<int, float>> advanceOf = new();
+    Matrix3x2 toWindow = Matrix3x2.Identity;
+    bool inFrame;
+
+    public RaylibCanvas(TextureCache textures) => this.textures = textures;
+
+    public Letterbox Box { get; private set; }
+    public TextureCache Textures => textures;
+    /// <summary>Quads and triangles sent this frame (diagnostics, tests).</summary>
+    public int Primitives { get; private set; }
+
+    /// <summary>A dry run lays out and asks for every picture and glyph atlas a frame needs without
+    /// drawing or touching the GPU (the textures record, the atlases rasterise on the CPU).</summary>
+    public bool DryRun { get; private set; }
+
+    /// <summary>Walks a frame without a window, to prepare its pictures and glyphs (see <see cref="DryRun"/>).</summary>
+    public void BeginDryRun(Letterbox box)
+    {
+        Box = box;
+        toWindow = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + box.LogicalHeight * box.Scale);
+        clips.Clear();
+        DryRun = true;
+        textures.Recording = true;
+    }
+
+    public void EndDryRun()
+    {
+        DryRun = false;
+        textures.Recording = false;
+        clips.Clear();
+    }
+
+    public void BeginFrame(Letterbox box)
+    {
+        if (DryRun) EndDryRun();
+        Box = box;
+        // Logical space has Y growing upwards from the bottom-left corner; the window's grows downwards.
+        toWindow = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + box.LogicalHeight * box.Scale);
+        clips.Clear();
+        Primitives = 0;
+        inFrame = true;
+        // Mirrored nodes (a negative scale) reverse the winding; nothing here should be culled.
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var vp = box.Viewport;
+        PushWindowClip((vp.X, vp.Y, vp.Width, vp.Height));
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndScissorMode();
+        clips.Clear();
+        Raylib_cs.Raylib.EndBlendMode();
+        inFrame = false;
+    }
+
+    public static Color Premultiply(Vector4 c)
+    {
+        float a = Math.Clamp(c.W, 0, 1);
+        return new Color(
+            (byte)MathF.Round(Math.Clamp(c.X, 0, 1) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.Y, 0, 1) * a * 255),
+            (byte)MathF.Round(Math.Clamp(c.Z, 0, 1) * a * 255),
+            (byte)MathF.Round(a * 255));
+    }
+
+    /// <summary>Window pixels covered by one logical unit along each local axis under <paramref name="m"/>.</summary>
+    public Vector2 PixelScale(in Matrix3x2 m)
+    {
+        var full = m * toWindow;
+        return new Vector2(new Vector2(full.M11, full.M12).Length(), new Vector2(full.M21, full.M22).Length());
+    }
+
+    public void FillRect(in Matrix3x2 m, RectangleF r, Vector4 color)
+    {
+        var c = Premultiply(color);
+        if (c.A == 0) return;
+        var full = m * toWindow;
+        Quad(Rlgl.GetTextureIdDefault(), full, r, new RectangleF(0, 0, 1, 1), c);
+    }
+
+    /// <summary>Draws picture <paramref name="key"/> into <paramref name="r"/> (local units) with a tint,
+    /// a fill and, when given, nine-slice borders. Returns false when the picture is missing.</summary>
+    public bool Image(string key, in Matrix3x2 m, RectangleF r, Vector4 tint, ImageFill fill, NineSlice? slice = null)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return true;
+        var c = Premultiply(tint);
+        if (c.A == 0) return true;
+        var full = m * toWindow;
+        var px = PixelScale(m);
+        if (slice is { } s && fill.Kind == FillKind.Simple && textures.NaturalSize(key) is { } nat)
+        {
+            // Corners keep their shape: rasterise at the picture's natural proportions, then cut.
+            var tex = textures.Get(key, nat.Width * px.X, nat.Height * px.Y);
+            if (tex is not { } t) return DryRun;
+            NinePatch(t.Id, full, r, nat, s, c);
+            return true;
+        }
+        var texture = textures.Get(key, r.Width * px.X, r.Height * px.Y);
+        if (texture is not { } tx) return DryRun;
+        float amount = Math.Clamp(fill.Amount, 0, 1);
+        switch (fill.Kind)
+        {
+            case FillKind.Simple:
+                Quad(tx.Id, full, r, new RectangleF(0, 0, 1, 1), c);
+                break;
+            case FillKind.Horizontal:
+                if (amount <= 0) break;
+                if (fill.Origin == 1)
+                    Quad(tx.Id, full, new RectangleF(r.Right - r.Width * amount, r.Y, r.Width * amount, r.Height), new RectangleF(1 - amount, 0, amount, 1), c);
+                else
+                    Quad(tx.Id, full, new RectangleF(r.X, r.Y, r.Width * amount, r.Height), new RectangleF(0, 0, amount, 1), c);
+                break;
+            case FillKind.Vertical:
+                if (amount <= 0) break;
+                if (fill.Origin == 1) // from the top down
+                    Quad(tx.Id, full, new RectangleF(r.X, r.Y + r.Height * (1 - amount), r.Width, r.Height * amount), new RectangleF(0, 0, 1, amount), c);
+                else
+                    Quad(tx.Id, full, new RectangleF(r.X, r.Y, r.Width, r.Height * amount), new RectangleF(0, 1 - amount, 1, amount), c);
+                break;
+            case FillKind.Radial360:
+                Radial(tx.Id, full, r, amount, fill.Origin, fill.Clockwise, c);
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Draws a text inside <paramref name="r"/> with alignment and optional wrapping; lines
+    /// that do not fit overflow the box rather than vanish (clipping is the scroll views' job).</summary>
+    public void Text(TtfFace face, string text, in Matrix3x2 m, RectangleF r, float size, Vector4 color,
+        TextHAlign h = TextHAlign.Left, TextVAlign v = TextVAlign.Top, bool wrap = true, float lineSpacing = 1f,
+        Vector4 outlineColor = default, float outlineWidth = 0)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        face.Require(text);
+        TextLayout.Lay(text, Advance(face), size, r.Width, wrap, lines);
+        TextLines(face, text, lines, m, r, size, color, h, v, lineSpacing, outlineColor, outlineWidth);
+    }
+
+    /// <summary>Draws lines laid out elsewhere. The first line box is one line height tall and each
+    /// further line adds <paramref name="lineSpacing"/> line heights; the block is aligned in the box.
+    /// An outline, when given, is drawn under the letters at <paramref name="outlineWidth"/> local units.</summary>
+    public void TextLines(TtfFace face, string text, IReadOnlyList<TextLine> laid, in Matrix3x2 m, RectangleF r, float size, Vector4 color,
+        TextHAlign h, TextVAlign v, float lineSpacing, Vector4 outlineColor = default, float outlineWidth = 0)
+    {
+        if (laid.Count == 0 || size <= 0) return;
+        var c = Premultiply(color);
+        if (c.A == 0) return;
+        face.Require(text);
+        float lineH = size * face.LineHeight;
+        float step = lineH * lineSpacing;
+        float total = lineH + (laid.Count - 1) * step;
+        // y is the top of the current line box; lines run downwards from the top of the box.
+        float y = v switch
+        {
+            TextVAlign.Middle => r.Bottom - (r.Height - total) / 2,
+            TextVAlign.Bottom => r.Y + total,
+            _ => r.Bottom,
+        };
+        var full = m * toWindow;
+        float pixelSize = size * PixelScale(m).Y;
+        var oc = Premultiply(outlineColor);
+        bool outline = outlineWidth > 0 && oc.A > 0;
+        for (int li = 0; li < laid.Count; li++)
+        {
+            var line = laid[li];
+            if (line.Start < 0 || line.Start + line.Length > text.Length) continue;
+            float x = h switch
+            {
+                TextHAlign.Center => r.X + (r.Width - line.Width) / 2,
+                TextHAlign.Right => r.Right - line.Width,
+                _ => r.X,
+            };
+            var span = text.AsSpan(line.Start, line.Length);
+            if (outline)
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    face.DrawLine(span, full, x + MathF.Cos(a) * outlineWidth, y + MathF.Sin(a) * outlineWidth, size, pixelSize, this, oc);
+                }
+            face.DrawLine(span, full, x, y, size, pixelSize, this, c);
+            y -= step;
+        }
+    }
+
+    /// <summary>Measures a text laid into a box of the given width (width of the widest line, total height).</summary>
+    public static SizeF Measure(TtfFace face, string text, float size, float maxWidth, bool wrap, float lineSpacing = 1f)
+    {
+        if (string.IsNullOrEmpty(text)) return SizeF.Empty;
+        var list = new List<TextLine>();
+        TextLayout.Lay(text, face.Advance, size, maxWidth, wrap, list);
+        float w = 0;
+        foreach (var l in list) w = Math.Max(w, l.Width);
+        return new SizeF(w, size * face.LineHeight * (1 + (list.Count - 1) * lineSpacing));
+    }
+
+    Func<int, float> Advance(TtfFace face)
+    {
+        if (!advanceOf.TryGetValue(face, out var f)) advanceOf[face] = f = face.Advance;
+        return f;
+    }
+
+    /// <summary>Restricts drawing to the window-pixel bounds of <paramref name="r"/> under <paramref name="m"/>,
+    /// intersected with the clip already in force.</summary>
+    public void PushClip(in Matrix3x2 m, RectangleF r)
+    {
+        if (DryRun) return;
+        var full = m * toWindow;
+        Span<Vector2> p = stackalloc Vector2[4];
+        p[0] = Vector2.Transform(new Vector2(r.Left, r.Top), full);
+        p[1] = Vector2.Transform(new Vector2(r.Right, r.Top), full);
+        p[2] = Vector2.Transform(new Vector2(r.Right, r.Bottom), full);
+        p[3] = Vector2.Transform(new Vector2(r.Left, r.Bottom), full);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var q in p) { x0 = MathF.Min(x0, q.X); y0 = MathF.Min(y0, q.Y); x1 = MathF.Max(x1, q.X); y1 = MathF.Max(y1, q.Y); }
+        var rect = ((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(x1 - MathF.Floor(x0)), (int)MathF.Ceiling(y1 - MathF.Floor(y0)));
+        if (clips.Count > 0) rect = Intersect(rect, clips.Peek());
+        PushWindowClip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (DryRun) return;
+        if (clips.Count <= 1) return; // the letterbox clip stays for the frame
+        Rlgl.DrawRenderBatchActive();
+        clips.Pop();
+        var c = clips.Peek();
+        Raylib_cs.Raylib.BeginScissorMode(c.X, c.Y, c.W, c.H);
+    }
+
+    public int ClipDepth => clips.Count - 1;
+
+    void PushWindowClip((int X, int Y, int W, int H) rect)
+    {
+        clips.Push(rect);
+        // BeginScissorMode flushes the batch first, so what came before keeps the old clip.
+        Raylib_cs.Raylib.BeginScissorMode(rect.X, rect.Y, Math.Max(0, rect.W), Math.Max(0, rect.H));
+    }
+
+    static (int, int, int, int) Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.W, b.X + b.W), y1 = Math.Min(a.Y + a.H, b.Y + b.H);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>A textured quad: <paramref name="r"/> in local units (Y up, so r.Bottom, which is Y + Height,
+    /// is its top edge), <paramref name="uv"/> in texture units (0..1, V down, so uv.Top is the picture's top).</summary>
+    internal void Quad(uint texture, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c)
+    {
+        if (DryRun) return;
+        var tl = Vector2.Transform(new Vector2(r.Left, r.Bottom), full);
+        var bl = Vector2.Transform(new Vector2(r.Left, r.Top), full);
+        var br = Vector2.Transform(new Vector2(r.Right, r.Top), full);
+        var tr = Vector2.Transform(new Vector2(r.Right, r.Bottom), full);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(uv.Left, uv.Top); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uv.Left, uv.Bottom); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uv.Right, uv.Bottom); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uv.Right, uv.Top); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Primitives++;
+    }
+
+    void NinePatch(uint texture, in Matrix3x2 full, RectangleF r, (float Width, float Height) nat, NineSlice s, Color c)
+    {
+        // Borders shrink together when the box is smaller than both of them.
+        float kx = Math.Min(1, r.Width / Math.Max(1e-3f, s.Left + s.Right));
+        float ky = Math.Min(1, r.Height / Math.Max(1e-3f, s.Top + s.Bottom));
+        float l = s.Left * kx, rr = s.Right * kx, t = s.Top * ky, b = s.Bottom * ky;
+        Span<float> xs = stackalloc float[] { r.Left, r.Left + l, r.Right - rr, r.Right };
+        Span<float> ys = stackalloc float[] { r.Bottom, r.Bottom - t, r.Top + b, r.Top }; // top edge first (Y up)
+        Span<float> us = stackalloc float[] { 0, s.Left / nat.Width, 1 - s.Right / nat.Width, 1 };
+        Span<float> vs = stackalloc float[] { 0, s.Top / nat.Height, 1 - s.Bottom / nat.Height, 1 };
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0 || ys[j] - ys[j + 1] <= 0) continue;
+                Quad(texture, full, RectangleF.FromLTRB(xs[i], ys[j + 1], xs[i + 1], ys[j]), RectangleF.FromLTRB(us[i], vs[j], us[i + 1], vs[j + 1]), c);
+            }
+    }
+
+    /// <summary>A pie of the picture: from the middle of the origin side, sweeping the given share of a turn.</summary>
+    void Radial(uint texture, Matrix3x2 full, RectangleF r, float amount, int origin, bool clockwise, Color c)
+    {
+        if (DryRun) return;
+        if (amount <= 0) return;
+        if (amount >= 1) { Quad(texture, full, r, new RectangleF(0, 0, 1, 1), c); return; }
+        // Angles in local space (Y up): 0 points right, 90 up; clockwise on screen is decreasing angle.
+        float start = (origin & 3) switch { 0 => 270f, 1 => 0f, 2 => 90f, _ => 180f };
+        float sweep = amount * 360f * (clockwise ? -1 : 1);
+        Span<float> angles = stackalloc float[8];
+        int n = 0;
+        angles[n++] = start;
+        // The rectangle's corners as seen from its centre: every one passed becomes a vertex.
+        ReadOnlySpan<float> corners = stackalloc float[] { 45f, 135f, 225f, 315f };
+        float lo = Math.Min(start, start + sweep), hi = Math.Max(start, start + sweep);
+        Span<float> passed = stackalloc float[8];
+        int pn = 0;
+        for (int turn = -1; turn <= 1; turn++)
+            foreach (var k in corners)
+            {
+                float a = k + 360 * turn;
+                if (a > lo && a < hi) passed[pn++] = a;
+            }
+        var list = passed[..pn];
+        list.Sort();
+        if (clockwise) list.Reverse();
+        foreach (var a in list) angles[n++] = a;
+        angles[n++] = start + sweep;
+
+        var centre = new Vector2(0.5f, 0.5f);
+        static Vector2 Edge(float deg)
+        {
+            float rad = deg * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+            float t = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+            return new Vector2(0.5f, 0.5f) + d * t;
+        }
+        Vector2 Place(Vector2 unit) => Vector2.Transform(new Vector2(r.X + unit.X * r.Width, r.Y + unit.Y * r.Height), full);
+
+        // Triangles go out as quads with the last corner repeated, as raylib's own shapes do:
+        // switching the batch's draw mode would drop the texture of the draw call.
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        var pc = Place(centre);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var u0 = Edge(angles[i]);
+            var u1 = Edge(angles[i + 1]);
+            var p0 = Place(u0);
+            var p1 = Place(u1);
+            // Texture V runs down while local Y runs up.
+            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(pc.X, pc.Y);
+            Rlgl.TexCoord2f(u0.X, 1 - u0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(u1.X, 1 - u1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            Rlgl.TexCoord2f(u1.X, 1 - u1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            Primitives++;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}

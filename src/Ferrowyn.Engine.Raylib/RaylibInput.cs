@@ -1,0 +1,83 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using EngineKey = Ferrowyn.Engine.Key;
+
+namespace Ferrowyn.Engine.Raylib;
+
+/// <summary>The mouse as finger 0, the wheel, typed text, editing keys with repeat, and paste from the
+/// clipboard. A script can take over the pointer for a moment (a test's click) and type.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    static readonly (KeyboardKey Key, EngineKey As)[] EditKeys =
+    {
+        (KeyboardKey.Backspace, EngineKey.Backspace), (KeyboardKey.Delete, EngineKey.Delete),
+        (KeyboardKey.Left, EngineKey.Left), (KeyboardKey.Right, EngineKey.Right),
+        (KeyboardKey.Home, EngineKey.Home), (KeyboardKey.End, EngineKey.End),
+        (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter),
+        (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Tab, EngineKey.Tab),
+    };
+
+    readonly RaylibPlatform platform;
+    readonly StringBuilder typed = new();
+    readonly List<EngineKey> injectedKeys = new();
+    readonly StringBuilder injectedText = new();
+    Vector2? injectedPointer;
+    bool injectedDown;
+
+    internal RaylibInput(RaylibPlatform platform) => this.platform = platform;
+
+    /// <summary>Where the pointer was last reported (logical, y up).</summary>
+    public Vector2 LastPosition { get; private set; }
+
+    public void Poll(RawInput input)
+    {
+        var window = platform.Window;
+        if (window is null) return; // booting before the window opened: nobody is touching yet
+        var pointer = window.ReadPointer();
+        if (injectedPointer is { } p)
+        {
+            input.PointerPosition = p;
+            input.PointerDown = injectedDown;
+            if (!injectedDown) injectedPointer = null; // the release is reported once, then the mouse is back
+        }
+        else
+        {
+            input.PointerPosition = pointer.Position;
+            input.PointerDown = pointer.Down;
+        }
+        LastPosition = input.PointerPosition;
+        input.WheelDelta = pointer.Wheel;
+
+        typed.Clear();
+        window.ReadTypedText(typed);
+        foreach (var chunk in typed.GetChunks()) input.AddText(chunk.Span);
+        foreach (var (key, engineKey) in EditKeys)
+            if (RaylibWindow.KeyPressed(key)) input.Keys.Add(engineKey);
+        if (RaylibWindow.PastePressed())
+        {
+            var text = RaylibWindow.Clipboard;
+            if (text.Length > 0) input.PastedText = text;
+        }
+        foreach (var chunk in injectedText.GetChunks()) input.AddText(chunk.Span);
+        injectedText.Clear();
+        input.Keys.AddRange(injectedKeys);
+        injectedKeys.Clear();
+    }
+
+    public void InjectText(string text) => injectedText.Append(text);
+
+    public void InjectPress(Vector2 logical)
+    {
+        injectedPointer = logical;
+        injectedDown = true;
+    }
+
+    public void InjectRelease(Vector2 logical)
+    {
+        injectedPointer = logical;
+        injectedDown = false;
+    }
+
+    public void InjectKey(EngineKey key) => injectedKeys.Add(key);
+}

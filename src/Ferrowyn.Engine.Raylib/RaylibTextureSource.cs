@@ -1,0 +1,41 @@
+namespace Ferrowyn.Engine.Raylib;
+
+/// <summary>Pictures are the packaged SVG files. Loading parses the document once (its declared size
+/// is the texture's logical size); rasters are made when and at the size they are drawn.</summary>
+public sealed class RaylibTextureSource : ITextureSource
+{
+    /// <summary>Key of the soft round dot drawn for particles without a picture (no resource path can look like it).</summary>
+    public const string DotKey = "\0dot";
+    const string DotSvg = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64" viewBox="0 0 64 64">
+          <defs><radialGradient id="g"><stop offset="0" stop-color="#fff" stop-opacity="1"/><stop offset="0.55" stop-color="#fff" stop-opacity="0.8"/><stop offset="1" stop-color="#fff" stop-opacity="0"/></radialGradient></defs>
+          <circle cx="32" cy="32" r="32" fill="url(#g)"/>
+        </svg>
+        """;
+
+    readonly TextureCache cache;
+
+    public RaylibTextureSource(string assetRoot)
+    {
+        AssetRoot = assetRoot;
+        cache = new TextureCache(ReadSvg);
+    }
+
+    public string AssetRoot { get; }
+    public TextureCache Cache => cache;
+
+    public Texture? Load(string path)
+    {
+        if (!ResourceStore.IsSafe(path)) return null;
+        if (cache.NaturalSize(path) is not { } size) return null;
+        return new Texture(path, size.Width, size.Height, path);
+    }
+
+    string? ReadSvg(string key)
+    {
+        if (key == DotKey) return DotSvg;
+        if (!ResourceStore.IsSafe(key)) return null;
+        var file = Path.Combine(AssetRoot, key + ".svg");
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ferrowyn.Engine.Raylib;
+
+// raylib's types, not the engine's namesakes.
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
+public sealed record WindowSettings
+{
+    public string Title { get; init; } = "Ferrowyn";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public float LogicalWidth { get; init; } = 720;
+    public float LogicalHeight { get; init; } = 1280;
+    public int TargetFps { get; init; } = 60;
+    /// <summary>Colour of the bars beside the letterboxed screen.</summary>
+    public Color BarColor { get; init; } = new(0x2a, 0x1c, 0x14, 0xff);
+}
+
+/// <summary>The mouse as the first finger, in logical coordinates (Y up), plus the wheel.</summary>
+public readonly record struct PointerFrame(Vector2 Position, bool Down, bool Pressed, bool Released, Vector2 Delta, float Wheel, bool InsideScreen);
+
+/// <summary>The native window: opens it resizable with portrait proportions and anti-aliasing,
+/// keeps the letterbox current, reads the mouse and keyboard, and frames each draw. Pictures,
+/// glyphs, audio and screenshots hang off it.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    readonly WindowSettings settings;
+    readonly Queue<string> pendingShots = new();
+    Vector2 lastMouse;
+    bool lastDown;
+    bool open;
+
+    /// <param name="canvas">Made before the window so that a first frame can be prepared while the
+    /// window opens (see <see cref="RaylibCanvas.BeginDryRun"/>).</param>
+    public RaylibWindow(WindowSettings settings, RaylibCanvas canvas)
+    {
+        this.settings = settings;
+        if (OperatingSystem.IsLinux() && !ScreenAwake.X11DisplayAnswers())
+            throw new InvalidOperationException("the window could not be opened: no X display (set DISPLAY, or run under xvfb-run)");
+        // Glyph-size notes and asset chatter are not for the player's terminal.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // MSAA smooths the edges of rotated quads; pictures and glyphs are anti-aliased by their rasterisers.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        open = true;
+        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        Raylib_cs.Raylib.SetTargetFPS(settings.TargetFps);
+        // Escape belongs to the game (closing popups), not to raylib's quit.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Canvas = canvas;
+        Textures = canvas.Textures;
+        Awake = new ScreenAwake();
+        UpdateLetterbox();
+    }
+
+    public WindowSettings Settings => settings;
+    public TextureCache Textures { get; }
+    public RaylibCanvas Canvas { get; }
+    public ScreenAwake Awake { get; }
+    public Letterbox Box { get; private set; }
+    public long FrameCount { get; private set; }
+
+    public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
+    public double Time => Raylib_cs.Raylib.GetTime();
+    public float FrameDelta => Raylib_cs.Raylib.GetFrameTime();
+    public int Width => Raylib_cs.Raylib.GetRenderWidth();
+    public int Height => Raylib_cs.Raylib.GetRenderHeight();
+
+    /// <summary>The letterbox a window of the given size will have (for preparing before it opens).</summary>
+    public static Letterbox Predict(WindowSettings s) => Letterbox.Fit(s.Width, s.Height, s.LogicalWidth, s.LogicalHeight);
+
+    void UpdateLetterbox() =>
+        Box = Letterbox.Fit(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), settings.LogicalWidth, settings.LogicalHeight);
+
+    /// <summary>The mouse this frame. Raylib reports it in screen points; on a high-density screen the
+    /// render size differs, so the position is scaled to render pixels before the letterbox.</summary>
+    public PointerFrame ReadPointer()
+    {
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        float sx = (float)Raylib_cs.Raylib.GetRenderWidth() / Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        float sy = (float)Raylib_cs.Raylib.GetRenderHeight() / Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        var px = new Vector2(mouse.X * sx, mouse.Y * sy);
+        var logical = Box.ToLogical(px);
+        bool down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !lastDown);
+        bool released = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && lastDown);
+        var delta = FrameCount == 0 ? Vector2.Zero : logical - lastMouse;
+        lastMouse = logical;
+        lastDown = down;
+        return new PointerFrame(logical, down, pressed, released, delta, Raylib_cs.Raylib.GetMouseWheelMove(), Box.Contains(px));
+    }
+
+    /// <summary>Characters typed since the last frame, in order.</summary>
+    public void ReadTypedText(System.Text.StringBuilder into)
+    {
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c >= 0x20 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) into.Append(char.ConvertFromUtf32(c));
+    }
+
+    public static bool KeyPressed(KeyboardKey key) => Raylib_cs.Raylib.IsKeyPressed(key) || Raylib_cs.Raylib.IsKeyPressedRepeat(key);
+    public static bool KeyDown(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key);
+
+    /// <summary>Ctrl+V (or Cmd+V) this frame.</summary>
+    public static bool PastePressed()
+    {
+        bool ctrl = KeyDown(KeyboardKey.LeftControl) || KeyDown(KeyboardKey.RightControl) || KeyDown(KeyboardKey.LeftSuper) || KeyDown(KeyboardKey.RightSuper);
+        return ctrl && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.V);
+    }
+
+    public static string Clipboard
+    {
+        get
+        {
+            try { return Raylib_cs.Raylib.GetClipboardText_() ?? ""; }
+            catch (Exception e) when (e is NullReferenceException or ArgumentException) { return ""; }
+        }
+        set => Raylib_cs.Raylib.SetClipboardText(value);
+    }
+
+    public bool InFrame { get; private set; }
+
+    /// <summary>Runs after each frame is shown (audio upkeep, say).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Starts a frame: the bars, then the logical screen cleared to <paramref name="clear"/>.</summary>
+    public RaylibCanvas BeginFrame(System.Numerics.Vector4 clear)
+    {
+        if (InFrame) throw new InvalidOperationException("a frame is already being drawn");
+        if (Raylib_cs.Raylib.IsWindowResized() || FrameCount == 0) UpdateLetterbox();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(settings.BarColor);
+        InFrame = true;
+        Canvas.BeginFrame(Box);
+        Canvas.FillRect(System.Numerics.Matrix3x2.Identity, new System.Drawing.RectangleF(0, 0, settings.LogicalWidth, settings.LogicalHeight), clear);
+        return Canvas;
+    }
+
+    /// <summary>Ends the frame: screenshots asked for are taken from it, then it is shown.</summary>
+    public void EndFrame()
+    {
+        if (!InFrame) return;
+        try
+        {
+            Canvas.EndFrame();
+            while (pendingShots.Count > 0) Capture(pendingShots.Dequeue());
+        }
+        finally
+        {
+            Raylib_cs.Raylib.EndDrawing();
+            InFrame = false;
+            Textures.EndFrame();
+            FrameEnded?.Invoke();
+            if (KeepAwake) Awake.Tick(Time);
+            FrameCount++;
+        }
+    }
+
+    /// <summary>Whether the screen saver is being held off (the game asks for it at start).</summary>
+    public bool KeepAwake { get; set; } = true;
+
+    /// <summary>Draws one frame with <paramref name="draw"/> in logical space.</summary>
+    public void Frame(Action<RaylibCanvas> draw, System.Numerics.Vector4? clear = null)
+    {
+        var canvas = BeginFrame(clear ?? new System.Numerics.Vector4(0, 0, 0, 1));
+        try { draw(canvas); }
+        finally { EndFrame(); }
+    }
+
+    /// <summary>Screenshots waiting for the next frame's end.</summary>
+    public int PendingScreenshots => pendingShots.Count;
+
+    /// <summary>Saves the next drawn frame as a PNG file at <paramref name="path"/> (folders are made).</summary>
+    public void Screenshot(string path) => pendingShots.Enqueue(Path.GetFullPath(path));
+
+    static void Capture(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Read back before the buffers swap: afterwards the back buffer holds nothing defined.
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib_cs.Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot {path}");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Resize(int width, int height)
+    {
+        Raylib_cs.Raylib.SetWindowSize(Math.Max(180, width), Math.Max(320, height));
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Textures.Dispose();
+        Awake.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

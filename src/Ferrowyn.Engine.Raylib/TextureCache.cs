@@ -1,0 +1,168 @@
+using Raylib_cs;
+
+namespace Ferrowyn.Engine.Raylib;
+
+// raylib's types, not the engine's namesakes.
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
+/// <summary>GPU textures of SVG pictures, one per picture and raster size. A picture is rasterised
+/// at the size it covers in window pixels, rounded up to a ladder of sizes (8 steps per doubling)
+/// so that a tween scaling a popup does not rasterise every frame, and so that a resized window
+/// gets fresh, crisp rasters while the old ones age out. The cache keeps to a byte budget (on a
+/// software GL the textures live in main memory), evicting what has gone longest undrawn.</summary>
+public sealed class TextureCache : IDisposable
+{
+    public const int MaxRasterSide = 4096;
+    const int StepsPerOctave = 8;
+    const int StaleFrames = 180;
+
+    readonly Dictionary<string, SvgPicture?> pictures = new();
+    readonly Dictionary<(string Key, int W, int H), Entry> textures = new();
+    readonly Func<string, string?> readSvg;
+    readonly List<(string, int, int)> evictScratch = new();
+    readonly HashSet<(string Key, int W, int H)> requested = new();
+    readonly System.Collections.Concurrent.ConcurrentDictionary<(string Key, int W, int H), RasterImage> prepared = new();
+    long frame;
+
+    /// <param name="readSvg">Gives the SVG text for a picture key, or null when there is none.</param>
+    public TextureCache(Func<string, string?> readSvg, long byteBudget = 192L * 1024 * 1024)
+    {
+        this.readSvg = readSvg;
+        ByteBudget = byteBudget;
+    }
+
+    public long ByteBudget { get; }
+    public long Bytes { get; private set; }
+    public int Count => textures.Count;
+    /// <summary>How many rasterisations ran since start (tests and diagnostics).</summary>
+    public int Rasterizations { get; private set; }
+
+    /// <summary>The raster side for a picture drawn across <paramref name="pixels"/> window pixels.</summary>
+    public static int RasterSide(float pixels)
+    {
+        if (!(pixels > 1)) return 1;
+        double steps = Math.Ceiling(Math.Log2(pixels) * StepsPerOctave - 1e-9);
+        int side = (int)Math.Ceiling(Math.Pow(2, steps / StepsPerOctave) - 1e-6);
+        return Math.Clamp(side, 1, MaxRasterSide);
+    }
+
+    /// <summary>The natural size of a picture, or null when the key has no drawable SVG.</summary>
+    public (float Width, float Height)? NaturalSize(string key) =>
+        Picture(key) is { } p ? (p.Width, p.Height) : null;
+
+    /// <summary>While set, <see cref="Get"/> only notes which rasters a frame needs (a dry run of the
+    /// first frame, before the window exists); <see cref="PrepareRequested"/> then makes them.</summary>
+    public bool Recording { get; set; }
+
+    /// <summary>A texture for drawing <paramref name="key"/> across a window area of the given size.</summary>
+    public Texture2D? Get(string key, float pixelWidth, float pixelHeight)
+    {
+        if (Picture(key) is not { } picture) return null;
+        var id = (key, RasterSide(pixelWidth), RasterSide(pixelHeight));
+        if (Recording)
+        {
+            requested.Add(id);
+            return null;
+        }
+        if (textures.TryGetValue(id, out var e))
+        {
+            e.LastFrame = frame;
+            return e.Texture;
+        }
+        if (!prepared.TryRemove(id, out var raster))
+        {
+            raster = picture.Rasterize(id.Item2, id.Item3);
+            Rasterizations++;
+        }
+        var texture = Upload(raster);
+        e = new Entry(texture, (long)raster.Width * raster.Height * 4) { LastFrame = frame };
+        textures[id] = e;
+        Bytes += e.Bytes;
+        return texture;
+    }
+
+    /// <summary>Rasterises what the recorded frame asked for, in parallel (pictures are read-only
+    /// while they play back). Needs no window; the uploads happen when the pictures are drawn.</summary>
+    public void PrepareRequested()
+    {
+        var work = requested.Where(id => !textures.ContainsKey(id) && !prepared.ContainsKey(id))
+            .Select(id => (id, picture: pictures.GetValueOrDefault(id.Key))).Where(w => w.picture != null).ToList();
+        requested.Clear();
+        Parallel.ForEach(work, w => prepared[w.id] = w.picture!.Rasterize(w.id.W, w.id.H));
+        Rasterizations += work.Count;
+    }
+
+    /// <summary>Rasters made ahead and not yet uploaded.</summary>
+    public int PreparedCount => prepared.Count;
+
+    /// <summary>Uploads premultiplied RGBA pixels as a filtered texture.</summary>
+    public static unsafe Texture2D Upload(RasterImage raster)
+    {
+        fixed (byte* p = raster.Pixels)
+        {
+            var image = new Image { Data = p, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    /// <summary>Ends a frame: drops rasters over budget, oldest first, and rasters of a picture that
+    /// has not been drawn at that size for a while (after a resize, say).</summary>
+    public void EndFrame()
+    {
+        evictScratch.Clear();
+        foreach (var (id, e) in textures)
+            if (frame - e.LastFrame > StaleFrames) evictScratch.Add(id);
+        foreach (var id in evictScratch) Evict(id);
+        if (Bytes > ByteBudget)
+        {
+            foreach (var (id, e) in textures.OrderBy(kv => kv.Value.LastFrame))
+            {
+                if (Bytes <= ByteBudget || e.LastFrame == frame) break;
+                evictScratch.Add(id);
+            }
+            foreach (var id in evictScratch) Evict(id);
+        }
+        frame++;
+    }
+
+    void Evict((string, int, int) id)
+    {
+        if (!textures.Remove(id, out var e)) return;
+        Raylib_cs.Raylib.UnloadTexture(e.Texture);
+        Bytes -= e.Bytes;
+    }
+
+    SvgPicture? Picture(string key)
+    {
+        if (pictures.TryGetValue(key, out var p)) return p;
+        var text = readSvg(key);
+        p = text is null ? null : SvgPicture.Parse(text);
+        pictures[key] = p; // a missing picture is remembered as missing
+        return p;
+    }
+
+    /// <summary>Forgets every raster and parsed picture (the art changed on disk).</summary>
+    public void Clear()
+    {
+        foreach (var e in textures.Values) Raylib_cs.Raylib.UnloadTexture(e.Texture);
+        textures.Clear();
+        Bytes = 0;
+        foreach (var p in pictures.Values) p?.Dispose();
+        pictures.Clear();
+        prepared.Clear();
+        requested.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    sealed class Entry(Texture2D texture, long bytes)
+    {
+        public Texture2D Texture { get; } = texture;
+        public long Bytes { get; } = bytes;
+        public long LastFrame { get; set; }
+    }
+}

@@ -47,6 +47,12 @@ DESC = [
     ("Image/Icon/Icon_Check.svg", "done / confirm"),
     ("Image/Icon/Icon_Star.svg", "star (rank, favourite, stage boost)"),
     ("Image/Icon/Icon_Arrow.svg", "arrow (next, upgrade direction); rotate for other directions"),
+    ("Image/Icon/Icon_Auto.svg", "automatic production (gear with a circling arrow)"),
+    ("Image/Icon/Icon_Tap.svg", "manual production: tap to collect"),
+    ("Image/Icon/Icon_Info.svg", "information / breakdown"),
+    ("Image/Icon/Icon_Pencil.svg", "rename"),
+    ("Image/Icon/Icon_Plus.svg", "add / more"),
+    ("Image/Icon/Icon_Swap.svg", "change (the mother's colour)"),
     ("Image/Icon/Icon_Warning.svg", "warning (the only coral icon: dragon placed but production manual)"),
     ("Image/Title/Title_Bg.svg", "title screen background: meadow valley, keep, sun; the logo goes in the sky (y 120..420), the mother at y 540..980, the start button at y 1040..1180"),
     ("Image/Title/Title_Logo.svg", "the Ferrowyn logo, drawn lettering (gold, outlined) with a star ribbon"),
@@ -161,6 +167,24 @@ def size_of(path):
 
 
 def describe(rel):
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)_Wing([LR])\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        x, y = baby.WING_ROOT[m.group(1)][0 if m.group(3) == "L" else 1]
+        side = "left" if m.group(3) == "L" else "right"
+        return (f"{side} wing (part, behind the body); flap it by rotating about its root "
+                f"({128 + (x - 128) * k:.0f}, {246 + (y - 246) * k:.0f})")
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        hx, hy = {"Diligent": (128, 88), "Playful": (124, 90), "Relaxed": (128, 100)}[m.group(1)]
+        look = {"Diligent": "diligent baby (upright, fist raised, determined brows, tidy tuft)",
+                "Playful": "playful baby (hopping, waving, wink and open grin, tail curled high)",
+                "Relaxed": "relaxed baby (sitting plump, eyes closed content, tail on the ground)"}[m.group(1)]
+        return (f"{look}, stage {m.group(2)}, key colours; feet on y 244; hat at "
+                f"({128 + (hx - 128) * k:.0f}, {246 + (hy - 58 - 246) * k:.0f})")
     for pat, d in DESC:
         if fnmatch.fnmatch(rel, pat):
             return d

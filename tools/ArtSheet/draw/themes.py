@@ -115,6 +115,24 @@ def grass_tufts(t, rnd, x0, y0, x1, y1, n):
     return "".join(out)
 
 
+def ground_detail(t, rnd, y0=20):
+    """Patches that give the ground some relief: snow drifts, ash and cinders, clover."""
+    out = []
+    for side in ((30, 270), (470, 700)):
+        for _ in range(4):
+            x, y = rnd.uniform(*side), rnd.uniform(y0 + 20, 330)
+            w, h = rnd.uniform(40, 80), rnd.uniform(10, 18)
+            if t == 3:
+                out.append(ellipse(x, y + 4, w, h, fill="#b9cfe2", opacity=0.55))
+                out.append(ellipse(x - 4, y, w * 0.9, h * 0.8, fill="#ffffff", opacity=0.9))
+            elif t == 2:
+                out.append(ellipse(x, y, w, h, fill="#5a3e32", opacity=0.35))
+                out.append(circle(x + rnd.uniform(-w / 2, w / 2), y, 2.5, fill="#ffb347", opacity=0.9))
+            else:
+                out.append(ellipse(x, y, w, h, fill="#6bbf3a", opacity=0.35))
+    return "".join(out)
+
+
 def road(t, d, width=110):
     th = T[t]
     return "".join([path(d, fill="none", stroke=th["road_edge"], stroke_width=width + 10, stroke_linecap="butt"),
@@ -153,6 +171,7 @@ def ground_tile(t):
     s.add(rect(0, 0, 720, 360, 0, fill=s.lin([(0, th["ground"][0]), (1, th["ground"][1])])))
     s.add(rect(0, 0, 720, 360, 0, fill=th["ground"][0], opacity=0.0))
     rnd = random.Random(10 + t)
+    s.add(ground_detail(t, rnd))
     s.add(road(t, "M360 0 C360 60 420 120 420 180 C420 240 360 300 360 360"))
     s.add(grass_tufts(t, rnd, 20, 30, 280, 340, 16))
     s.add(grass_tufts(t, rnd, 470, 30, 700, 340, 16))
@@ -174,6 +193,7 @@ def first_tile(t):
     s.add(path("M0 40 C120 60 240 80 360 70 C480 60 600 70 720 40", fill="none", stroke=th["ground_d"], stroke_width=4,
                opacity=0.5))
     rnd = random.Random(30 + t)
+    s.add(ground_detail(t, rnd, 80))
     s.add(road(t, "M360 60 C360 140 420 200 420 250 C420 300 360 330 360 360"))
     s.add(ellipse(360, 66, 70, 14, fill=th["road_edge"]))
     s.add(ellipse(360, 64, 60, 10, fill=th["road"][0]))
@@ -337,18 +357,34 @@ def wall(t, state):
 def expedition(t):
     th = T[t]
     # stage picture 480 x 270
+    import mother, keys
     s = Svg(480, 270)
-    s.add(rect(0, 0, 480, 270, 24, fill=s.lin([(0, th["sky"][0]), (1, th["sky"][2])])))
-    s.add(path("M0 200 L80 110 L140 160 L230 60 L300 140 L370 90 L480 190 L480 270 L0 270 Z", fill=th["far"], **O))
+    cid = uid("c")
+    s.defs.append(f'<clipPath id="{cid}"><rect x="2" y="2" width="476" height="266" rx="22" ry="22"/></clipPath>')
+    p = [rect(0, 0, 480, 270, 0, fill=s.lin([(0, th["sky"][0]), (0.6, th["sky"][1]), (1, th["sky"][2])]))]
+    glow = s.rad([(0, "#fff6d0", 0.9), (1, "#fff6d0", 0)])
+    p.append(circle(380, 70, 90, fill=glow))
+    p.append(cloud(100, 52, 0.45)); p.append(cloud(300, 36, 0.35))
+    p.append(path("M0 190 L60 130 L120 170 L190 110 L260 160 L340 120 L420 170 L480 140 L480 270 L0 270 Z",
+                  fill=th["far2"]))
+    main = s.lin([(0, shade(th["far"], 1.15)), (1, shade(th["far"], 0.8))])
+    p.append(path("M40 230 L150 110 L190 140 L250 56 L320 150 L360 120 L450 230 Z", fill=main, **O))
+    p.append(path("M250 56 L320 150 L300 150 L262 100 Z", fill="#000000", opacity=0.12))
     if th["snowcap"]:
-        s.add(path("M230 60 L258 92 L244 90 L232 100 L218 88 Z M370 90 L392 114 L378 112 L368 120 L358 110 Z",
-                   fill="#ffffff"))
+        p.append(path("M250 56 L276 92 L262 88 L252 100 L240 88 L228 94 Z M150 110 L166 128 L156 126 L148 134 L138 124 Z",
+                      fill="#ffffff", **dict(O, stroke_width=2.5)))
     else:
-        s.add(path("M230 60 L246 78 L230 84 L216 78 Z", fill="#ff9a3a"))
-    s.add(path("M0 230 C120 190 260 200 480 220 L480 270 L0 270 Z", fill=th["hill"][1], **O))
-    s.add(cloud(110, 60, 0.5))
-    s.add(cloud(400, 40, 0.4))
-    s.add(poly([(404, 170), (416, 150), (428, 170), (420, 190), (410, 190)], fill=STONE, stroke=INK, stroke_width=3))
+        p.append(path("M238 72 L250 56 L262 72 C256 78 244 78 238 72 Z", fill="#ff9a3a", **dict(O, stroke_width=2.5)))
+        p.append(path("M250 74 C246 100 256 120 248 150", fill="none", stroke="#ff9a3a", stroke_width=5,
+                      stroke_linecap="round"))
+        for (x, y, r) in ((254, 44, 10), (246, 26, 13), (258, 6, 15)):
+            p.append(circle(x, y, r, fill="#c9a9b0", opacity=0.6))
+    hill = s.lin([(0, th["hill"][0]), (1, th["hill"][1])])
+    p.append(path("M0 220 C110 190 230 200 330 214 C400 224 440 214 480 206 L480 270 L0 270 Z", fill=hill, **O))
+    for x, y, k in ((60, 222, 0.45), (96, 230, 0.35), (420, 224, 0.42)):
+        p.append(tree(t, x, y, k))
+    p.append(g(keys.recolor(mother.flying(s), "Green"), transform="translate(330 70) scale(0.22)"))
+    s.add(f'<g clip-path="url(#{cid})">{"".join(p)}</g>')
     s.add(rect(2, 2, 476, 266, 22, fill="none", stroke=INK, stroke_width=4))
     save(s, f"Image/Expedition/Thema{t}/ID_ex_mountain_00{t}.svg")
     # floor strip 720 x 160, tiles horizontally

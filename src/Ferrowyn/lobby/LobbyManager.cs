@@ -19,6 +19,7 @@ public partial class LobbyManager : Singleton<LobbyManager>
     LobbySaveScheduler? save_scheduler;
     LobbyStateController? state_ctrl;
     DataController? data_controller;
+    bool is_init;
 
     /// <summary>The current tab; <see cref="eLobby_State.End"/> before the lobby started.</summary>
     public eLobby_State CurLobbyState => state_ctrl?.cur_state?.State ?? eLobby_State.End;
@@ -32,15 +33,28 @@ public partial class LobbyManager : Singleton<LobbyManager>
     DataController data => data_controller ??= GameManager.I?.DataController
         ?? throw new InvalidOperationException("the lobby needs the started game");
 
-    /// <summary>Sets the lobby up when its scene starts.</summary>
+    /// <summary>Sets the lobby up when its scene starts. Runs once: the game never leaves the lobby.</summary>
     public void Initialize()
     {
-        UIManager.I?.Initialize_Lobby();
+        if (is_init) return;
+        is_init = true;
+        if (UIManager.I is { } ui)
+        {
+            // Until the lobby frame's layout exists the lobby runs without it.
+            try { ui.Initialize_Lobby(); }
+            catch (InvalidOperationException) when (!LobbyUI.HasView(eUI.View_LobbyFrame)) { }
+        }
         OnCacheOfflineGold();
         state_ctrl = new LobbyStateController();
         save_scheduler = GetComponent<LobbySaveScheduler>() ?? Node.AddComponent<LobbySaveScheduler>();
         OnShowLobbyState(eLobby_State.Home);
         check_popup();
+    }
+
+    /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>
+    protected override void Start()
+    {
+        if (World.Scenes.ActiveSceneName == nameof(eScene_Type.Lobby)) Initialize();
     }
 
     /// <summary>The start popups, one after another: the mother's colour when none is chosen,

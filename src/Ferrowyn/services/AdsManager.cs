@@ -46,12 +46,12 @@ public sealed class AdsManager : Singleton<AdsManager>
         sdk.LoadInterstitial();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (initialized) Provider.Update(World.Time.UnscaledDelta);
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (initialized) Provider.OnApplicationPause(paused);
     }

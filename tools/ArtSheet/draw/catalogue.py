@@ -167,6 +167,24 @@ def size_of(path):
 
 
 def describe(rel):
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)_Wing([LR])\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        x, y = baby.WING_ROOT[m.group(1)][0 if m.group(3) == "L" else 1]
+        side = "left" if m.group(3) == "L" else "right"
+        return (f"{side} wing (part, behind the body); flap it by rotating about its root "
+                f"({128 + (x - 128) * k:.0f}, {246 + (y - 246) * k:.0f})")
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        hx, hy = {"Diligent": (128, 88), "Playful": (124, 90), "Relaxed": (128, 100)}[m.group(1)]
+        look = {"Diligent": "diligent baby (upright, fist raised, determined brows, tidy tuft)",
+                "Playful": "playful baby (hopping, waving, wink and open grin, tail curled high)",
+                "Relaxed": "relaxed baby (sitting plump, eyes closed content, tail on the ground)"}[m.group(1)]
+        return (f"{look}, stage {m.group(2)}, key colours; feet on y 244; hat at "
+                f"({128 + (hx - 128) * k:.0f}, {246 + (hy - 58 - 246) * k:.0f})")
     for pat, d in DESC:
         if fnmatch.fnmatch(rel, pat):
             return d

@@ -47,6 +47,12 @@ DESC = [
     ("Image/Icon/Icon_Check.svg", "done / confirm"),
     ("Image/Icon/Icon_Star.svg", "star (rank, favourite, stage boost)"),
     ("Image/Icon/Icon_Arrow.svg", "arrow (next, upgrade direction); rotate for other directions"),
+    ("Image/Icon/Icon_Auto.svg", "automatic production (gear with a circling arrow)"),
+    ("Image/Icon/Icon_Tap.svg", "manual production: tap to collect"),
+    ("Image/Icon/Icon_Info.svg", "information / breakdown"),
+    ("Image/Icon/Icon_Pencil.svg", "rename"),
+    ("Image/Icon/Icon_Plus.svg", "add / more"),
+    ("Image/Icon/Icon_Swap.svg", "change (the mother's colour)"),
     ("Image/Icon/Icon_Warning.svg", "warning (the only coral icon: dragon placed but production manual)"),
     ("Image/Title/Title_Bg.svg", "title screen background: meadow valley, keep, sun; the logo goes in the sky (y 120..420), the mother at y 540..980, the start button at y 1040..1180"),
     ("Image/Title/Title_Logo.svg", "the Ferrowyn logo, drawn lettering (gold, outlined) with a star ribbon"),
@@ -59,13 +65,16 @@ DESC = [
     ("Image/FacilityUI/Thema*/ID_bg_M_0*", "the mound the nest sits on; nest centre at (240, 70)"),
     ("Image/FacilityUI/Thema*/ID_bg_prop_*", "transparent scenery for the far side of a cell (x 460..720); mirrored on alternate cells"),
     ("Image/FacilityUI/Thema*/ID_bg_wall_off_*", "a demolished wall: rubble and tower stumps either side of the road"),
-    ("Image/Expedition/Thema*/ID_ex_mountain_*", "stage picture for the stage clear / start popups (framed, rounded)"),
+    ("Image/Expedition/Thema*/ID_ex_mountain_*", "mountain range: the stage picture of the stage popups (frame it with a Panel_Card) and the scrolling mountain layer of the expedition view; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_land_*", "expedition floor strip; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_stone_*", "stone deposit an expedition collects from"),
     ("Image/Wall/Wall_Intact_*", "the wall of a cell (theme 1, 2, 3), intact, gate in the middle"),
     ("Image/Wall/Wall_Cracked_*", "the wall while its demolition runs: cracks, fallen bricks, scaffold"),
+    ("Prefabs/UI/Facility/Facility4_On_Body.svg", "the windmill without its sails (part; same placement as Facility4_On)"),
+    ("Prefabs/UI/Facility/Facility4_Sails.svg", "the windmill's sails (part); turn them about the hub (150, 116) while it works"),
     ("Prefabs/UI/Facility/Facility*_On.svg", "the built facility (kind = number); feet on y 284, centred on x 150"),
     ("Prefabs/UI/Facility/Facility*_Off.svg", "the facility not yet built: washed-out building behind scaffold, a locked sign"),
+    ("Image/FacilityIcon/Wall_1.svg", "the wall's icon (the stone wall with its gate)"),
     ("Image/FacilityIcon/Facility*_1.svg", "facility icon, first look (one star, wood rim)"),
     ("Image/FacilityIcon/Facility*_2.svg", "facility icon, second look (two stars, copper rim)"),
     ("Image/FacilityIcon/Facility*_3.svg", "facility icon, third look (three stars, silver rim, pennant)"),
@@ -78,6 +87,82 @@ DESC = [
     ("Image/Home/Egg_Glow.svg", "glow behind the egg on the nest while it is ready"),
     ("Image/Egg/Egg_Unknown.svg", "the egg while it incubates (its colour not known yet)"),
     ("Image/Egg/Egg_*.svg", "an egg of that colour"),
+    ("Image/Dragon/palettes.json", "replacement colours for the dragon key colours, per species colour (see Dragons)"),
+    ("Image/Dragon/Mother_*.svg", "the mother at rest, already in that colour (for still screens: colour choice, popups)"),
+    ("Image/Dragon/MotherFlying_*.svg", "the mother in flight, already in that colour"),
+    ("Prefabs/Dragon/Mother_Base.svg", "the mother at rest, key colours; sits on the nest, feet on y 300, centre x 160"),
+    ("Prefabs/Dragon/Mother_Flying.svg", "the mother in flight heading right, key colours (whole)"),
+    ("Prefabs/Dragon/Mother_Flying_Body.svg", "flying mother without wings (part); wings drawn apart below"),
+    ("Prefabs/Dragon/Mother_Flying_WingFar.svg", "far wing (part, behind the body); flaps about its root (200, 146)"),
+    ("Prefabs/Dragon/Mother_Flying_WingNear.svg", "near wing (part, in front of the body); flaps about its root (250, 148)"),
+    ("Prefabs/Dragon/*_Blink.svg", "blink overlay: lids that close the open eyes; show it over the model for about 0.12 s every few seconds (relaxed babies keep their eyes closed and have none)"),
+    ("Prefabs/Dragon/*_?_Body.svg", "baby dragon without wings (part); the wings are drawn behind it"),
+    ("Prefabs/Dragon/Diligent_?_WingL.svg", "left wing (part); flaps about its root (96, 150) in the unscaled pose (see Dragons)"),
+    ("Prefabs/Dragon/Diligent_?_WingR.svg", "right wing (part); flaps about its root (160, 150)"),
+    ("Prefabs/Dragon/Playful_?_WingL.svg", "left wing (part); root (92, 146)"),
+    ("Prefabs/Dragon/Playful_?_WingR.svg", "right wing (part); root (158, 140)"),
+    ("Prefabs/Dragon/Relaxed_?_WingL.svg", "left wing (part); root (92, 158)"),
+    ("Prefabs/Dragon/Relaxed_?_WingR.svg", "right wing (part); root (164, 158)"),
+    ("Prefabs/Dragon/Diligent_?.svg", "diligent baby (upright, fist raised, determined brows), key colours; feet on y 244"),
+    ("Prefabs/Dragon/Playful_?.svg", "playful baby (hopping, waving, wink and open grin, tail curled high), key colours"),
+    ("Prefabs/Dragon/Relaxed_?.svg", "relaxed baby (sitting plump, eyes closed content, tail on the ground), key colours"),
+    ("Prefabs/Dragon/Material/Baby/*", "species material: six swatches (id = key name) giving the species' replacement for each key"),
+    ("Prefabs/Dragon/Material/Mother/MotherBase_*", "the resting mother's material in that colour (swatches as above)"),
+    ("Prefabs/Dragon/Material/Mother/MotherFlying_*", "the flying mother's material in that colour (swatches as above)"),
+    ("Prefabs/Dragon/Hat/Hat_*", "work hat for that facility kind (16 = wall); brim centre (64, 80) on the head top"),
+    ("Image/DragonIcon/*_00.svg", "icon of a species not owned yet: its last look as a silhouette with a question mark"),
+    ("Image/DragonIcon/*_02.svg", "species icon, second look"),
+    ("Image/DragonIcon/*_03.svg", "species icon, third look"),
+    ("Image/DragonIcon/*", "species icon, first look"),
+    ("Image/StateIcon_*/Red*", "colour Red: flame emblem (_Off: greyed)"),
+    ("Image/StateIcon_*/Green*", "colour Green: leaf emblem (_Off: greyed)"),
+    ("Image/StateIcon_*/Blue*", "colour Blue: drop emblem (_Off: greyed)"),
+    ("Image/StateIcon_*/White*", "colour White: snowflake emblem (_Off: greyed)"),
+    ("Image/StateIcon_*/Black*", "colour Black: moon emblem (_Off: greyed)"),
+    ("Image/StateIcon_*/Diligent*", "tendency Diligent: hammer (_Off: greyed)"),
+    ("Image/StateIcon_*/Playful*", "tendency Playful: bouncing ball (_Off: greyed)"),
+    ("Image/StateIcon_*/Relaxed*", "tendency Relaxed: cloud pillow (_Off: greyed)"),
+    ("Image/QuestIcon/Quest_Coin.svg", "quest: earn gold"),
+    ("Image/QuestIcon/Quest_Crystal.svg", "quest: earn stones"),
+    ("Image/QuestIcon/Quest_FacilityUp.svg", "quest: raise one facility's level"),
+    ("Image/QuestIcon/Quest_AllFacilityUp.svg", "quest: raise facility levels in total"),
+    ("Image/QuestIcon/Quest_Wall.svg", "quest: demolish walls"),
+    ("Image/QuestIcon/Quest_Egg.svg", "quest: hatch eggs"),
+    ("Image/QuestIcon/Quest_Expedition.svg", "quest: finish expeditions"),
+    ("Image/QuestIcon/Quest_Ad.svg", "quest: watch videos"),
+    ("Image/Effect/Coin.svg", "coin particle (collect, gold shower, coin wheel)"),
+    ("Image/Effect/Stone.svg", "stone particle (stone gain, stone wheel)"),
+    ("Image/Effect/Spark.svg", "soft round spark (glows, trails)"),
+    ("Image/Effect/Sparkle.svg", "four-pointed twinkle (ready, bonuses, evolution)"),
+    ("Image/Effect/Smoke_Puff.svg", "smoke puff (wall demolition, building opening)"),
+    ("Image/Effect/Burst.svg", "explosion burst (wall demolition)"),
+    ("Image/Effect/Flame.svg", "flame (stone fire of the drag boost)"),
+    ("Image/Effect/Ring.svg", "expanding ring (boost, automatic production on)"),
+    ("Image/Effect/Rays.svg", "rotating rays behind a reward (hatch result, wheel prize)"),
+    ("Image/Effect/Heart.svg", "heart (colour match, happy mother)"),
+    ("Image/Effect/Level_Up.svg", "rising arrow (level up, speed bonus)"),
+    ("Image/Effect/Confetti_*", "confetti piece (stage clear)"),
+    ("Image/Effect/Debris_*", "flying stone chunk (wall demolition)"),
+    ("Image/Map/Map_Bg.svg", "world map background, three regions bottom to top: meadow (y 1660..2560), ember (800..1660), frost (0..800); a trail winds up it: stage n's point sits at x = 360 + 150 sin(0.9 (n-1)), y = 2480 - 126.3 (n-1)"),
+    ("Image/Map/Map_Point_Off.svg", "a stage point not reached yet"),
+    ("Image/Map/Map_Point_On.svg", "a stage point reached (gold with a check)"),
+    ("Image/Map/Map_Point_Cur.svg", "marker ring around the current stage's point (blink its alpha)"),
+    ("Image/Map/Map_Line.svg", "line between two points, reached (fill image; stretch along its length)"),
+    ("Image/Map/Map_Line_Bg.svg", "line between two points, not reached (under Map_Line)"),
+    ("Image/Map/Map_Icon.svg", "the map icon: a pin with the mother's face; its tip (44, 104) stands on the point"),
+    ("Image/Egg/Egg_Cracked.svg", "the egg about to hatch, cracked round its middle"),
+    ("Image/Egg/Egg_Shell_Top.svg", "top half of the hatched shell (same placement as the egg; lift and tip it away)"),
+    ("Image/Egg/Egg_Shell_Bottom.svg", "bottom half of the hatched shell"),
+    ("Image/UI/Tutorial_Hand.svg", "tutorial pointer; the fingertip is at (22, 6)"),
+    ("Image/UI/Tutorial_Focus.svg", "gold dashed ring around the control a tutorial step points at. Nine-slice 60"),
+    ("Image/UI/Sponsor_Card.svg", "picture on the local video (sponsor) card: a chest of coins and stones in a burst of light"),
+    ("Image/UI/Badge_Stage.svg", "gold seal for the stage number / stage boost"),
+    ("Image/UI/Banner_Ribbon.svg", "green ribbon banner for stage clear / new stage headings; text on the band y 20..84"),
+    ("Image/Expedition/Cloud_Strip.svg", "cloud layer of the expedition background; tiles horizontally"),
+    ("Image/Event/Event_Icon.svg", "the random event flying across the home stage: a winged chest of gold"),
+    ("Image/Event/Roulette_Wheel.svg", "six-sector wheel, gold and stone sectors alternating; sector i (0..5) is centred at -90 + 60 i degrees (0 = up), its prize at radius 130 from (210, 210)"),
+    ("Image/Event/Roulette_Hub.svg", "the wheel's centre cap"),
+    ("Image/Event/Roulette_Pointer.svg", "the pointer over the wheel's top; its tip is at (36, 92)"),
 ]
 
 
@@ -89,6 +174,24 @@ def size_of(path):
 
 
 def describe(rel):
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)_Wing([LR])\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        x, y = baby.WING_ROOT[m.group(1)][0 if m.group(3) == "L" else 1]
+        side = "left" if m.group(3) == "L" else "right"
+        return (f"{side} wing (part, behind the body); flap it by rotating about its root "
+                f"({128 + (x - 128) * k:.0f}, {246 + (y - 246) * k:.0f})")
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        hx, hy = {"Diligent": (128, 88), "Playful": (124, 90), "Relaxed": (128, 100)}[m.group(1)]
+        look = {"Diligent": "diligent baby (upright, fist raised, determined brows, tidy tuft)",
+                "Playful": "playful baby (hopping, waving, wink and open grin, tail curled high)",
+                "Relaxed": "relaxed baby (sitting plump, eyes closed content, tail on the ground)"}[m.group(1)]
+        return (f"{look}, stage {m.group(2)}, key colours; feet on y 244; hat at "
+                f"({128 + (hx - 128) * k:.0f}, {246 + (hy - 58 - 246) * k:.0f})")
     for pat, d in DESC:
         if fnmatch.fnmatch(rel, pat):
             return d

@@ -38,8 +38,8 @@ internal static class BonusLayout
         Picture(bonus, "Icon_Gold_Bonus", "Image/Icon/Icon_Gold", new Vector2(170, 50), new Vector2(110, 110));
         p.text_bonus_bonus = Label(bonus, "text_bonus_bonus", "0", 48, GoldText, new Vector2(170, -45), new Vector2(240, 64), FontFace.Title);
 
-        p.obj_DefaultButton = PillButton(panel, "obj_DefaultButton", ButtonLook.Primary, "Collect", new Vector2(0, -260), new Vector2(320, 110), p.OnClose).Node;
-        var ads = PillButton(panel, "obj_BonusButton", ButtonLook.Secondary, "", new Vector2(0, -260), new Vector2(360, 110), p.OnAds);
+        p.obj_DefaultButton = PillButton(panel, "obj_DefaultButton", eButtonKind.Primary, "Collect", new Vector2(0, -260), new Vector2(320, 110), p.OnClose).Node;
+        var ads = PillButton(panel, "obj_BonusButton", eButtonKind.Secondary, "", new Vector2(0, -260), new Vector2(360, 110), p.OnAds);
         p.obj_BonusButton = ads.Node;
         Picture(ads.Node, "Icon_Ad", "Image/Icon/Icon_Ad", new Vector2(-120, 4), new Vector2(56, 56));
         var adText = Label(ads.Node, "Label_Bonus", "Watch for more", 28, Color.White, new Vector2(30, 4), new Vector2(240, 44), FontFace.Title);
@@ -64,12 +64,12 @@ internal static class BonusLayout
         p.text_boost_time = Label(gauge, "text_boost_time", "", 22, Paper, new Vector2(25, 0), new Vector2(420, 30), FontFace.Title);
         p.text_boost_time.OutlineColor = Ink; p.text_boost_time.OutlineWidth = 2;
 
-        var ads = PillButton(panel, "obj_ads_button", ButtonLook.Secondary, "", new Vector2(0, -220), new Vector2(340, 110), p.OnStart_Ads);
+        var ads = PillButton(panel, "obj_ads_button", eButtonKind.Secondary, "", new Vector2(0, -220), new Vector2(340, 110), p.OnStart_Ads);
         p.obj_ads_button = ads.Node;
         Picture(ads.Node, "Icon_Ad", "Image/Icon/Icon_Ad", new Vector2(-110, 4), new Vector2(56, 56));
         var label = Label(ads.Node, "Label_Watch", "Watch", 32, Color.White, new Vector2(30, 4), new Vector2(200, 44), FontFace.Title);
         label.OutlineColor = Ink; label.OutlineWidth = 2;
-        var dimmed = PillButton(panel, "obj_dimmed_button", ButtonLook.Secondary, "", new Vector2(0, -220), new Vector2(340, 110), null, disabledLook: true);
+        var dimmed = PillButton(panel, "obj_dimmed_button", eButtonKind.Secondary, "", new Vector2(0, -220), new Vector2(340, 110), null, disabledLook: true);
         p.obj_dimmed_button = dimmed.Node;
         dimmed.Interactable = false;
         Picture(dimmed.Node, "Icon_Ad", "Image/Icon/Icon_Ad", new Vector2(-110, 4), new Vector2(56, 56)).Color = new Color(1, 1, 1, 0.5f);

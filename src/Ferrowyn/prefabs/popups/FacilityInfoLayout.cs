@@ -54,8 +54,7 @@ internal static class FacilityInfoLayout
         var gauges = Group(info, "Row_Gauge", new Vector2(0, 165), new Vector2(560, 60));
         Picture(gauges, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-250, 0), new Vector2(48, 48));
         p.slider_next_level = Gauge(gauges, "slider_next_level", "Green", new Vector2(-10, 0), 400);
-        p.slider_next_level.Node.GetComponent<Image>()!.Color = new Color(1, 1, 1, 1);
-        p.slider_next_level.FillRect!.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.55f);
+        p.slider_next_level.Fill.Color = new Color(1, 1, 1, 0.55f);
         p.slider_cur_level = Gauge(gauges, "slider_cur_level", "Gold", new Vector2(-10, 0), 400);
         p.slider_cur_level.Node.GetComponent<Image>()!.Color = Color.Clear;
         p.text_step = Label(gauges, "text_step", "+ 1", 28, Color.FromHex("#3f8a22"), new Vector2(240, 0), new Vector2(90, 44), FontFace.Title);
@@ -83,7 +82,7 @@ internal static class FacilityInfoLayout
         p.image_tendency_type = Picture(cycle, "image_tendency_type", null, new Vector2(130, 0), new Vector2(52, 52));
         p.text_tendency_boost = Label(cycle, "text_tendency_boost", "x1.0", 28, Ink, new Vector2(215, 0), new Vector2(110, 44), FontFace.Title);
 
-        PillButton(info, "Button_Detail", ButtonLook.Secondary, "Details", new Vector2(0, -205), new Vector2(220, 72), p.OnShowDetail);
+        PillButton(info, "Button_Detail", eButtonKind.Secondary, "Details", new Vector2(0, -205), new Vector2(220, 72), p.OnShowDetail);
 
         // one-or-max toggle and the upgrade button
         var toggle = Group(info, "Button_Toggle", new Vector2(-190, -340), new Vector2(160, 110));
@@ -163,9 +162,9 @@ internal static class FacilityInfoLayout
         p.obj_empty_list = empty;
         var msg = Label(empty, "Empty_Text", "No dragon is free to work here. Hatch a new one at the nest!", 28, Ink, new Vector2(0, 70), new Vector2(520, 130));
         msg.Wrap = true;
-        PillButton(empty, "Button_Mother", ButtonLook.Primary, "To the nest", new Vector2(0, -60), new Vector2(280, 96), p.GotoMotherInfo);
+        PillButton(empty, "Button_Mother", eButtonKind.Primary, "To the nest", new Vector2(0, -60), new Vector2(280, 96), p.GotoMotherInfo);
 
-        PillButton(page, "Button_Back", ButtonLook.Cancel, "Back", new Vector2(0, -355), new Vector2(240, 90), p.OnHideDragonList);
+        PillButton(page, "Button_Back", eButtonKind.Cancel, "Back", new Vector2(0, -355), new Vector2(240, 90), p.OnHideDragonList);
     }
 
     /// <summary>The dragon card: picture, step marks, colour and tendency, rank and spare cards.</summary>
@@ -222,12 +221,12 @@ internal static class FacilityInfoLayout
         s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(80, 30), new Vector2(110, 36));
         s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(100, 30));
-        PillButton(on, "Button_Post", ButtonLook.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon);
+        PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon);
 
         var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, 150));
         s.obj_dragon_off = off;
         Label(off, "Release_Text", "Let the current dragon rest", 28, Ink, new Vector2(-80, 0), new Vector2(380, 60), align: TextAlign.Left).Wrap = true;
-        PillButton(off, "Button_Release", ButtonLook.Cancel, "Release", new Vector2(205, 0), new Vector2(170, 84), s.OnReleaseDragon);
+        PillButton(off, "Button_Release", eButtonKind.Cancel, "Release", new Vector2(205, 0), new Vector2(170, 84), s.OnReleaseDragon);
         return root;
     }
 }

@@ -8,9 +8,8 @@ namespace Ferrowyn;
 /// </summary>
 public static class HomePopupPrefabs
 {
-    public static void Register(World world)
+    public static void Register(ResourceStore store)
     {
-        var store = world.Resources;
         void popup(eUI id, Func<Node> build) => store.RegisterTemplate(ResourceHelper.PathPopup + id, build);
 
         store.RegisterTemplate(ResourceHelper.PathUI + eUI.View_HomeMission, MissionLayout.BuildView);
@@ -28,6 +27,8 @@ public static class HomePopupPrefabs
         store.RegisterTemplate(FacilityInfoLayout.CardPath, FacilityInfoLayout.BuildCard);
         store.RegisterTemplate(FacilityInfoLayout.StationPath, FacilityInfoLayout.BuildStationCell);
 
-        AdScreen.Install(world);
+        PopupEffects.Register(store);
+        // The ad screen lives beside the single-instance components of the run being set up.
+        if (World.Current is { } world) AdScreen.Install(world);
     }
 }

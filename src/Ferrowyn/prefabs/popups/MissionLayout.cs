@@ -39,7 +39,7 @@ internal static class MissionLayout
         map.AddComponent<Button>().Clicked += v.OnShowMap;
         Picture(map, "Icon_Map", "Image/Icon/Icon_Map", new Vector2(0, 4), new Vector2(60, 60));
 
-        var clear = PillButton(goal, "Button_Clear", ButtonLook.Primary, "Clear!", new Vector2(190, 24), new Vector2(150, 76), v.OnStageClear);
+        var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(190, 24), new Vector2(150, 76), v.OnStageClear);
         v.obj_clear_button = clear.Node;
 
         v.quest1 = BuildEntry(strip, "Quest1", new Vector2(-176, 10));
@@ -90,7 +90,7 @@ internal static class MissionLayout
         p.obj_ticket_icon = Picture(reward, "obj_ticket_icon", "Image/Icon/Icon_Ticket", new Vector2(-10, 0), new Vector2(52, 52)).Node;
         p.text_count = Label(reward, "text_count", "", 30, Ink, new Vector2(80, 0), new Vector2(130, 44), FontFace.Title);
 
-        var complete = PillButton(panel, "obj_complete_button", ButtonLook.Primary, "Collect", new Vector2(0, -225), new Vector2(280, 96), p.OnComplete);
+        var complete = PillButton(panel, "obj_complete_button", eButtonKind.Primary, "Collect", new Vector2(0, -225), new Vector2(280, 96), p.OnComplete);
         p.obj_complete_button = complete.Node;
         return root;
     }

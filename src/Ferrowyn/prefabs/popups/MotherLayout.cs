@@ -44,19 +44,19 @@ internal static class MotherLayout
         Label(inc, "Incubating_Caption", "The egg is warming up", 28, Ink, new Vector2(0, 120), new Vector2(540, 40), FontFace.Title);
         p.slider_gauge = Gauge(inc, "slider_gauge", "Blue", new Vector2(0, 70), 520);
         p.text_incubating_time = Label(inc, "text_incubating_time", "", 26, Ink, new Vector2(0, 25), new Vector2(520, 36), FontFace.Title);
-        p.obj_goldboost_single = BoostButton(inc, "obj_goldboost_single", ButtonLook.Gold, new Vector2(0, -60), out p.text_gold_boost_single, out p.text_gold_cost_single, p.OnGoldBoost, "Image/Icon/Icon_Gold");
-        p.obj_goldboost = BoostButton(inc, "obj_goldboost", ButtonLook.Gold, new Vector2(-150, -60), out p.text_gold_boost, out p.text_gold_cost, p.OnGoldBoost, "Image/Icon/Icon_Gold");
-        p.obj_adsboost = BoostButton(inc, "obj_adsboost", ButtonLook.Secondary, new Vector2(0, -60), out p.text_ads_boost, out _, p.OnAdsBoost, "Image/Icon/Icon_Ad");
+        p.obj_goldboost_single = BoostButton(inc, "obj_goldboost_single", eButtonKind.Gold, new Vector2(0, -60), out p.text_gold_boost_single, out p.text_gold_cost_single, p.OnGoldBoost, "Image/Icon/Icon_Gold");
+        p.obj_goldboost = BoostButton(inc, "obj_goldboost", eButtonKind.Gold, new Vector2(-150, -60), out p.text_gold_boost, out p.text_gold_cost, p.OnGoldBoost, "Image/Icon/Icon_Gold");
+        p.obj_adsboost = BoostButton(inc, "obj_adsboost", eButtonKind.Secondary, new Vector2(0, -60), out p.text_ads_boost, out _, p.OnAdsBoost, "Image/Icon/Icon_Ad");
 
         // ready: the hatch button
         var done = Group(panel, "obj_complete", new Vector2(0, -200), new Vector2(600, 240));
         p.obj_complete = done;
-        PillButton(done, "Button_Hatch", ButtonLook.Primary, "Hatch!", new Vector2(0, -30), new Vector2(320, 110), p.OnHatching);
+        PillButton(done, "Button_Hatch", eButtonKind.Primary, "Hatch!", new Vector2(0, -30), new Vector2(320, 110), p.OnHatching);
         p.obj_complete_message = Label(panel, "obj_complete_message", "The egg is ready to hatch!", 30, Ink, new Vector2(0, -60), new Vector2(540, 44), FontFace.Title).Node;
         return root;
     }
 
-    static Node BoostButton(Node parent, string name, ButtonLook look, Vector2 pos, out Text? label, out Text? cost, Action onClick, string icon)
+    static Node BoostButton(Node parent, string name, eButtonKind look, Vector2 pos, out Text? label, out Text? cost, Action onClick, string icon)
     {
         var b = PillButton(parent, name, look, "", pos, new Vector2(300, 110), onClick);
         var n = b.Node;
@@ -64,7 +64,7 @@ internal static class MotherLayout
         Picture(n, "Icon_Clock", "Image/Icon/Icon_Clock", new Vector2(-20, 26), new Vector2(30, 30));
         label = Label(n, "Label_Time", "- 00:00:00", 24, Color.White, new Vector2(60, 26), new Vector2(150, 32), FontFace.Title);
         label.OutlineColor = Ink; label.OutlineWidth = 2;
-        if (look == ButtonLook.Gold)
+        if (look == eButtonKind.Gold)
         {
             cost = Label(n, "Label_Cost", "", 26, Color.White, new Vector2(30, -14), new Vector2(200, 34), FontFace.Title);
             cost.OutlineColor = Ink; cost.OutlineWidth = 2;
@@ -128,8 +128,8 @@ internal static class MotherLayout
         var cost = Group(panel, "Cost", new Vector2(0, -210), new Vector2(360, 50));
         Picture(cost, "Icon_Ticket", "Image/Icon/Icon_Ticket", new Vector2(-120, 0), new Vector2(44, 44));
         Label(cost, "Cost_Text", "A change costs 1 ticket", 22, Ink, new Vector2(30, 0), new Vector2(290, 36));
-        PillButton(panel, "Button_Accept", ButtonLook.Primary, "Choose", new Vector2(110, -310), new Vector2(260, 96), p.OnAccept);
-        p.obj_close2 = PillButton(panel, "obj_close2", ButtonLook.Cancel, "Cancel", new Vector2(-160, -310), new Vector2(220, 96), p.OnClose).Node;
+        PillButton(panel, "Button_Accept", eButtonKind.Primary, "Choose", new Vector2(110, -310), new Vector2(260, 96), p.OnAccept);
+        p.obj_close2 = PillButton(panel, "obj_close2", eButtonKind.Cancel, "Cancel", new Vector2(-160, -310), new Vector2(220, 96), p.OnClose).Node;
         return root;
     }
 
@@ -190,8 +190,8 @@ internal static class MotherLayout
         var dupText = Label(dup, "Duplicate_Text", "Already in your den: its egg turned into stones.", 24, Ink, Vector2.Zero, new Vector2(520, 70));
         dupText.Wrap = true;
 
-        p.obj_accept = PillButton(info, "obj_accept", ButtonLook.Primary, "Welcome!", new Vector2(0, -170), new Vector2(300, 100), p.OnAccept).Node;
-        var stoneAccept = PillButton(info, "obj_stone_accept", ButtonLook.Secondary, "", new Vector2(0, -170), new Vector2(300, 100), p.OnAccept);
+        p.obj_accept = PillButton(info, "obj_accept", eButtonKind.Primary, "Welcome!", new Vector2(0, -170), new Vector2(300, 100), p.OnAccept).Node;
+        var stoneAccept = PillButton(info, "obj_stone_accept", eButtonKind.Secondary, "", new Vector2(0, -170), new Vector2(300, 100), p.OnAccept);
         p.obj_stone_accept = stoneAccept.Node;
         Picture(stoneAccept.Node, "Icon_Stone", "Image/Icon/Icon_Stone", new Vector2(-80, 4), new Vector2(56, 56));
         p.text_reward_stone = Label(stoneAccept.Node, "text_reward_stone", "", 32, Color.White, new Vector2(30, 4), new Vector2(170, 44), FontFace.Title);

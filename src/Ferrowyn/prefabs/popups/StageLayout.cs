@@ -36,7 +36,7 @@ internal static class StageLayout
         p.text_title = title; p.image_mountain = mountain; p.text_name = name; p.text_bonus = bonus;
         CloseButton(panel, "Button_Close", p.OnClose);
         Label(panel, "Clear_Text", "Goal reached! Move on to the next stage?", 26, Ink, new Vector2(0, -225), new Vector2(540, 40));
-        PillButton(panel, "Button_Confirm", ButtonLook.Primary, "Clear stage", new Vector2(0, -310), new Vector2(300, 96), p.OnStageClear);
+        PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Clear stage", new Vector2(0, -310), new Vector2(300, 96), p.OnStageClear);
         return root;
     }
 
@@ -51,7 +51,7 @@ internal static class StageLayout
         p.popup = panel;
         p.text_title = title; p.image_mountain = mountain; p.text_name = name; p.text_bonus_message = bonus;
         Label(panel, "Start_Text", "A new land to build in!", 26, Ink, new Vector2(0, -225), new Vector2(540, 40));
-        PillButton(panel, "Button_Start", ButtonLook.Primary, "Start", new Vector2(0, -310), new Vector2(300, 96), p.OnStartStage);
+        PillButton(panel, "Button_Start", eButtonKind.Primary, "Start", new Vector2(0, -310), new Vector2(300, 96), p.OnStartStage);
         return root;
     }
 
@@ -66,7 +66,7 @@ internal static class StageLayout
         Picture(panel, "Mother", "Image/Title/Title_Mother", new Vector2(0, 110), new Vector2(320, 336));
         var t = Label(panel, "Text_Cleared", "Every land thrives under your dragons. Well done, keeper!", 28, Ink, new Vector2(0, -135), new Vector2(540, 90));
         t.Wrap = true;
-        PillButton(panel, "Button_Confirm", ButtonLook.Primary, "Hooray!", new Vector2(0, -260), new Vector2(300, 96), p.OnConfirm);
+        PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Hooray!", new Vector2(0, -260), new Vector2(300, 96), p.OnConfirm);
         return root;
     }
 
@@ -131,7 +131,7 @@ internal static class StageLayout
         Picture(boost, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-110, 0), new Vector2(48, 48));
         Label(boost, "Boost_Caption", "Gold", 26, Ink, new Vector2(-40, 0), new Vector2(90, 40));
         p.text_stage_boost = Label(boost, "text_stage_boost", "x1.0", 32, GoldText, new Vector2(60, 0), new Vector2(120, 44), FontFace.Title);
-        p.obj_CloseButton2 = PillButton(panel, "obj_CloseButton2", ButtonLook.Cancel, "Close", new Vector2(170, -490), new Vector2(220, 84), p.OnClose).Node;
+        p.obj_CloseButton2 = PillButton(panel, "obj_CloseButton2", eButtonKind.Cancel, "Close", new Vector2(170, -490), new Vector2(220, 84), p.OnClose).Node;
         return root;
     }
 }

@@ -17,7 +17,7 @@ public class AdScreen : Component
 
     public Node? obj_card, obj_banner, obj_close;
     public Text? text_headline, text_message, text_countdown, text_close, text_banner;
-    public Slider? slider_countdown;
+    public Gauge? slider_countdown;
     public Image? image_sponsor;
 
     LocalAdProvider? provider;
@@ -149,7 +149,7 @@ internal static class AdScreenLayout
         s.text_message.Wrap = true;
         s.slider_countdown = Gauge(panel, "slider_countdown", "Gold", new Vector2(0, -235), 480);
         s.text_countdown = Label(panel, "text_countdown", "", 28, Ink, new Vector2(0, -280), new Vector2(480, 40), FontFace.Title);
-        var close = PillButton(panel, "Button_AdClose", ButtonLook.Cancel, "Skip", new Vector2(0, -345), new Vector2(240, 90), s.OnClose);
+        var close = PillButton(panel, "Button_AdClose", eButtonKind.Cancel, "Skip", new Vector2(0, -345), new Vector2(240, 90), s.OnClose);
         s.obj_close = close.Node;
         s.text_close = close.Node.Get<Text>("Label");
 

@@ -15,7 +15,7 @@ public class Popup_AdsBoost : Popup_Base
     public const float GaugeRedrawSeconds = 30f;
 
     public Node? obj_ads_button, obj_dimmed_button;
-    public Slider? slider_boost_time;
+    public Gauge? slider_boost_time;
     public Text? text_boost_time;
 
     bool is_enugh_ads;

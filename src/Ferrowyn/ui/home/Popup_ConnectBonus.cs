@@ -13,7 +13,7 @@ public class Popup_ConnectBonus : Popup_Base
     public Node? obj_Default, obj_DefaultButton, obj_Bonus, obj_BonusButton;
     public Node? tran_icon;
     public Text? text_default_gold, text_bonus_gold, text_bonus_bonus;
-    public Slider? slider_time;
+    public Gauge? slider_time;
     public Text? text_time;
 
     bool is_enough_ads;

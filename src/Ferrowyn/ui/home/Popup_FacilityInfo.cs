@@ -19,7 +19,7 @@ public partial class Popup_FacilityInfo : Popup_Base
     public Node? tran_dragon_icon;
     public Template? temp_dragon_card;
     public Node? obj_MainInfo, obj_DragonScroll;
-    public Slider? slider_next_level, slider_cur_level;
+    public Gauge? slider_next_level, slider_cur_level;
     public Text? text_step;
     public float gauge_speed = 1.5f;
     public Text? text_need_auto;
@@ -40,7 +40,7 @@ public partial class Popup_FacilityInfo : Popup_Base
 
     // ---- run time ----
     d_Facility? f_data;
-    Slot_FactoryTown? parent;
+    Component? parent;
     d_Dragon? d_data;
     Slot_DragonCard? dragon_card;
 
@@ -82,7 +82,7 @@ public partial class Popup_FacilityInfo : Popup_Base
     }
 
     /// <summary>Opens the popup on a facility; <paramref name="_parent"/> is the slot that opened it.</summary>
-    public void InitIalize(Slot_FactoryTown? _parent, d_Facility data)
+    public void InitIalize(Component? _parent, d_Facility data)
     {
         if (text_need_auto != null) ori_text_color = text_need_auto.Color;
         setting_data(data, _parent);
@@ -111,7 +111,7 @@ public partial class Popup_FacilityInfo : Popup_Base
 
     // ---- data ----------------------------------------------------------------------------
 
-    void setting_data(d_Facility data, Slot_FactoryTown? _parent)
+    void setting_data(d_Facility data, Component? _parent)
     {
         f_data = data;
         parent = _parent;
@@ -355,7 +355,7 @@ public partial class Popup_FacilityInfo : Popup_Base
         {
             LobbyManager.I!.OnUpgrade_Facility(id, levels);
             OnRefresh();
-            parent?.OnRefresh();
+            refresh_parent();
         }, eAdsDisplacement.End);
     }
 

@@ -8,10 +8,10 @@ namespace Ferrowyn;
 /// The mother and her egg: the incubation gauge with the time left, the video boost that shortens
 /// it, the hatch button once the egg is ready, and the way to change the mother's colour.
 /// </summary>
-public class Popup_MotherInfo : Popup_Base
+public partial class Popup_MotherInfo : Popup_Base
 {
     public Node? obj_incubating, obj_complete, obj_complete_message, obj_color_change;
-    public Slider? slider_gauge;
+    public Gauge? slider_gauge;
     public Text? text_incubating_time;
     public Node? obj_goldboost_single, obj_goldboost, obj_adsboost;
     public Text? text_gold_boost_single, text_gold_cost_single, text_gold_boost, text_gold_cost, text_ads_boost, text_ticket_count;
@@ -21,11 +21,10 @@ public class Popup_MotherInfo : Popup_Base
     public Color color_not_enough = Color.FromHex("#f0604a");
 
     d_Dragon_M? m_data;
-    Slot_FactoryMother? parent;
+    Component? parent;
     bool is_lock, is_enough_gold, is_enough_ads;
     BigInteger cost;
     Node? obj_egg_effect;
-    MotherBaseController? mother_controller;
     Routine? cor_gauge;
 
     protected override void Awake()
@@ -37,7 +36,7 @@ public class Popup_MotherInfo : Popup_Base
         });
     }
 
-    public void Initialize(d_Dragon_M mother, Slot_FactoryMother? nest)
+    public void Initialize(d_Dragon_M mother, Component? nest)
     {
         m_data = mother;
         parent = nest;
@@ -103,8 +102,7 @@ public class Popup_MotherInfo : Popup_Base
     void setting_actor()
     {
         if (m_data == null || tran_mother_pos == null) return;
-        mother_controller ??= ResourceHelper.LoadMotherObject<MotherBaseController>(tran_mother_pos);
-        mother_controller.Init(m_data);
+        setting_mother_actor();
     }
 
     void on_ads_fill(bool _) => setting_boost();
@@ -179,7 +177,7 @@ public class Popup_MotherInfo : Popup_Base
         if (is_lock || m_data is not { is_On: true }) return;
         is_lock = true;
         LobbyManager.I!.OnHatchDragon();
-        parent?.OnRefresh();
+        refresh_parent();
         OnClose();
     }
 

@@ -8,7 +8,7 @@ public class Popup_Quest : Popup_Base
 {
     public Image? image_quest_icon;
     public Text? text_quest_desc, text_gauge, text_count;
-    public Slider? slider_gauge;
+    public Gauge? slider_gauge;
     public Node? obj_gold_icon, obj_stone_icon, obj_ticket_icon;
     public Node? obj_complete_button, obj_close_button;
 

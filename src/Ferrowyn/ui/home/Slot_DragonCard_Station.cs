@@ -8,7 +8,7 @@ namespace Ferrowyn;
 /// automatic, and the gold per second it would make there; or, for the empty first entry, the
 /// cell that takes the current dragon out.
 /// </summary>
-public class Slot_DragonCard_Station : Slot_Base
+public class Slot_DragonCard_Station : Component, IRecycleCell
 {
     public Node? obj_dragon_off, obj_dragon_on, obj_post_enable;
     public Template? temp_dragon_card;
@@ -23,9 +23,11 @@ public class Slot_DragonCard_Station : Slot_Base
 
     public d_Dragon? Data => d_data;
 
-    public override void ScrollCellIndex(int _index, Node owner)
+    int index = -1;
+
+    public void ScrollCellIndex(int _index, Node owner)
     {
-        base.ScrollCellIndex(_index, owner);
+        index = _index;
         parent_popup ??= owner.GetComponent<Popup_FacilityInfo>() ?? owner.GetComponentInParent<Popup_FacilityInfo>();
         Initialize();
     }

@@ -10,7 +10,7 @@ namespace Ferrowyn;
 public class View_HomeMission : Component
 {
     public Node? obj_bg1, obj_bg2;
-    public Slider? slider_clear;
+    public Gauge? slider_clear;
     public Text? text_clear, text_stage;
     public Node? obj_clear_button;
     public View_HomeMissionQuest? quest1, quest2;

@@ -10,7 +10,7 @@ public class View_HomeMissionQuest : Component
 {
     public Image? image_icon;
     public Text? text_title, text_gauge;
-    public Slider? slider_gauge;
+    public Gauge? slider_gauge;
     public Node? obj_suc_bg1, obj_suc_bg2;
 
     int index;

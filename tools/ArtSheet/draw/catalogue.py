@@ -65,11 +65,13 @@ DESC = [
     ("Image/FacilityUI/Thema*/ID_bg_M_0*", "the mound the nest sits on; nest centre at (240, 70)"),
     ("Image/FacilityUI/Thema*/ID_bg_prop_*", "transparent scenery for the far side of a cell (x 460..720); mirrored on alternate cells"),
     ("Image/FacilityUI/Thema*/ID_bg_wall_off_*", "a demolished wall: rubble and tower stumps either side of the road"),
-    ("Image/Expedition/Thema*/ID_ex_mountain_*", "stage picture for the stage clear / start popups (framed, rounded)"),
+    ("Image/Expedition/Thema*/ID_ex_mountain_*", "mountain range: the stage picture of the stage popups (frame it with a Panel_Card) and the scrolling mountain layer of the expedition view; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_land_*", "expedition floor strip; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_stone_*", "stone deposit an expedition collects from"),
     ("Image/Wall/Wall_Intact_*", "the wall of a cell (theme 1, 2, 3), intact, gate in the middle"),
     ("Image/Wall/Wall_Cracked_*", "the wall while its demolition runs: cracks, fallen bricks, scaffold"),
+    ("Prefabs/UI/Facility/Facility4_On_Body.svg", "the windmill without its sails (part; same placement as Facility4_On)"),
+    ("Prefabs/UI/Facility/Facility4_Sails.svg", "the windmill's sails (part); turn them about the hub (150, 116) while it works"),
     ("Prefabs/UI/Facility/Facility*_On.svg", "the built facility (kind = number); feet on y 284, centred on x 150"),
     ("Prefabs/UI/Facility/Facility*_Off.svg", "the facility not yet built: washed-out building behind scaffold, a locked sign"),
     ("Image/FacilityIcon/Wall_1.svg", "the wall's icon (the stone wall with its gate)"),
@@ -93,6 +95,7 @@ DESC = [
     ("Prefabs/Dragon/Mother_Flying_Body.svg", "flying mother without wings (part); wings drawn apart below"),
     ("Prefabs/Dragon/Mother_Flying_WingFar.svg", "far wing (part, behind the body); flaps about its root (200, 146)"),
     ("Prefabs/Dragon/Mother_Flying_WingNear.svg", "near wing (part, in front of the body); flaps about its root (250, 148)"),
+    ("Prefabs/Dragon/*_Blink.svg", "blink overlay: lids that close the open eyes; show it over the model for about 0.12 s every few seconds (relaxed babies keep their eyes closed and have none)"),
     ("Prefabs/Dragon/*_?_Body.svg", "baby dragon without wings (part); the wings are drawn behind it"),
     ("Prefabs/Dragon/Diligent_?_WingL.svg", "left wing (part); flaps about its root (96, 150) in the unscaled pose (see Dragons)"),
     ("Prefabs/Dragon/Diligent_?_WingR.svg", "right wing (part); flaps about its root (160, 150)"),
@@ -156,6 +159,10 @@ DESC = [
     ("Image/UI/Badge_Stage.svg", "gold seal for the stage number / stage boost"),
     ("Image/UI/Banner_Ribbon.svg", "green ribbon banner for stage clear / new stage headings; text on the band y 20..84"),
     ("Image/Expedition/Cloud_Strip.svg", "cloud layer of the expedition background; tiles horizontally"),
+    ("Image/Event/Event_Icon.svg", "the random event flying across the home stage: a winged chest of gold"),
+    ("Image/Event/Roulette_Wheel.svg", "six-sector wheel, gold and stone sectors alternating; sector i (0..5) is centred at -90 + 60 i degrees (0 = up), its prize at radius 130 from (210, 210)"),
+    ("Image/Event/Roulette_Hub.svg", "the wheel's centre cap"),
+    ("Image/Event/Roulette_Pointer.svg", "the pointer over the wheel's top; its tip is at (36, 92)"),
 ]
 
 

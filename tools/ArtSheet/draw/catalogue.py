@@ -121,6 +121,8 @@ DESC = [
     ("Image/StateIcon_*/Black*", "colour Black: moon emblem (_Off: greyed)"),
     ("Image/StateIcon_*/Diligent*", "tendency Diligent: hammer (_Off: greyed)"),
     ("Image/StateIcon_*/Playful*", "tendency Playful: bouncing ball (_Off: greyed)"),
+    ("Image/StateIcon_*/Auto*", "automatic production reached (gear with a loop; _Off: greyed, the rank is not reached yet)"),
+    ("Image/StateIcon_*/None*", "no colour / no tendency (walls): an empty ring"),
     ("Image/StateIcon_*/Relaxed*", "tendency Relaxed: cloud pillow (_Off: greyed)"),
     ("Image/QuestIcon/Quest_Coin.svg", "quest: earn gold"),
     ("Image/QuestIcon/Quest_Crystal.svg", "quest: earn stones"),

@@ -95,6 +95,7 @@ DESC = [
     ("Prefabs/Dragon/Mother_Flying_Body.svg", "flying mother without wings (part); wings drawn apart below"),
     ("Prefabs/Dragon/Mother_Flying_WingFar.svg", "far wing (part, behind the body); flaps about its root (200, 146)"),
     ("Prefabs/Dragon/Mother_Flying_WingNear.svg", "near wing (part, in front of the body); flaps about its root (250, 148)"),
+    ("Prefabs/Dragon/Mother_Base_Happy.svg", "happy overlay for the resting mother (egg ready): smiling eyes, open smile, two hearts"),
     ("Prefabs/Dragon/*_Blink.svg", "blink overlay: lids that close the open eyes; show it over the model for about 0.12 s every few seconds (relaxed babies keep their eyes closed and have none)"),
     ("Prefabs/Dragon/*_?_Body.svg", "baby dragon without wings (part); the wings are drawn behind it"),
     ("Prefabs/Dragon/Diligent_?_WingL.svg", "left wing (part); flaps about its root (96, 150) in the unscaled pose (see Dragons)"),

@@ -31,8 +31,12 @@ public sealed class LobbyHost : IDisposable
     readonly Func<IEventAnalyticsService> _oldEvents = AnalysisManager.CreateEventAnalytics;
     readonly INotificationService _oldNotes = PushNotification.Service;
 
-    public LobbyHost(Action<LobbyHost>? beforeStart = null)
+    readonly bool _standIns;
+
+    /// <summary>With <paramref name="standIns"/> off the lobby runs without any of its own screens.</summary>
+    public LobbyHost(Action<LobbyHost>? beforeStart = null, bool standIns = true)
     {
+        _standIns = standIns;
         BuildSettings.Current = new BuildSettings
         {
             SavePassPhrase = SaveFolder.PassPhrase, AdsAppKey = "0a1b2c3d", AttributionTokens = Tokens,
@@ -79,7 +83,7 @@ public sealed class LobbyHost : IDisposable
         Host = host;
         Preferences.Open(Path.Join(_folder.Root, "prefs.json"));
         GameStartup.Register(host.World, eScene_Type.Lobby);
-        StandIns.Register(host.World.Resources, Log);
+        if (_standIns) StandIns.Register(host.World.Resources, Log);
         beforeStart?.Invoke(this);
         host.World.Scenes.LoadNow(nameof(eScene_Type.Main));
         host.WaitUntil(() => LobbyManager.HasInstance && LobbyManager.I!.CurLobbyState == eLobby_State.Home, 5f, "lobby started");
@@ -96,6 +100,16 @@ public sealed class LobbyHost : IDisposable
     {
         Hub.OnSelect_MotherColor(e_ColorType.Red);
         Hub.OnNextStage();
+    }
+
+    /// <summary>Closes the start popups, and those the queue opens after them.</summary>
+    public void CloseAllPopups()
+    {
+        for (int i = 0; i < 10 && Popup_Base.Count > 0; i++)
+        {
+            Popup_Base.AllClose();
+            Host.Frames(1);
+        }
     }
 
     /// <summary>Gives the player the first dragon of the table without hatching it.</summary>
@@ -179,6 +193,12 @@ public sealed class RecordingView(eUI id, ViewLog log) : Component, IHomeStageVi
 public class RecordingPopup(eUI id, ViewLog log) : Popup_Base
 {
     public eUI Id { get; } = id;
+
+    public override void OnClose()
+    {
+        log.Add($"closing {Id}");
+        base.OnClose();
+    }
 
     protected override void OnDisable()
     {

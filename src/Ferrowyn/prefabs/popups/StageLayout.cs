@@ -43,7 +43,7 @@ internal static class StageLayout
     public static Node BuildStageStart()
     {
         var root = Root("Popup_StageStart");
-        root.Find("Dim")!.GetComponent<Image>()!.Color = Color.Clear; // the fade darkens the screen instead
+        root.Find("Backdrop")!.GetComponent<Image>()!.Color = Color.Clear; // the fade darkens the screen instead
         var p = root.AddComponent<Popup_StageStart>();
         p.fade_time = FadeTime;
         p.worldmap = root.AddChild("worldmap").Stretch();

@@ -85,15 +85,16 @@ public sealed class HomeBHost : IDisposable
         return host;
     }
 
-    /// <summary>Quits and starts the game again on the same data folder after <paramref name="away"/>.</summary>
-    public void Restart(TimeSpan away = default)
+    /// <summary>Quits and starts the game again on the same data folder after <paramref name="away"/>;
+    /// with <paramref name="realStartPopups"/> the lobby's start popups are the real ones.</summary>
+    public void Restart(TimeSpan away = default, bool realStartPopups = false)
     {
         var at = GameClock.Now + away;
         Host.Dispose();
         TableState.Unload();
-        _standIns = !_realStartPopups;
+        _standIns = !realStartPopups;
         Host = Boot(at);
-        if (_realStartPopups) return;
+        if (realStartPopups) return;
         CloseAll();
         _standIns = false;
     }

@@ -7,7 +7,7 @@ namespace Ferrowyn;
 /// The hatching: the egg shakes and breaks, then the new baby dragon is presented with its colour
 /// and tendency, or, when the species was owned before, with the stones the duplicate gave.
 /// </summary>
-public partial class Popup_Hatch : Popup_Base
+public partial class Popup_Hatch : Popup_Base, IHatchPopup
 {
     public const string HatchState = "Hatch";
 

@@ -193,16 +193,17 @@ public sealed class RecordingView(eUI id, ViewLog log) : Component, IHomeStageVi
 public class RecordingPopup(eUI id, ViewLog log) : Popup_Base
 {
     public eUI Id { get; } = id;
+    protected ViewLog Log { get; } = log;
 
     public override void OnClose()
     {
-        log.Add($"closing {Id}");
+        Log.Add($"closing {Id}");
         base.OnClose();
     }
 
     protected override void OnDisable()
     {
-        log.Add($"close {Id}");
+        Log.Add($"close {Id}");
         base.OnDisable();
     }
 }
@@ -213,6 +214,6 @@ public sealed class RecordingHatchPopup(ViewLog log) : RecordingPopup(eUI.Popup_
     public void Initialize(d_Dragon dragon)
     {
         Dragon = dragon;
-        log.Add($"hatch {dragon.id}");
+        Log.Add($"hatch {dragon.id}");
     }
 }

@@ -356,36 +356,36 @@ def wall(t, state):
 
 def expedition(t):
     th = T[t]
-    # stage picture 480 x 270
-    import mother, keys
-    s = Svg(480, 270)
-    cid = uid("c")
-    s.defs.append(f'<clipPath id="{cid}"><rect x="2" y="2" width="476" height="266" rx="22" ry="22"/></clipPath>')
-    p = [rect(0, 0, 480, 270, 0, fill=s.lin([(0, th["sky"][0]), (0.6, th["sky"][1]), (1, th["sky"][2])]))]
-    glow = s.rad([(0, "#fff6d0", 0.9), (1, "#fff6d0", 0)])
-    p.append(circle(380, 70, 90, fill=glow))
-    p.append(cloud(100, 52, 0.45)); p.append(cloud(300, 36, 0.35))
-    p.append(path("M0 190 L60 130 L120 170 L190 110 L260 160 L340 120 L420 170 L480 140 L480 270 L0 270 Z",
+    # mountain range 720 x 300: the stage picture of the stage popups and the scrolling mountain
+    # layer of the expedition view, so it tiles horizontally (both edges meet) and has no frame.
+    s = Svg(720, 300)
+    p = [rect(0, 0, 720, 300, 0, fill=s.lin([(0, th["sky"][0]), (0.6, th["sky"][1]), (1, th["sky"][2])]))]
+    glow = s.rad([(0, "#fff6d0", 0.85), (1, "#fff6d0", 0)])
+    p.append(circle(470, 90, 110, fill=glow))
+    p.append(cloud(150, 60, 0.45)); p.append(cloud(560, 44, 0.38))
+    p.append(path("M0 200 L70 150 L140 180 L220 120 L300 170 L380 130 L460 176 L540 126 L630 170 L720 200 L720 300 L0 300 Z",
                   fill=th["far2"]))
     main = s.lin([(0, shade(th["far"], 1.15)), (1, shade(th["far"], 0.8))])
-    p.append(path("M40 230 L150 110 L190 140 L250 56 L320 150 L360 120 L450 230 Z", fill=main, **O))
-    p.append(path("M250 56 L320 150 L300 150 L262 100 Z", fill="#000000", opacity=0.12))
+    p.append(path("M-10 250 L90 150 L140 186 L250 70 L350 190 L410 150 L520 96 L640 210 L680 186 L730 250 Z",
+                  fill=main, **O))
+    p.append(path("M250 70 L350 190 L322 190 L262 112 Z M520 96 L640 210 L612 210 L530 134 Z", fill="#000000", opacity=0.12))
     if th["snowcap"]:
-        p.append(path("M250 56 L276 92 L262 88 L252 100 L240 88 L228 94 Z M150 110 L166 128 L156 126 L148 134 L138 124 Z",
-                      fill="#ffffff", **dict(O, stroke_width=2.5)))
+        p.append(path("M250 70 L278 104 L264 100 L252 112 L240 100 L226 106 Z M520 96 L544 122 L530 118 L520 128 "
+                      "L510 118 L498 124 Z M90 150 L108 168 L96 166 L88 174 L78 166 Z", fill="#ffffff",
+                      **dict(O, stroke_width=2.5)))
     else:
-        p.append(path("M238 72 L250 56 L262 72 C256 78 244 78 238 72 Z", fill="#ff9a3a", **dict(O, stroke_width=2.5)))
-        p.append(path("M250 74 C246 100 256 120 248 150", fill="none", stroke="#ff9a3a", stroke_width=5,
+        p.append(path("M236 86 L250 70 L264 86 C256 92 244 92 236 86 Z", fill="#ff9a3a", **dict(O, stroke_width=2.5)))
+        p.append(path("M250 88 C244 120 258 146 248 186", fill="none", stroke="#ff9a3a", stroke_width=6,
                       stroke_linecap="round"))
-        for (x, y, r) in ((254, 44, 10), (246, 26, 13), (258, 6, 15)):
+        p.append(path("M250 88 C244 120 258 146 248 186", fill="none", stroke="#ffe08a", stroke_width=2,
+                      stroke_linecap="round"))
+        for (x, y, r) in ((254, 58, 10), (246, 40, 13), (258, 20, 15)):
             p.append(circle(x, y, r, fill="#c9a9b0", opacity=0.6))
     hill = s.lin([(0, th["hill"][0]), (1, th["hill"][1])])
-    p.append(path("M0 220 C110 190 230 200 330 214 C400 224 440 214 480 206 L480 270 L0 270 Z", fill=hill, **O))
-    for x, y, k in ((60, 222, 0.45), (96, 230, 0.35), (420, 224, 0.42)):
+    p.append(path("M-10 236 C120 206 260 222 380 230 C500 238 600 216 730 236 L730 310 L-10 310 Z", fill=hill, **O))
+    for x, y, k in ((80, 236, 0.45), (118, 244, 0.35), (430, 240, 0.42), (620, 232, 0.4)):
         p.append(tree(t, x, y, k))
-    p.append(g(keys.recolor(mother.flying(s), "Green"), transform="translate(330 70) scale(0.22)"))
-    s.add(f'<g clip-path="url(#{cid})">{"".join(p)}</g>')
-    s.add(rect(2, 2, 476, 266, 22, fill="none", stroke=INK, stroke_width=4))
+    s.add("".join(p))
     save(s, f"Image/Expedition/Thema{t}/ID_ex_mountain_00{t}.svg")
     # floor strip 720 x 160, tiles horizontally
     s = Svg(720, 160)

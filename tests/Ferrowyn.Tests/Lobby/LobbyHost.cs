@@ -87,10 +87,6 @@ public sealed class LobbyHost : IDisposable
         beforeStart?.Invoke(this);
         host.World.Scenes.LoadNow(nameof(eScene_Type.Main));
         host.WaitUntil(() => LobbyManager.HasInstance && LobbyManager.I!.CurLobbyState == eLobby_State.Home, 5f, "lobby started");
-        // What the boot does for the services: start the ad network and analytics, attach the reminder.
-        Ferrowyn.AdsManager.I!.Initialize();
-        AnalysisManager.I!.Initialize();
-        if (GameManager.I!.GetComponent<NotiScheduler>() == null) GameManager.I.Node.AddComponent<NotiScheduler>();
         host.Frames(2);
         return host;
     }

@@ -38,6 +38,8 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(WindowSettings settings, RaylibCanvas canvas)
     {
         this.settings = settings;
+        if (OperatingSystem.IsLinux() && !ScreenAwake.X11DisplayAnswers())
+            throw new InvalidOperationException("the window could not be opened: no X display (set DISPLAY, or run under xvfb-run)");
         // Glyph-size notes and asset chatter are not for the player's terminal.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // MSAA smooths the edges of rotated quads; pictures and glyphs are anti-aliased by their rasterisers.

@@ -59,6 +59,24 @@ public sealed class ScreenAwake : IDisposable
         }
     }
 
+    /// <summary>Whether an X server answers (Linux). raylib does not survive opening a window
+    /// without one, so the window asks first.</summary>
+    internal static bool X11DisplayAnswers()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true; // no libX11 to ask: let the window library try
+        }
+    }
+
     const uint EsContinuous = 0x80000000, EsSystemRequired = 0x1, EsDisplayRequired = 0x2;
 
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);

@@ -75,7 +75,7 @@ public abstract class Component
         {
             _awoken = true;
             Awake();
-            if (IsDestroyed || !Node.ActiveInHierarchy) return;
+            if (IsDestroyed || !Node.ActiveInHierarchy || !_enabled) { StopAllRoutines(); return; }
         }
         if (_enabled && !_live) GoLive();
     }
@@ -140,12 +140,15 @@ public abstract class Component
     /// <c>yield</c>; each <c>yield return null</c> waits one frame, <see cref="Wait.Seconds"/> a
     /// time, <see cref="Wait.Until"/> a condition, and yielding another routine or an IEnumerator
     /// waits for it to finish. The routine stops when this component is disabled or destroyed.
-    /// Starting a routine on an inactive component does nothing and returns a finished handle.
+    /// Starting a routine on a disabled component or an inactive node does nothing and returns a
+    /// finished handle; from Awake it works.
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
         var r = new Routine(this, body);
-        if (!_live) { r.Finish(); return r; }
+        // Live, or waking up (Awake runs just before the component goes live).
+        bool canRun = _live || !IsDestroyed && _enabled && Node is { ActiveInHierarchy: true };
+        if (!canRun) { r.Finish(); return r; }
         (_routines ??= new List<Routine>()).Add(r);
         World.Routines.Add(r);
         r.Step(World); // run to the first yield, as a caller expects
@@ -160,9 +163,12 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (_routines == null) return;
-        for (int i = 0; i < _routines.Count; i++) _routines[i].Stop();
-        _routines.Clear();
+        var list = _routines;
+        if (list == null || list.Count == 0) return;
+        _routines = null; // each stop reports back; keep it from editing the list we walk
+        for (int i = 0; i < list.Count; i++) list[i].Stop();
+        list.Clear();
+        _routines ??= list;
     }
 
     internal void RoutineEnded(Routine r) => _routines?.Remove(r);

@@ -116,7 +116,8 @@ public sealed partial class Node
 
     /// <summary>
     /// Moves this node under <paramref name="parent"/> (appended as last child, so drawn in front of
-    /// its siblings). A null parent means the root of the loaded scene. With
+    /// its siblings; under its current parent it keeps its place). A null parent means the root of
+    /// the loaded scene. With
     /// <paramref name="keepWorldPosition"/> the node keeps its world position; otherwise it keeps its
     /// local values, as a freshly created view or popup does.
     /// </summary>
@@ -140,13 +141,6 @@ public sealed partial class Node
             old?._children.Remove(this);
             old?.OnChildSetChanged();
             _parent = parent;
-            parent._children.Add(this);
-            parent.OnChildSetChanged();
-        }
-        else
-        {
-            // Same parent: move to the end (front-most).
-            parent._children.Remove(this);
             parent._children.Add(this);
             parent.OnChildSetChanged();
         }

@@ -93,6 +93,12 @@ public sealed class World
     {
         Current = this;
         InFrame = true;
+        try { RunFrame(deltaSeconds); }
+        finally { InFrame = false; }
+    }
+
+    private void RunFrame(float deltaSeconds)
+    {
         Time.Advance(deltaSeconds);
         Scenes.Process();
         Platform.Input.Poll(Input.Raw);
@@ -119,7 +125,6 @@ public sealed class World
         Layout();
         Compact();
         Input.Raw.EndFrame();
-        InFrame = false;
     }
 
     /// <summary>Draws the tree back to front through the platform's renderer.</summary>
@@ -312,11 +317,25 @@ public sealed class World
         return null;
     }
 
-    /// <summary>The first live component of type T anywhere in the world.</summary>
-    public T? FindComponent<T>() where T : class
+    /// <summary>
+    /// The first enabled component of type T on an active node, in tree order (scene, then the
+    /// keep-alive root). A component still inside its Awake is found too, so a single-instance
+    /// accessor read from its own Awake does not make a second one.
+    /// </summary>
+    public T? FindComponent<T>() where T : class => FindIn<T>(SceneRoot) ?? FindIn<T>(KeepAliveRoot);
+
+    private static T? FindIn<T>(Node n) where T : class
     {
-        for (int i = 0; i < _allLive.Count; i++)
-            if (_allLive[i] is T t && !_allLive[i].IsDestroyed) return t;
+        for (int i = 0; i < n.ChildCount; i++)
+        {
+            var c = n.GetChild(i);
+            if (!c.ActiveInHierarchy) continue;
+            var cs = c.Components;
+            for (int k = 0; k < cs.Count; k++)
+                if (cs[k] is T t && cs[k].Enabled && !cs[k].IsDestroyed) return t;
+            var r = FindIn<T>(c);
+            if (r != null) return r;
+        }
         return null;
     }
 

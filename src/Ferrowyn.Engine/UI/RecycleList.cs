@@ -336,6 +336,12 @@ public sealed class RecycleList : ScrollView
         _pool.Push(cell);
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _needsUpdate = true;
+    }
+
     protected override void OnDisable()
     {
         StopScrollToCell(false);

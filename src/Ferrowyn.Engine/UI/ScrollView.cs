@@ -7,7 +7,7 @@ namespace Ferrowyn.Engine;
 /// wheel and inertia, clamped to the content's extent. <see cref="Offset"/> is how far the
 /// content has moved: 0 shows its start (top, or left), <see cref="MaxOffset"/> its end.
 /// </summary>
-public class ScrollView : Component, IDragHandler, IScrollHandler
+public class ScrollView : Component, IDragHandler, IScrollHandler, IDirectionalDrag
 {
     private Node? _viewport, _content;
     private float _offset;
@@ -112,6 +112,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     }
 
     private float Along(Vector2 v) => Horizontal ? -v.X : v.Y;
+
+    /// <summary>Takes drags mostly along its axis; the others go to a list further out.</summary>
+    public bool AcceptsDrag(Vector2 delta) => Horizontal ? MathF.Abs(delta.X) >= MathF.Abs(delta.Y) : MathF.Abs(delta.Y) >= MathF.Abs(delta.X);
 
     public void OnBeginDrag(PointerEvent e)
     {

@@ -101,11 +101,11 @@ def dragons():
                 "DragonAssetName": "%s%02d" % (colour, ti + 1),
                 "ColorID": colour,
                 "TendencyID": tendency,
-                "FirstPower": {DILIGENT: 4, PLAYFUL: 3, RELAXED: 3}[tendency] + late,
+                "FirstPower": {DILIGENT: 2, PLAYFUL: 1, RELAXED: 1}[tendency] + late,
                 "FirstSpeed": float({DILIGENT: 900, PLAYFUL: 1400, RELAXED: 1000}[tendency]),
                 "FirstCost": 20 + 5 * late,
                 "ConPower": {DILIGENT: 1.07, PLAYFUL: 1.06, RELAXED: 1.06}[tendency],
-                "ConCost": 1.12,
+                "ConCost": 1.2,
                 "FirstColorBoost_Facility": {DILIGENT: 1.8, PLAYFUL: 1.5, RELAXED: 1.6}[tendency] + 0.1 * late,
                 "FirstTendencyBoost_Facility": {DILIGENT: 1.3, PLAYFUL: 1.2, RELAXED: 1.5}[tendency],
                 "ConColorBoost_Facility": 8.0,
@@ -208,11 +208,11 @@ def scale(s):
     return 10 * 10 ** (STAGE_SCALE_EXP * (s - 1))
 
 
-UNLOCK_BASE, UNLOCK_RATIO = 50, 7
+UNLOCK_BASE, UNLOCK_RATIO = 100, 7.5
 RATE_BASE, RATE_RATIO = 2, 5
 CYCLES = [3, 4, 5, 6, 8, 10, 12, 15, 18]
-CON_OUTPUT = 1.06
-CON_COST = 1.13
+CON_OUTPUT = 1.03
+CON_COST = 1.25
 
 
 def stage_boost(s):
@@ -241,8 +241,9 @@ def load_factors():
 def clear_cost(s, factors):
     layout = slot_layout(s)
     m = layout.count("F")
-    _, rate_last, _, _ = facility_numbers(s, m - 1)
-    return int(factors["clear"][s - 1] * rate_last * 60 * stage_boost(s)) * scale(s)
+    unlock_last, _, _, _ = facility_numbers(s, m - 1)
+    # The goal, in multiples of the price of the stage's last facility.
+    return int(factors["clear"][s - 1] * unlock_last) * scale(s)
 
 
 def stage_rows(factors):
@@ -295,7 +296,7 @@ def stage_order_rows():
                 else:
                     tendency = TENDENCIES[(j + s) % 3]
                 out_no, out_unit = split_amount(per_cycle * scale(s))
-                cost_no, cost_unit = split_amount(unlock * 0.3 * scale(s))
+                cost_no, cost_unit = split_amount(unlock * 0.6 * scale(s))
                 un_no, un_unit = split_amount(unlock * scale(s))
                 rows.append({
                     "Id": sid, "StageNo": s, "FacilityName": KINDS[ftype][0], "FacilityType": "Facility%d" % ftype,
@@ -373,8 +374,12 @@ def quest_rows(factors):
         def add(qtype, desc, cond, second, rtype, reward, icon):
             stage_quests.append((qtype, desc, cond, second, rtype, reward, icon))
 
-        def gold_reward(frac):
-            return int(cost * frac)
+        def gold_reward(_frac):
+            # Half the price of a facility the player is likely saving for when the quest is done:
+            # tied to the stage's prices, not to its goal, so retuning a goal leaves rewards alone.
+            j = min(len(stage_quests), len(facs) - 1)
+            unlock, _, _, _ = facility_numbers(s, j)
+            return int(unlock * scale(s) // 2)
 
         if s == 1:
             add("Coin", "Collect 1000 gold from your facilities", 1000, 0, 1, 1500, "Quest_Coin")

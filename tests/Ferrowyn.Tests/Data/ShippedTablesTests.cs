@@ -286,4 +286,29 @@ public class ShippedTablesTests
         Assert.True(l_TutorialMessage.HaveMessage(e_Tutorial.ClearAllTuto1));
         Assert.True(l_TutorialMessage.HaveMessage(e_Tutorial.ClearAllTuto2));
     }
+    [Fact]
+    public void Every_picture_the_tables_name_ships_with_the_game()
+    {
+        string image = Path.Combine(AppContext.BaseDirectory, "assets", "Image");
+        var missing = new List<string>();
+        void need(string path)
+        {
+            if (!File.Exists(Path.Combine(image, path + ".svg"))) missing.Add(path);
+        }
+
+        foreach (var r in l_Facility.List!) need("FacilityIcon/" + r.Icon);
+        foreach (var q in l_Quest.List!) need("QuestIcon/" + q.QuestIcon);
+        string step2 = l_SystemVariable.GetData<string>(e_SystemVariable.DragonEvolutionStep2_AssetName);
+        string step3 = l_SystemVariable.GetData<string>(e_SystemVariable.DragonEvolutionStep3_AssetName);
+        foreach (var d in l_Dragon.List!)
+            foreach (var suffix in new[] { "", "_00", step2, step3 })
+                need("DragonIcon/" + d.DragonAssetName + suffix);
+        foreach (var thema in l_Stage.List!.Select(s => s.ThemaID).Distinct())
+            need($"FacilityUI/Thema{thema}/ID_bg_M_00{thema}");
+        // Expedition pictures of theme 3 come from theme 1.
+        foreach (var thema in l_Expedition.List!.Select(x => x.ThemaID == 3 ? 1 : x.ThemaID).Distinct())
+            need($"Expedition/Thema{thema}/ID_ex_land_00{thema}");
+
+        Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing.Distinct()));
+    }
 }

@@ -45,7 +45,29 @@ def run():
                 s.add(poly(star_points(x, 114, 10, 4.5), fill=GOLD_L if step < 4 else "#fff3a0", stroke=INK,
                            stroke_width=2, stroke_linejoin="round"))
             save(s, f"Image/FacilityIcon/Facility{i}_{step}.svg")
+    # the wall's icon: the meadow wall in the same badge
+    s = Svg(128, 128)
+    s.add(rect(4, 6, 120, 120, 26, fill="#3b2214", opacity=0.25))
+    s.add(rect(4, 2, 120, 120, 26, fill=TIER[0][0], stroke=INK_SOFT, stroke_width=3))
+    s.add(rect(12, 10, 104, 104, 20, fill=s.lin([(0, "#dff3ff"), (1, "#bfe6c0")])))
+    s.add(g(wall_markup(s), transform="translate(14 30) scale(0.139)"))
+    save(s, "Image/FacilityIcon/Wall_1.svg")
     return OUT
+
+
+def wall_markup(s):
+    """The intact meadow wall, drawn into s (its gradients go to s's defs)."""
+    import themes
+    holder = {}
+    orig = themes.save
+    themes.save = lambda sv, rel: holder.setdefault("svg", sv)
+    try:
+        themes.wall(1, "intact")
+    finally:
+        themes.save = orig
+    w = holder["svg"]
+    s.defs.extend(w.defs)
+    return "".join(w.body)
 
 
 if __name__ == "__main__":

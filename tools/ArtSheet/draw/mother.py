@@ -24,9 +24,9 @@ def eye(cx, cy, calm=True, scale=1.0):
         dy = 4 * scale
         half = rx * math.sqrt(1 - (dy / ry) ** 2)
         x1, x2, y = cx - half, cx + half, cy - dy
-        parts.append(path(f"M{x1:.1f} {y:.1f} A{rx} {ry} 0 0 1 {x2:.1f} {y:.1f} Q{cx} {cy - ry*0.45:.1f} {x1:.1f} {y:.1f} Z",
+        parts.append(path(f"M{x1:.1f} {y:.1f} A{rx} {ry} 0 0 1 {x2:.1f} {y:.1f} Q{cx} {cy - ry*0.78:.1f} {x1:.1f} {y:.1f} Z",
                           fill=BODY))
-        parts.append(path(f"M{x1-2:.1f} {y:.1f} Q{cx} {cy - ry*0.45:.1f} {x2+2:.1f} {y:.1f}", fill="none",
+        parts.append(path(f"M{x1-2:.1f} {y:.1f} Q{cx} {cy - ry*0.78:.1f} {x2+2:.1f} {y:.1f}", fill="none",
                           stroke=INK, stroke_width=3, stroke_linecap="round"))
     return "".join(parts)
 
@@ -105,3 +105,61 @@ def base(s):
     parts.append(ellipse(104, 124, 9, 5, fill="#ff8f8f", opacity=0.4))
     parts.append(ellipse(216, 124, 9, 5, fill="#ff8f8f", opacity=0.4))
     return "".join(parts)
+
+
+def flying(s, part="all"):
+    """Mother in flight, 400 x 300, heading right. Parts: body, wingFar, wingNear (roots in the catalogue)."""
+    hl = s.lin([(0, "#ffffff", 0.3), (1, "#ffffff", 0)], 0, 0, 0.6, 1)
+    dk = s.lin([(0, "#000000", 0.18), (1, "#000000", 0.05)])
+    def wing_shape(dx, dy, k):
+        d = ("M250 146 C246 100 226 50 196 14 C190 40 180 56 166 64 C170 80 164 94 150 102 "
+             "C158 116 154 128 140 136 C180 136 220 144 250 150 Z")
+        bones = "M250 148 C244 100 226 52 198 16 M246 146 C220 110 190 84 166 64 M246 148 C210 124 176 110 150 102"
+        tr = f"translate({dx} {dy}) translate(250 148) scale({k}) translate(-250 -148)"
+        return tr, d, bones
+    tr, d, bones = wing_shape(-50, -2, 0.9)
+    tr = tr + " rotate(-14 250 148)"
+    far = [g([path(d, fill=WING, **O), path(d, fill=dk),
+              path(bones, fill="none", stroke=SHADE, stroke_width=4, stroke_linecap="round")], transform=tr)]
+    tr, d, bones = wing_shape(0, 0, 1.0)
+    near = [g([path(d, fill=WING, **O), path(bones, fill="none", stroke=SHADE, stroke_width=4, stroke_linecap="round"),
+               path("M236 130 C228 96 214 64 198 40", fill="none", stroke="#ffffff", stroke_width=3, opacity=0.35,
+                    stroke_linecap="round")], transform=tr)]
+    p = []
+    if part in ("all", "wingFar"):
+        p += far
+    if part == "wingFar":
+        return "".join(p)
+    if part == "wingNear":
+        return "".join(near)
+    # tail sweeping back with a spade tip
+    p.append(path("M122 168 C90 170 60 160 36 138 C30 132 22 136 26 144 C44 172 84 190 128 194 Z", fill=BODY, **O))
+    p.append(path("M34 142 L6 126 L14 152 L30 156 Z", fill=HORN, **O))
+    # hind leg tucked under
+    p.append(path("M150 196 C144 214 152 228 170 228 C182 228 186 218 178 212 C172 208 172 202 174 196 Z", fill=BODY, **O))
+    p.append(path("M156 226 l-4 6 M166 228 l0 7", stroke=HORN, stroke_width=3.5, stroke_linecap="round"))
+    # neck (under the body and head so its ends tuck in)
+    p.append(path("M262 150 C284 130 306 112 324 98 L352 136 C332 146 314 162 304 184 C290 176 274 164 262 150 Z",
+                  fill=BODY, **O))
+    # body
+    body = "M110 178 C124 142 196 126 258 132 C300 136 322 156 314 178 C304 200 252 210 192 208 C148 206 106 198 110 178 Z"
+    p.append(path(body, fill=BODY, **O)); p.append(path(body, fill=hl))
+    p.append(path("M140 196 C180 208 250 208 300 186 C290 202 250 212 200 210 C168 208 150 204 140 196 Z", fill=BELLY,
+                  stroke=INK, stroke_width=3))
+    for x, y in ((150, 146), (180, 134), (212, 128)):
+        p.append(poly([(x - 8, y + 6), (x - 2, y - 10), (x + 8, y + 3)], fill=HORN, **dict(O, stroke_width=3)))
+    # front arm tucked
+    p.append(path("M272 196 C276 214 268 226 254 226 C244 226 242 216 250 210 C256 206 258 200 258 194 Z", fill=BODY, **O))
+    head = "M330 70 C364 64 394 82 396 110 C398 136 376 150 348 150 C320 150 302 136 302 112 C302 90 312 74 330 70 Z"
+    p.append(path("M326 76 C316 54 304 40 286 34 C308 34 328 46 338 70 Z", fill=HORN, **O))
+    p.append(path("M312 100 C294 94 282 82 278 70 C294 74 306 82 316 92 Z", fill=WING, **O))
+    p.append(path(head, fill=BODY, **O)); p.append(path(head, fill=hl))
+    p.append(path("M344 70 L352 54 L360 72 Z", fill=HORN, **dict(O, stroke_width=3)))
+    p.append(ellipse(376, 124, 22, 15, fill=BELLY, stroke=INK, stroke_width=3))
+    p.append(ellipse(388, 118, 2.5, 2, fill=INK))
+    p.append(path("M362 134 Q374 140 386 134", fill="none", stroke=INK, stroke_width=3, stroke_linecap="round"))
+    p.append(eye(342, 102, calm=False, scale=0.8))
+    p.append(ellipse(332, 128, 7, 4, fill="#ff8f8f", opacity=0.45))
+    if part == "all":
+        p += near
+    return "".join(p)

@@ -196,9 +196,8 @@ def nest_backdrop(t):
                    "M90 170 L114 194 L98 192 L88 200 L78 190 Z", fill="#ffffff", opacity=0.95))
     else:
         s.add(path("M270 130 L286 146 L270 150 L256 144 Z", fill="#ff9a3a"))
-        s.add(path("M270 130 C260 100 280 80 270 50 C290 70 296 100 280 128 Z", fill="#8a7080", opacity=0.6))
-        s.add(path("M270 130 C250 90 262 60 250 30", fill="none", stroke="#b09090", stroke_width=12,
-                   stroke_linecap="round", opacity=0.35))
+        for (x, y, r) in ((268, 112, 10), (260, 92, 13), (270, 68, 16)):
+            s.add(circle(x, y, r, fill="#c9a9b0", opacity=0.55))
     s.add(path("M0 360 L0 300 L120 250 L230 300 L330 240 L460 300 L560 260 L720 310 L720 360 Z", fill=th["far2"]))
     s.add(path("M0 400 C140 330 280 330 360 350 C460 372 600 330 720 340 L720 480 L0 480 Z",
                fill=s.lin([(0, th["hill"][0]), (1, th["hill"][1])])))
@@ -232,11 +231,20 @@ def props(t):
     plus a small bush by the road. The cell mirrors it on alternate rows."""
     s = Svg(720, 360)
     rnd = random.Random(70 + t)
-    s.add(tree(t, 640, 150, 1.0))
-    s.add(tree(t, 560, 96, 0.7))
-    s.add(bush(t, 520, 300, 1.0))
-    s.add(rock(t, 660, 320, 0.8))
-    s.add(bush(t, 700, 250, 0.7))
+    k = 1.7 if t == 2 else 1.0
+    if t == 2:
+        # basalt columns with a glowing seam
+        for x, h, w in ((600, 150, 34), (634, 190, 36), (670, 130, 32)):
+            s.add(rect(x - w / 2, 250 - h, w, h, 6, fill="#5a4a4e", **O))
+            s.add(path(f"M{x-w/2+6} {250-h+8} L{x-w/2+6} {240}", stroke="#ffffff", stroke_width=3, opacity=0.2,
+                       stroke_linecap="round"))
+        s.add(path("M612 130 L620 160 L612 190 L622 220", fill="none", stroke="#ff9a3a", stroke_width=4,
+                   stroke_linecap="round"))
+    s.add(tree(t, 640, 150, 1.0 * k) if t != 2 else tree(t, 540, 120, k))
+    s.add(tree(t, 560, 96, 0.7 * k) if t != 2 else "")
+    s.add(bush(t, 520, 300, 1.0 * k))
+    s.add(rock(t, 660, 320, 0.8 * k))
+    s.add(bush(t, 700, 250, 0.7 * k))
     if t == 1:
         for x in (470, 510, 550):
             s.add(rect(x, 200, 8, 44, 3, fill=WOOD, stroke=INK, stroke_width=2.5))

@@ -1,0 +1,74 @@
+#!/usr/bin/env python3
+"""Regenerates docs/balance.md from the simulator's runs on the shipped tables (both play modes).
+
+    python3 src/Ferrowyn.Sim/Tuning/balance_doc.py
+"""
+import os
+import subprocess
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+ROOT = os.path.abspath(os.path.join(HERE, "..", "..", ".."))
+DOC = os.path.join(ROOT, "docs", "balance.md")
+
+CONTINUOUS = []
+SESSIONS = ["--sessions", "3", "--session-minutes", "20"]
+
+
+def run(args):
+    cmd = ["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "src", "Ferrowyn.Sim"), "--"] + args
+    return subprocess.run(cmd, check=True, capture_output=True, text=True, cwd=ROOT).stdout.rstrip()
+
+
+def main():
+    continuous = run(CONTINUOUS)
+    sessions = run(SESSIONS)
+    text = f"""# Balance
+
+The simulator (`src/Ferrowyn.Sim`) plays the shipped tables headless through the game's operations
+facade on a moved clock, with seeded randomness and a real (temporary) save file. Its player buys
+whatever adds the most gold per second for its price, hatches every egg, puts the best dragons to
+work, sends spare dragons on expeditions, ranks dragons up with stones, finishes quests, knocks down
+walls, watches the boost video whenever it is offered, takes the random events and the offline bonus,
+and clears each stage as soon as its goal is reached.
+
+Pacing goals: stage 1 clears in 8 to 15 minutes of continuous play; every later stage takes longer
+than the one before and at most 2.5 times as long; with three 20-minute sessions a day and the
+offline bonus, stage 20 is cleared in 10 to 30 days; every quest of every stage is finished in it.
+
+## Continuous play
+
+    dotnet run -c Release --project src/Ferrowyn.Sim
+
+```
+{continuous}
+```
+
+## Three 20-minute sessions a day
+
+    dotnet run -c Release --project src/Ferrowyn.Sim -- --sessions 3 --session-minutes 20
+
+"time to clear" counts the offline hours between sessions; "day" is the simulated day of the clear.
+
+```
+{sessions}
+```
+
+## Regenerating
+
+- This page: `python3 src/Ferrowyn.Sim/Tuning/balance_doc.py` (runs both modes above).
+- The tables: `src/Ferrowyn.Sim/Tuning/make_tables.py` writes every CSV under
+  `assets/CsvTable/CSVOutput/` from the curves at its top and the per-stage goal factors in
+  `clear_factors.json`.
+- The goals: `src/Ferrowyn.Sim/Tuning/calibrate.py` fits each stage's goal factor, stage by stage,
+  so that stage s takes 11 × 1.42^(s-1) minutes of continuous play (build the simulator in Release
+  first: `dotnet build -c Release src/Ferrowyn.Sim`).
+- `--csv` prints the same table as CSV (header `stage,seconds_to_clear,...`); `--help` lists the
+  options (sessions, gap length, seed, no videos, another tables folder).
+"""
+    os.makedirs(os.path.dirname(DOC), exist_ok=True)
+    with open(DOC, "w", encoding="utf-8") as f:
+        f.write(text)
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,97 @@
+#!/usr/bin/env python3
+"""Fits each stage's clear cost to the target pacing by running the simulator.
+
+Stage s is aimed at FIRST_MINUTES * GROWTH^(s-1) minutes of continuous play. Stages are fitted in
+order (a stage's cost changes nothing before it): the simulator plays up to stage s, and the cost
+factor of stage s is moved by a secant step on log(time) against log(cost) until the stage is within
+TOLERANCE of its target. Run from the repository root after building the simulator:
+
+    python3 src/Ferrowyn.Sim/Tuning/calibrate.py [first_stage [last_stage]]
+"""
+import csv
+import io
+import json
+import math
+import os
+import subprocess
+import sys
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+ROOT = os.path.abspath(os.path.join(HERE, "..", "..", ".."))
+TABLES = os.path.join(ROOT, "assets", "CsvTable", "CSVOutput")
+FACTORS = os.path.join(HERE, "clear_factors.json")
+SIM = os.path.join(ROOT, "src", "Ferrowyn.Sim", "bin", "Release", "net10.0", "Ferrowyn.Sim.dll")
+
+FIRST_MINUTES = float(os.environ.get("FIRST_MINUTES", "11"))
+GROWTH = float(os.environ.get("GROWTH", "1.42"))
+TOLERANCE = float(os.environ.get("TOLERANCE", "0.07"))
+
+
+def target(s):
+    return FIRST_MINUTES * GROWTH ** (s - 1) * 60
+
+
+def make_tables():
+    subprocess.run([sys.executable, os.path.join(HERE, "make_tables.py")], check=True)
+
+
+def run_sim(stages):
+    out = subprocess.run(["dotnet", SIM, "--csv", "--tables", TABLES, "--max-days", "400", "--stages", str(stages)],
+                         check=True, capture_output=True, text=True).stdout
+    return list(csv.DictReader(io.StringIO(out)))
+
+
+def load():
+    with open(FACTORS, encoding="utf-8") as f:
+        return json.load(f)
+
+
+def save(factors):
+    with open(FACTORS, "w", encoding="utf-8") as f:
+        json.dump(factors, f, indent=1)
+
+
+def fit(s):
+    points = []
+    for it in range(8):
+        factors = load()
+        make_tables()
+        rows = run_sim(s)
+        row = next((r for r in rows if int(r["stage"]) == s), None)
+        if row is None:
+            raise SystemExit("stage %d was not reached" % s)
+        t = max(1.0, float(row["seconds_to_clear"]))
+        k = factors["clear"][s - 1]
+        print("  stage %2d try %d: factor %.4g -> %.0f s (target %.0f), quests %s/%s"
+              % (s, it + 1, k, t, target(s), row["quests_done"], row["quests_total"]), flush=True)
+        if abs(t / target(s) - 1) <= TOLERANCE:
+            return
+        points.append((math.log(k), math.log(t)))
+        slope = 0.3
+        if len(points) >= 2:
+            (k0, t0), (k1, t1) = points[-2], points[-1]
+            if abs(k1 - k0) > 1e-9:
+                slope = min(1.5, max(0.08, (t1 - t0) / (k1 - k0)))
+        step = (math.log(target(s)) - math.log(t)) / slope
+        step = max(-math.log(1e4), min(math.log(1e4), step))
+        factors["clear"][s - 1] = k * math.exp(step)
+        save(factors)
+
+
+def main():
+    first = int(sys.argv[1]) if len(sys.argv) > 1 else 1
+    last = int(sys.argv[2]) if len(sys.argv) > 2 else 20
+    for s in range(first, last + 1):
+        if s > 1 and s > first:
+            # Start from the factor of the stage before, times the growth it took to get there.
+            factors = load()
+            prev = factors["clear"][s - 2]
+            before = factors["clear"][s - 3] if s > 2 else prev / 3
+            factors["clear"][s - 1] = prev * max(1.0, prev / before) if before > 0 else prev
+            save(factors)
+        fit(s)
+    make_tables()
+
+
+if __name__ == "__main__":
+    main()

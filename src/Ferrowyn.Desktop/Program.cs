@@ -23,8 +23,7 @@ FileManager.DataPath = options.DataDir;
 
 try
 {
-    var (boot, _) = GameEntry.Find();
-    using var host = new DesktopHost(options, boot);
+    using var host = new DesktopHost(options, world => GameStartup.Start(world));
     int code = host.Run();
     if (host.Failure is { } failure) Console.Error.WriteLine(failure);
     if (host.FirstTitleFrameMs is { } ms && options.ExitOnTitle) Console.WriteLine($"first title frame after {ms:F0} ms");

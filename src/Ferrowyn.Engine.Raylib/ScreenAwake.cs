@@ -63,10 +63,11 @@ public sealed class ScreenAwake : IDisposable
     /// without one, so the window asks first.</summary>
     internal static bool X11DisplayAnswers()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return false;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = XOpenDisplayNamed(name);
             if (d == IntPtr.Zero) return false;
             XCloseDisplay(d);
             return true;
@@ -80,6 +81,7 @@ public sealed class ScreenAwake : IDisposable
     const uint EsContinuous = 0x80000000, EsSystemRequired = 0x1, EsDisplayRequired = 0x2;
 
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")] static extern IntPtr XOpenDisplayNamed([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
     [DllImport("libX11.so.6")] static extern int XResetScreenSaver(IntPtr display);
     [DllImport("libX11.so.6")] static extern int XFlush(IntPtr display);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);

@@ -26,7 +26,7 @@ public sealed class TextureCache : IDisposable
     long frame;
 
     /// <param name="readSvg">Gives the SVG text for a picture key, or null when there is none.</param>
-    public TextureCache(Func<string, string?> readSvg, long byteBudget = 192L * 1024 * 1024)
+    public TextureCache(Func<string, string?> readSvg, long byteBudget = 128L * 1024 * 1024)
     {
         this.readSvg = readSvg;
         ByteBudget = byteBudget;

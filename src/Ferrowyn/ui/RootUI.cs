@@ -37,10 +37,13 @@ public class RootUI : Component
     }
 
     /// <summary>From clear to opaque over <paramref name="time"/> seconds.</summary>
-    public Routine OnFadeOut(float time) => StartRoutine(play_fade(0f, 1f, time));
+    public Routine OnFadeOut(float time) => Play_Fade(0f, 1f, time);
 
     /// <summary>From opaque to clear over <paramref name="time"/> seconds.</summary>
-    public Routine OnFadeIn(float time) => StartRoutine(play_fade(1f, 0f, time));
+    public Routine OnFadeIn(float time) => Play_Fade(1f, 0f, time);
+
+    /// <summary>One fade of the panel's alpha. Fades are not serialised: two at once both write it.</summary>
+    public Routine Play_Fade(float from, float to, float time) => StartRoutine(play_fade(from, to, time));
 
     public void LockOn() => obj_button_lock.SetActive(true);
 

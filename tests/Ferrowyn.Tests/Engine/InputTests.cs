@@ -96,9 +96,16 @@ public class InputTests
         Assert.Equal(1, clicks);
         Assert.Equal(Vector3.One, node.LocalScale);
 
+        // The looks tint on top of the layout's own colour and never replace it.
+        var image = node.GetComponent<Image>()!;
+        var gold = Color.FromHex("#F2B233");
+        image.Color = gold;
         button.Interactable = false;
+        Assert.Equal(gold, image.Color);
+        Assert.Equal(gold * button.DisabledColor, image.DrawColor);
         Assert.False(host.Press("ok"));
         button.Interactable = true;
+        Assert.Equal(gold, image.DrawColor);
 
         var blocker = Ui.Box(root, "lock", 0, 0, 720, 1280);
         host.Frame();

@@ -90,6 +90,15 @@ public class ScrollListTests
         host.Seconds(5);
         Assert.Equal(0, list.Velocity);
 
+        // Held still before the release: no fling.
+        list.Offset = 0;
+        host.Drag(new Vector2(360, 200), new Vector2(360, 500), frames: 3, release: false);
+        host.Frames(30);
+        host.Up();
+        float held = list.Offset;
+        host.Frames(10);
+        Assert.InRange(list.Offset - held, 0, 5); // a fling would carry it hundreds of units
+
         host.Wheel(new Vector2(360, 500), 100); // far past the start
         Assert.Equal(0, list.Offset);
         host.Wheel(new Vector2(360, 500), -1000);

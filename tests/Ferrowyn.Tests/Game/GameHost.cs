@@ -16,12 +16,26 @@ public sealed class GameHost : IDisposable
 
     public GameHost(bool boot = true)
     {
-        Host = new TestHost();
-        if (boot) GameStartup.Start(Host.World);
-        else GameStartup.Register(Host.World);
+        Host = NewHost(boot);
     }
 
-    public TestHost Host { get; }
+    static TestHost NewHost(bool boot)
+    {
+        var host = new TestHost();
+        if (boot) GameStartup.Start(host.World);
+        else GameStartup.Register(host.World);
+        return host;
+    }
+
+    public TestHost Host { get; private set; }
+
+    /// <summary>Quits and starts the game again in the same data folder, as a player reopening it.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        TableState.Unload();
+        Host = NewHost(boot: true);
+    }
     public World World => Host.World;
     public SaveFolder Folder => _folder;
 

@@ -163,3 +163,18 @@ def flying(s, part="all"):
     if part == "all":
         p += near
     return "".join(p)
+
+
+def base_blink():
+    """Overlay that closes the resting mother's eyes (same placement as Mother_Base)."""
+    out = []
+    for cx in (124, 196):
+        out.append(ellipse(cx, 96, 15, 18, fill=BODY))
+        out.append(path(f"M{cx-12} 98 Q{cx} 108 {cx+12} 98", fill="none", stroke=INK, stroke_width=4,
+                        stroke_linecap="round"))
+    return "".join(out)
+
+
+def flying_blink():
+    return ellipse(342, 102, 12, 14, fill=BODY) + path("M332 104 Q342 112 352 104", fill="none", stroke=INK,
+                                                       stroke_width=3.5, stroke_linecap="round")

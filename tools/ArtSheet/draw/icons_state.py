@@ -40,6 +40,18 @@ def emblem(name, s, off):
         if name == "Black":
             return path("M40 6 C24 8 10 20 10 34 C10 48 22 58 36 58 C46 58 54 52 58 44 C44 48 30 40 28 26 C27 18 32 10 40 6 Z",
                         fill=fill, **O3) + poly(star_points(46, 20, 6, 2.5), fill="#fff3a0" if not off else "#eeeae4")
+    if name == "Auto":
+        import re
+        first = len(s.defs)
+        inner = icons.auto(s)
+        if off:
+            grey = lambda txt: re.sub(r"#[0-9a-fA-F]{6}\b",
+                                      lambda m: m.group(0) if m.group(0).lower() in (INK, "#ffffff") else "#c9c2b8", txt)
+            inner = grey(inner)
+            s.defs[first:] = [grey(d) for d in s.defs[first:]]
+        return inner
+    if name == "None":
+        return circle(32, 32, 14, fill="none", stroke="#b4aca1" if not off else "#cfc8be", stroke_width=6)
     hi, mid, lo = {"Diligent": ("#ffd9a0", "#f0a040", "#b86a1a"), "Playful": ("#ffc2e0", "#ff8ac0", "#d0508a"),
                    "Relaxed": ("#d8ecff", "#9ccbf0", "#5a90c8")}[name]
     if off:
@@ -62,7 +74,7 @@ def emblem(name, s, off):
 
 
 def state_icons():
-    names = ["Red", "Green", "Blue", "White", "Black", "Diligent", "Playful", "Relaxed"]
+    names = ["Red", "Green", "Blue", "White", "Black", "Diligent", "Playful", "Relaxed", "Auto", "None"]
     for big in (False, True):
         size = 96 if big else 48
         folder = "StateIcon_Big" if big else "StateIcon_Small"

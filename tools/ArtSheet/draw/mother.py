@@ -178,3 +178,20 @@ def base_blink():
 def flying_blink():
     return ellipse(342, 102, 12, 14, fill=BODY) + path("M332 104 Q342 112 352 104", fill="none", stroke=INK,
                                                        stroke_width=3.5, stroke_linecap="round")
+
+
+def base_happy():
+    """Overlay for the happy mother (egg ready): smiling closed eyes and an open smile."""
+    out = []
+    for cx in (124, 196):
+        out.append(ellipse(cx, 96, 15, 18, fill=BODY))
+        out.append(path(f"M{cx-12} 102 Q{cx} 86 {cx+12} 102", fill="none", stroke=INK, stroke_width=4.5,
+                        stroke_linecap="round"))
+    out.append(ellipse(160, 136, 16, 6, fill=BELLY))
+    out.append(path("M144 132 Q160 134 176 132 Q172 150 160 150 Q148 150 144 132 Z", fill="#7a2a1a", stroke=INK,
+                    stroke_width=3, stroke_linejoin="round"))
+    out.append(path("M151 145 Q160 139 169 145 Q160 151 151 145 Z", fill="#ff8fa0"))
+    for x, y in ((92, 60), (230, 52)):
+        out.append(path(f"M{x} {y+14} C{x-10} {y+4} {x-8} {y-6} {x} {y} C{x+8} {y-6} {x+10} {y+4} {x} {y+14} Z",
+                        fill="#ff8ac0", stroke=INK, stroke_width=2.5))
+    return "".join(out)

@@ -1,63 +1,66 @@
-using System.Numerics;
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
-using Ferrowyn.Tests.Game;
+using Ferrowyn.Tests.Lobby;
 
 namespace Ferrowyn.Tests.HomeA;
 
 /// <summary>
-/// The game booted headless with the home stage's layouts registered, a mother colour chosen and
-/// stage 1 started, the lobby frame and the home stage on screen as the lobby builds them.
+/// The lobby on the headless host (fake ad, analytics and notification services, a fresh data
+/// folder) with the real lobby frame and home stage, a mother colour chosen and stage 1 started
+/// through the hub, the start popups closed.
 /// </summary>
 sealed class HomeHost : IDisposable
 {
-    public HomeHost(int stages = 1, bool build = true)
+    public HomeHost(int stages = 1)
     {
-        Game = new GameHost(boot: false);
-        HomePrefabs.Register(World.Resources);
-        World.Scenes.LoadNow(nameof(eScene_Type.Main));
-        Game.WaitForScene(eScene_Type.Intro);
-        DC.Set_MotherColor(e_ColorType.Red);
-        for (int i = 0; i < stages; i++)
-        {
-            if (i > 0) DC.Set_ClearStage();
-            DC.Set_NextStage();
-        }
-        if (build) Build();
-    }
-
-    public GameHost Game { get; }
-    public TestHost Host => Game.Host;
-    public World World => Game.World;
-    public DataController DC => GameManager.I!.DataController;
-    public View_HomeStage Stage { get; private set; } = null!;
-    public View_LobbyFrame Frame { get; private set; } = null!;
-    public RecycleList List => Stage.scroll!;
-
-    public void Build()
-    {
-        UIManager.I!.Initialize_Lobby();
+        Lobby = new LobbyHost(beforeStart: l => HomePrefabs.Register(l.World.Resources));
         Frame = World.FindComponent<View_LobbyFrame>()!;
-        Stage = UIManager.I.Show_LowUI(eUI.View_HomeStage).GetComponent<View_HomeStage>()!;
-        LobbyManager.I!.Stage = Stage;
-        Stage.Initialize();
-        Host.Frames(2);
+        if (stages == 0) return;
+        Lobby.StartStage1();
+        for (int i = 1; i < stages; i++)
+        {
+            Hub.OnClearStage();
+            Hub.OnNextStage();
+        }
+        Lobby.CloseAllPopups();
+        Stage = World.FindComponent<View_HomeStage>()!;
+        // Let the frame's numbers settle after the stage's first gold.
+        Host.WaitUntil(() => !Frame.Is_Gold_Popping && !Frame.Is_Stone_Popping, 2f);
     }
+
+    public LobbyHost Lobby { get; }
+    public TestHost Host => Lobby.Host;
+    public World World => Lobby.World;
+    public LobbyManager Hub => Lobby.Hub;
+    public DataController DC => Lobby.Data;
+    public FakeAdProvider Ads => Lobby.Ads;
+    public View_HomeStage Stage { get; } = null!;
+    public View_LobbyFrame Frame { get; }
+    public RecycleList List => Stage.scroll!;
 
     public Slot_Factory Cell(int k) =>
         List.GetCell(k)?.GetComponent<Slot_Factory>() ?? throw new InvalidOperationException($"cell {k} is not alive");
 
+    public Slot_FactoryMother Nest => Cell(0).factory_mother!;
     public Slot_FactoryTown Town(int k) => (k == 1 ? Cell(k).factory_town1 : Cell(k).factory_town2)!;
     public Slot_FactoryWall Wall(int k) => Cell(k).factory_wall!;
 
-    /// <summary>Scrolls the list so that cell k is alive and in view.</summary>
+    /// <summary>Scrolls the list at once so that cell k is alive and in view.</summary>
     public void Show(int k)
     {
         List.ScrollToCell(k, 0, true);
         Host.Frames(2);
     }
 
-    /// <summary>Taps the named node below <paramref name="root"/> through the real input path.</summary>
+    /// <summary>Makes a rewarded video available (or not) and tells the game.</summary>
+    public void VideoAvailable(bool available)
+    {
+        Ferrowyn.AdsManager.I!.is_fill = available;
+        Ads.RaiseAvailability(available);
+    }
+
+    /// <summary>Taps the named node below <paramref name="root"/> through the real input path;
+    /// true when a button there raised its click.</summary>
     public bool Press(Component root, string name)
     {
         var node = root.Node.FindDeep(name) ?? throw new InvalidOperationException($"no '{name}' under '{root.Node.Name}'");
@@ -73,5 +76,5 @@ sealed class HomeHost : IDisposable
 
     public static bool Shown(Node? node) => node is { ActiveInHierarchy: true };
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => Lobby.Dispose();
 }

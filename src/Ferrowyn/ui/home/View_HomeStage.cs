@@ -8,7 +8,7 @@ namespace Ferrowyn;
 /// walls over the theme's sky and ground, and the two scripted scenes (wall demolition, mother's
 /// colour change) that play with all input locked.
 /// </summary>
-public class View_HomeStage : Component
+public class View_HomeStage : Component, IHomeStageView
 {
     /// <summary>Speed of a scripted scroll, in list units a second.</summary>
     public const float ScriptedScrollSpeed = 4000f;

@@ -28,6 +28,7 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         platform = new RaylibPlatform(assets, new WindowSettings { Width = options.WindowWidth, Height = options.WindowHeight });
         world = new World(platform, SystemWallClock.Instance);
         world.Resources.AssetRoot = assets;
+        platform.TextureSource.Cache.Disk = new RasterDiskCache(Path.Combine(options.DataDir, "Cache", "Pictures"));
         if (options.ScriptPath is { } path)
             script = AutomationScript.Parse(File.ReadAllText(path), Path.GetDirectoryName(path) ?? ".");
         Boot = boot;
@@ -46,6 +47,8 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         // The game boots and plays its first frames (scene flow up to the title) on a worker while
         // the window opens; its first picture is prepared there too. Until the window exists nothing
         // touches the GPU, and from the join on everything runs on this thread.
+        // The SVG library's first use is slow: get it over with on a worker, and keep the picture cache tidy.
+        _ = Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
         var boot = Task.Run(() =>
         {
             platform.Audio.Open();

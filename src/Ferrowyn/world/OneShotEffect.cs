@@ -3,31 +3,28 @@ using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
-/// <summary>An effect that removes itself once its particles are spent (or when it is switched off).</summary>
+/// <summary>An effect that removes itself once its particles are spent, or when it is deactivated.</summary>
 public class OneShotEffect : Component
 {
-    public ParticleSystem? ps;
+    // Set by the layout.
+    public ParticleSystem ps = null!;
 
-    protected override void OnEnable() => StartRoutine(wait_particles());
+    protected override void OnEnable() => StartRoutine(cor_life());
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Node.Destroy();
+
+    IEnumerator cor_life()
     {
-        if (!Node.IsDestroyQueued) Node.Destroy();
-    }
-
-    IEnumerator wait_particles()
-    {
-        // The longest a particle can live; the engine's measure of the start lifetime.
-        float full = ps?.StartLifetime ?? 0f;
+        float full = ps.StartLifetimeMultiplier;
         float t = 0;
         while (true)
         {
-            if (t > full && (ps == null || ps.AliveCount == 0))
+            if (t > full && ps.AliveCount == 0)
             {
                 Node.Destroy();
                 yield break;
             }
-            t += Time.Delta;
+            t += World.Time.Delta;
             yield return null;
         }
     }

@@ -10,6 +10,5 @@ public static class HomePrefabs
         store.RegisterTemplate(ResourceHelper.PathUI + eUI.View_LobbyFrame, LobbyFramePrefab.Build);
         store.RegisterTemplate(ResourceHelper.PathUI + eUI.View_HomeStage, HomeStagePrefab.Build);
         ActorPrefabs.Register(store);
-        EffectPrefabs.Register(store);
     }
 }

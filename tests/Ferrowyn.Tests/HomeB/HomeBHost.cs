@@ -62,6 +62,7 @@ public sealed class HomeBHost : IDisposable
         Preferences.Open(Path.Join(_folder.Root, "prefs.json"));
         GameStartup.Register(host.World, eScene_Type.Lobby);
         var store = host.World.Resources;
+        HomePrefabs.Register(store);   // the world actors; the views of other screens are stand-ins
         foreach (var id in new[] { eUI.View_LobbyFrame, eUI.View_HomeStage, eUI.View_RandomEvent, eUI.View_Expedition, eUI.View_DragonInven })
             store.RegisterTemplate(ResourceHelper.PathUI + id, () => new Node(id.ToString()).Stretch());
         HomePopupPrefabs.Register(store);

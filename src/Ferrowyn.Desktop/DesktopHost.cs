@@ -52,7 +52,6 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         warmUp = Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
         var boot = Task.Run(() =>
         {
-            platform.Audio.Open();
             Boot(world);
             var clock = Stopwatch.StartNew();
             double last = 0;
@@ -68,6 +67,9 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         var window = platform.OpenWindow();
         boot.GetAwaiter().GetResult();
         platform.UseWindow();
+        // After the window, on this thread: the sound device's start-up must not overlap the
+        // window's (both load and start native libraries). Loops the boot began start now.
+        platform.Audio.Open();
 
         int frames = 0;
         bool paused = false, everFocused = false;

@@ -11,10 +11,15 @@ public sealed class ButtonLook : Component
 {
     enum eState { Normal, Pressed, Disabled }
 
+    static readonly Color DisabledLabel = Color.FromHex("#f4efe6");
+    static readonly Color DisabledOutline = Color.FromHex("#8c8277");
+
     Button? button;
     Image? image;
     Texture? normal, pressed, disabled;
     Node? label;
+    Text? label_text;
+    Color label_color, label_outline;
     Vector3 label_rest;
     eState shown = eState.Normal;
 
@@ -28,6 +33,12 @@ public sealed class ButtonLook : Component
         disabled = disabledPath == null ? null : resources?.LoadTexture(disabledPath);
         label = labelNode;
         label_rest = labelNode?.LocalPosition ?? Vector3.Zero;
+        label_text = labelNode?.GetComponent<Text>();
+        if (label_text != null)
+        {
+            label_color = label_text.Color;
+            label_outline = label_text.OutlineColor;
+        }
         target.NormalColor = Color.White;
         target.PressedColor = Color.White;
         target.DisabledColor = disabled != null ? Color.White : new Color(0.7f, 0.7f, 0.7f, 1f);
@@ -54,5 +65,11 @@ public sealed class ButtonLook : Component
         };
         if (label != null)
             label.LocalPosition = state == eState.Pressed ? label_rest - new Vector3(0, Look.PressedDrop, 0) : label_rest;
+        if (label_text != null)
+        {
+            // A disabled button is flat and grey, its label too.
+            label_text.Color = state == eState.Disabled ? DisabledLabel : label_color;
+            label_text.OutlineColor = state == eState.Disabled ? DisabledOutline : label_outline;
+        }
     }
 }

@@ -108,6 +108,7 @@ public static class Look
     {
         var panel = popup.AddChild("Panel").Place(new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, size);
         Picture(panel, "Image/UI/Popup_Panel", raycast: true, slice: new Vector4(PanelBorder));
+        panel.AddComponent<PopupIntro>();
         return panel;
     }
 
@@ -131,10 +132,10 @@ public static class Look
         string basePath = "Image/UI/Button_" + kind;
         Picture(node, basePath + "_Normal", raycast: true, slice: new Vector4(ButtonBorder, 0, ButtonBorder, 0));
         var button = node.AddComponent<Button>();
-        var text = Label(node, "Label", label, BodySize + 2, kind == eButtonKind.Cancel ? Wood : Cream, FontFace.Title);
+        var text = Label(node, "Label", label, BodySize + 4, kind == eButtonKind.Cancel ? Wood : Cream, FontFace.Title);
         if (kind != eButtonKind.Cancel)
         {
-            text.OutlineColor = kind == eButtonKind.Gold ? GoldDeep : Ink;
+            text.OutlineColor = kind == eButtonKind.Gold ? Wood : Ink;
             text.OutlineWidth = 2f;
         }
         // The face is the top 84 px of the picture, above an 8 px lip.

@@ -19,11 +19,11 @@ public static class PopupPrefabs
         var root = new Node(nameof(eUI.Popup_Message)).Stretch();
         var popup = new Popup_Message();
         Look.Backdrop(root);
-        var panel = Look.Panel(root, new Vector2(580, 400));
+        var panel = Look.Panel(root, new Vector2(620, 400));
         Look.TitleBar(panel, MessageTitle);
 
         var text = Look.Label(panel, "Message", "", Look.BodySize, Look.Ink);
-        text.Node.Stretch(52, 140, 52, 70);
+        text.Node.Stretch(40, 140, 40, 70);
         text.Wrap = true;
         text.ShrinkToFit = true;
         text.MinFontSize = 18f;

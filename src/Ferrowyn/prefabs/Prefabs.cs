@@ -13,5 +13,6 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathUI + eUI.Message_Increase, SmallPrefabs.BuildMessageIncrease);
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Message, PopupPrefabs.BuildMessage);
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_ChangeName, PopupPrefabs.BuildChangeName);
+        EffectPrefabs.Register(store);
     }
 }

@@ -126,7 +126,7 @@ public partial class d_Facility : d_Base
 
     /// <summary>Gold price of going from <paramref name="level"/> to the level after it.</summary>
     public BigInteger GetLevelUpPrice(int level) =>
-        RationalMath.Trunc(RationalMath.Pow(RationalMath.Of(Row.ConCost), level) * RationalMath.Of(GetBaseCost()));
+        RationalMath.Trunc(RationalMath.PowOf(Row.ConCost, level) * RationalMath.Of(GetBaseCost()));
 
     public BigInteger GetLevelUpPrice() => GetLevelUpPrice(lv_base);
 
@@ -136,8 +136,8 @@ public partial class d_Facility : d_Base
         var row = Row;
         return RationalMath.Trunc(
             RationalMath.Of(GameUtility.IntToBigInteger(row.FirstOutput_No, row.FirstOutput_Unit))
-            * RationalMath.Pow(RationalMath.Of(row.ConOutput), lv_base)
-            * RationalMath.Of(BigInteger.Pow(2, Math.Max(0, lv_evolution - 1))));
+            * RationalMath.PowOf(row.ConOutput, lv_base)
+            * RationalMath.Of(BigInteger.One << Math.Max(0, lv_evolution - 1)));
     }
 
     public BigInteger GetUnlockCost() => GameUtility.IntToBigInteger(Row.UnlockCost_No, Row.UnlockCost_Unit);

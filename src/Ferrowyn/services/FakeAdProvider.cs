@@ -19,6 +19,12 @@ public sealed class FakeAdProvider : IAdProvider
     public event Action<string>? RewardedVideoAdShowFailed;
     public event Action? InterstitialAdClosed;
     public event Action? BannerAdLoaded;
+    public event Action<SponsorCard>? CardShown;
+    public event Action<SponsorCard>? CardClosed;
+    public event Action<bool>? BannerVisibilityChanged;
+
+    public SponsorCard? Card { get; private set; }
+    public bool BannerVisible { get; private set; }
 
     public void ValidateIntegration() => Calls.Add("ValidateIntegration");
     public void Init(string appKey) { AppKey = appKey; Calls.Add($"Init {appKey}"); }
@@ -47,4 +53,26 @@ public sealed class FakeAdProvider : IAdProvider
     public void RaiseShowFailed(string reason) => RewardedVideoAdShowFailed?.Invoke(reason);
     public void RaiseInterstitialClosed() => InterstitialAdClosed?.Invoke();
     public void RaiseBannerLoaded() => BannerAdLoaded?.Invoke();
+
+    /// <summary>Puts a card up, as a desktop network does when it shows a video; closing it only
+    /// takes it down; the test raises the reward and close itself.</summary>
+    public SponsorCard RaiseCard(string placement, bool rewarded = true, float seconds = 5f)
+    {
+        var card = new SponsorCard(placement, rewarded, seconds, "Sponsor", "A message from a sponsor.", c =>
+        {
+            if (c.IsClosed) return;
+            c.IsClosed = true;
+            if (Card == c) Card = null;
+            CardClosed?.Invoke(c);
+        });
+        Card = card;
+        CardShown?.Invoke(card);
+        return card;
+    }
+
+    public void RaiseBannerVisible(bool visible)
+    {
+        BannerVisible = visible;
+        BannerVisibilityChanged?.Invoke(visible);
+    }
 }

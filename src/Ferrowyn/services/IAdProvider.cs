@@ -62,4 +62,19 @@ public interface IAdProvider
     void DestroyBanner();
 
     event Action? BannerAdLoaded;
+
+    // ---- what a desktop network needs the game to draw ----------------------------------
+
+    /// <summary>The card on screen while a video or interstitial plays, or null.</summary>
+    SponsorCard? Card { get; }
+
+    /// <summary>Whether the banner strip is to be drawn at the bottom of the window now.</summary>
+    bool BannerVisible { get; }
+
+    /// <summary>A card went up; the screen that draws cards shows it until it is closed.</summary>
+    event Action<SponsorCard>? CardShown;
+    /// <summary>A card went away.</summary>
+    event Action<SponsorCard>? CardClosed;
+    /// <summary>The banner strip appeared (true) or went away (false).</summary>
+    event Action<bool>? BannerVisibilityChanged;
 }

@@ -212,7 +212,7 @@ public sealed class LocalAdProvider : IAdProvider
 
     // ---- inner workings -----------------------------------------------------------------
 
-    internal void CloseCard(SponsorCard card)
+    void CloseCard(SponsorCard card)
     {
         if (card != Card || card.IsClosed) return;
         card.IsClosed = true;
@@ -234,7 +234,7 @@ public sealed class LocalAdProvider : IAdProvider
     void OpenCard(string placement, bool rewarded)
     {
         var (headline, message) = Sponsors[_sponsor++ % Sponsors.Length];
-        Card = new SponsorCard(this, placement, rewarded, CountdownSeconds, headline, message);
+        Card = new SponsorCard(placement, rewarded, CountdownSeconds, headline, message, CloseCard);
         CardShown?.Invoke(Card);
     }
 

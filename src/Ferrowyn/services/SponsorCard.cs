@@ -1,17 +1,17 @@
 namespace Ferrowyn;
 
 /// <summary>
-/// The full-window card the local ad network shows in place of a video: a sponsor's message, a
+/// The full-window card a desktop ad network shows in place of a video: a sponsor's message, a
 /// countdown and a close button. The screen that draws it reads <see cref="Remaining"/> and calls
 /// <see cref="Close"/> from its close button; closing before the countdown ends forfeits a reward.
 /// </summary>
 public sealed class SponsorCard
 {
-    readonly LocalAdProvider _owner;
+    readonly Action<SponsorCard> _close;
 
-    internal SponsorCard(LocalAdProvider owner, string placement, bool rewarded, float seconds, string headline, string message)
+    public SponsorCard(string placement, bool rewarded, float seconds, string headline, string message, Action<SponsorCard> close)
     {
-        _owner = owner;
+        _close = close;
         Placement = placement;
         IsRewarded = rewarded;
         Duration = seconds;
@@ -32,11 +32,11 @@ public sealed class SponsorCard
     public float Duration { get; }
 
     /// <summary>Seconds left before the card counts as watched; 0 once it does.</summary>
-    public float Remaining { get; internal set; }
+    public float Remaining { get; set; }
 
     public bool Completed => Remaining <= 0f;
-    public bool IsClosed { get; internal set; }
+    public bool IsClosed { get; set; }
 
     /// <summary>The close button. Closing an unfinished rewarded card pays nothing.</summary>
-    public void Close() => _owner.CloseCard(this);
+    public void Close() => _close(this);
 }

@@ -36,6 +36,11 @@ internal static class RationalMath
 
     public static BigInteger Ceiling(BigRational r) => r.Ceiling();
 
+    /// <summary>trunc(r × k) for a whole k: the exact product is never reduced to lowest terms, since
+    /// only its integer part is wanted.</summary>
+    public static BigInteger TruncTimes(BigRational r, BigInteger k) =>
+        BigInteger.Divide(r.Numerator * k, r.Denominator);
+
     /// <summary>log_b(a) computed in double precision, then narrowed to the nearest float.</summary>
     public static float Log(double a, double b) => (float)Math.Log(a, b);
 }

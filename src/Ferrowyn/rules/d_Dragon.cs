@@ -124,9 +124,9 @@ public partial class d_Dragon : d_Base
     public BigRational GetPower()
     {
         var row = Row;
+        // The whole factors are multiplied first, so the product is reduced once.
         return RationalMath.PowOf(row.ConPower, lv_base)
-               * RationalMath.Of(row.FirstPower)
-               * RationalMath.Of(BigInteger.One << Math.Max(0, lv_evolution - 1));
+               * RationalMath.Of(row.FirstPower * (BigInteger.One << Math.Max(0, lv_evolution - 1)));
     }
 
     public BigRational GetPower_Max()
@@ -144,7 +144,7 @@ public partial class d_Dragon : d_Base
 
     /// <summary>Stone price of the next level.</summary>
     public BigInteger GetLevelUpPrice() =>
-        RationalMath.Trunc(RationalMath.PowOf(Row.ConCost, lv_base) * RationalMath.Of(Row.FirstCost));
+        RationalMath.TruncTimes(RationalMath.PowOf(Row.ConCost, lv_base), Row.FirstCost);
 
     /// <summary>Stones paid out for a duplicate hatch.</summary>
     public BigInteger GetDuplicateCost()

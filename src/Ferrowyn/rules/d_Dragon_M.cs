@@ -101,8 +101,7 @@ public class d_Dragon_M : d_Base
         GameUtility.IntToBigInteger(StageRow.ReduceHatchingCoin_No, StageRow.ReduceHatchingCoin_Unit);
 
     public BigInteger GetGoldBoostCost() =>
-        RationalMath.Trunc(RationalMath.PowOf(StageRow.ConHatchingCoin, goldboost_count)
-                           * RationalMath.Of(GetBaseGoldBoostCost()));
+        RationalMath.TruncTimes(RationalMath.PowOf(StageRow.ConHatchingCoin, goldboost_count), GetBaseGoldBoostCost());
 
     public override void SaveSetting()
     {

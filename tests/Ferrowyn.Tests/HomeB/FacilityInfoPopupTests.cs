@@ -153,7 +153,7 @@ public class FacilityInfoPopupTests
         OpenOn(h, first);
 
         h.Host.Steps()
-            .Press("Button_Dragon")
+            .Press("Button_DragonSeat")
             .Frames(1)
             .Assert("list page", () => h.Visible("obj_DragonScroll") && !h.Visible("obj_MainInfo") && h.Visible("obj_list"))
             .Run();
@@ -173,7 +173,7 @@ public class FacilityInfoPopupTests
         Assert.True(h.Visible("obj_MainInfo"));
 
         // The red one works elsewhere: only moved once the warning is confirmed.
-        h.Host.Press("Button_Dragon");
+        h.Host.Press("Button_DragonSeat");
         var list2 = h.Host.Get("obj_list").GetComponent<RecycleList>()!;
         var redCell2 = Enumerable.Range(0, list2.TotalCount).Select(i => list2.GetCell(i)?.GetComponent<Slot_DragonCard_Station>())
             .Single(c => c?.Data == red)!;

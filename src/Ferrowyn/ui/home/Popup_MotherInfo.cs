@@ -75,12 +75,19 @@ public class Popup_MotherInfo : Popup_Base
             if (slider_gauge != null) slider_gauge.Value = 1f;
             yield break;
         }
+        long shown_second = -1;
         while (true)
         {
             m.GetProgress(out float progress, out TimeSpan remain);
             if (slider_gauge != null) slider_gauge.Value = progress;
-            if (text_incubating_time != null)
-                text_incubating_time.Value = GameUtility.TimeSpanToDayHourMinSec(remain < TimeSpan.Zero ? TimeSpan.Zero : remain);
+            if (remain < TimeSpan.Zero) remain = TimeSpan.Zero;
+            // The text changes once a second; it is formatted only then.
+            long second = (long)remain.TotalSeconds;
+            if (text_incubating_time != null && second != shown_second)
+            {
+                shown_second = second;
+                text_incubating_time.Value = GameUtility.TimeSpanToDayHourMinSec(remain);
+            }
             if (m.is_full)
             {
                 cor_gauge = null;

@@ -10,6 +10,8 @@ public interface IAutomationTarget
     string? LoadedScene { get; }
     /// <summary>Centre of the named node in logical screen coordinates when it is shown and can be hit.</summary>
     Vector2? FindShownNode(string name);
+    /// <summary>Centre of the front-most shown, interactable button, when there is one.</summary>
+    Vector2? FindShownButton();
     void PressAt(Vector2 logical);
     void ReleaseAt(Vector2 logical);
     void Type(string text);
@@ -18,13 +20,13 @@ public interface IAutomationTarget
     void Screenshot(string path);
 }
 
-public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickAt, Type, Key, Resize, Shot, Exit }
+public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Exit }
 
 public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0);
 
 /// <summary>Drives the real window for tests and store pictures, one step per line:
 /// <c>wait-scene NAME [SECONDS]</c>, <c>wait-node NAME [SECONDS]</c>, <c>wait-frames N</c>,
-/// <c>click NODE</c>, <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
+/// <c>click NODE</c>, <c>click-button</c> (the one button on screen), <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
 /// <c>shot FILE.png</c>, <c>exit</c>; blank lines and lines starting with # are skipped.
 /// A wait that runs out ends the run with an error, so a broken flow never hangs a test.</summary>
 public sealed class AutomationScript
@@ -70,6 +72,7 @@ public sealed class AutomationScript
                 "wait-node" => new AutomationStep(StepKind.WaitNode, Word("a node name"), words.Length > 1 ? Num(1, "seconds") : DefaultWaitSeconds, 0, at),
                 "wait-frames" => new AutomationStep(StepKind.WaitFrames, "", MathF.Floor(Num(0, "a frame count")), 0, at),
                 "click" => new AutomationStep(StepKind.Click, Word("a node name"), DefaultWaitSeconds, 0, at),
+                "click-button" => new AutomationStep(StepKind.ClickButton, "", words.Length > 0 ? Num(0, "seconds") : DefaultWaitSeconds, 0, at),
                 "click-at" => new AutomationStep(StepKind.ClickAt, "", Num(0, "X Y"), Num(1, "X Y"), at),
                 "type" => new AutomationStep(StepKind.Type, rest, 0, 0, at),
                 "key" => new AutomationStep(StepKind.Key, Word("a key name"), 0, 0, at),
@@ -120,6 +123,16 @@ public sealed class AutomationScript
                         return;
                     }
                     if (timedOut) Fail(s, $"node {s.Text} not there to click");
+                    return;
+                case StepKind.ClickButton:
+                    if (target.FindShownButton() is { } b)
+                    {
+                        target.PressAt(b);
+                        pendingRelease = b;
+                        Next();
+                        return;
+                    }
+                    if (timedOut) Fail(s, "no button on screen to click");
                     return;
                 case StepKind.ClickAt:
                     var p = new Vector2(s.A, s.B);

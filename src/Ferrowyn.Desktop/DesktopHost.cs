@@ -28,12 +28,14 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         platform = new RaylibPlatform(assets, new WindowSettings { Width = options.WindowWidth, Height = options.WindowHeight });
         world = new World(platform, SystemWallClock.Instance);
         world.Resources.AssetRoot = assets;
+        platform.TextureSource.Cache.Disk = new RasterDiskCache(Path.Combine(options.DataDir, "Cache", "Pictures"));
         if (options.ScriptPath is { } path)
             script = AutomationScript.Parse(File.ReadAllText(path), Path.GetDirectoryName(path) ?? ".");
         Boot = boot;
     }
 
     Action<World> Boot { get; }
+    Task? warmUp;
     public World World => world;
     public RaylibPlatform Platform => platform;
     public string? Failure => script?.Failure;
@@ -46,9 +48,10 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         // The game boots and plays its first frames (scene flow up to the title) on a worker while
         // the window opens; its first picture is prepared there too. Until the window exists nothing
         // touches the GPU, and from the join on everything runs on this thread.
+        // The SVG library's first use is slow: get it over with on a worker, and keep the picture cache tidy.
+        warmUp = Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
         var boot = Task.Run(() =>
         {
-            platform.Audio.Open();
             Boot(world);
             var clock = Stopwatch.StartNew();
             double last = 0;
@@ -64,16 +67,24 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         var window = platform.OpenWindow();
         boot.GetAwaiter().GetResult();
         platform.UseWindow();
+        // After the window, on this thread: the sound device's start-up must not overlap the
+        // window's (both load and start native libraries). Loops the boot began start now.
+        platform.Audio.Open();
 
         int frames = 0;
-        bool paused = false;
+        bool paused = false, everFocused = false;
         while (true)
         {
             if (window.ShouldClose || world.QuitRequested) break;
-            bool minimised = Raylib_cs.Raylib.IsWindowMinimized();
-            if (minimised != paused)
+            // Minimised, or focus gone elsewhere, counts as the app going to the background, so the
+            // game banks and saves. A window that never had focus (a display without a window
+            // manager) is not "unfocused".
+            bool focused = Raylib_cs.Raylib.IsWindowFocused();
+            everFocused |= focused;
+            bool background = Raylib_cs.Raylib.IsWindowMinimized() || (everFocused && !focused);
+            if (background != paused)
             {
-                paused = minimised;
+                paused = background;
                 world.SetPaused(paused);
             }
             script?.Tick(this, window.Time);
@@ -82,6 +93,7 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
             Raylib_cs.Raylib.SetTargetFPS(world.TargetFrameRate);
             window.KeepAwake = world.NeverSleep;
 
+            if (frames > 0) frameTimes.Add(window.FrameDelta);
             world.Frame(Math.Min(MaxFrameSeconds, window.FrameDelta));
             bool lastFrame = options.ExitAfterFrames > 0 && frames + 1 >= options.ExitAfterFrames;
             bool titleNow = TitleReady;
@@ -96,6 +108,17 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         world.Quit();
         world.Shutdown();
         return script?.Failure is null ? 0 : 1;
+    }
+
+    readonly List<float> frameTimes = new(4096);
+
+    /// <summary>Frame times of the run so far: count, median and 99th percentile in milliseconds, mean frames per second.</summary>
+    public (int Frames, double MedianMs, double P99Ms, double Fps) FrameStats()
+    {
+        if (frameTimes.Count == 0) return (0, 0, 0, 0);
+        var sorted = frameTimes.Select(t => (double)t * 1000).Order().ToArray();
+        double P(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+        return (sorted.Length, P(0.5), P(0.99), sorted.Length / (sorted.Sum() / 1000));
     }
 
     bool TitleReady => world.Scenes.ActiveSceneName == titleScene && world.Scenes.IsLoaded && !world.Scenes.IsLoading;
@@ -113,10 +136,12 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
 
     string? IAutomationTarget.LoadedScene => world.Scenes.IsLoaded && !world.Scenes.IsLoading ? world.Scenes.ActiveSceneName : null;
 
-    Vector2? IAutomationTarget.FindShownNode(string name)
+    Vector2? IAutomationTarget.FindShownNode(string name) => world.Find(name) is { } node ? ShownCentre(node) : null;
+
+    /// <summary>The node's centre when it is shown and the pointer would really reach it there.</summary>
+    Vector2? ShownCentre(Node node)
     {
-        var node = world.Find(name);
-        if (node is null || !node.ActiveInHierarchy) return null;
+        if (!node.ActiveInHierarchy) return null;
         var b = node.WorldBounds;
         if (b.Width <= 0 || b.Height <= 0) return null;
         var c = b.Center;
@@ -124,6 +149,21 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         var hits = world.Events.RaycastAll(c);
         if (hits.Count > 0 && !IsSelfOrInside(hits[0], node)) return null;
         return c;
+    }
+
+    Vector2? IAutomationTarget.FindShownButton()
+    {
+        var buttons = new List<Button>();
+        world.SceneRoot.GetComponentsInChildren(buttons);
+        world.KeepAliveRoot.GetComponentsInChildren(buttons);
+        // Front-most first: later in drawing order wins.
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = buttons[i];
+            if (!b.IsActiveAndEnabled || !b.Interactable) continue;
+            if (ShownCentre(b.Node) is { } at) return at;
+        }
+        return null;
     }
 
     static bool IsSelfOrInside(Node hit, Node target)
@@ -146,5 +186,11 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
     void IAutomationTarget.Resize(int width, int height) => platform.Window?.Resize(width, height);
     void IAutomationTarget.Screenshot(string path) => platform.TakeScreenshot(path);
 
-    public void Dispose() => platform.Dispose();
+    public void Dispose()
+    {
+        // Native picture code must not be running on a worker while the process tears down.
+        try { warmUp?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
+        platform.Dispose();
+    }
 }

@@ -14,11 +14,13 @@ public sealed record DesktopOptions
     public bool ExitOnTitle { get; init; }
     /// <summary>A file of automation steps, one a line (see <see cref="AutomationScript"/>).</summary>
     public string? ScriptPath { get; init; }
+    /// <summary>Print frame-time figures (median, 99th percentile, frames per second) when leaving.</summary>
+    public bool FrameStats { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage =
         "usage: Ferrowyn [--data-dir DIR] [--window WIDTHxHEIGHT] [--screenshot FILE.png]\n" +
-        "                [--exit-after-frames N] [--exit-on-title] [--script FILE]";
+        "                [--exit-after-frames N] [--exit-on-title] [--script FILE] [--frame-stats]";
 
     /// <summary>The per-user application data folder joined with the game's name.</summary>
     public static string DefaultDataDir()
@@ -71,6 +73,10 @@ public sealed record DesktopOptions
                     break;
                 case "--script":
                     o = o with { ScriptPath = Path.GetFullPath(Value()) };
+                    break;
+                case "--frame-stats":
+                    if (inline is not null) throw new ArgumentException("--frame-stats takes no value");
+                    o = o with { FrameStats = true };
                     break;
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };

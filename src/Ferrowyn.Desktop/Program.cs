@@ -23,10 +23,15 @@ FileManager.DataPath = options.DataDir;
 
 try
 {
-    using var host = new DesktopHost(options, PreviewScenes.Register);
+    using var host = new DesktopHost(options, world => GameStartup.Start(world));
     int code = host.Run();
     if (host.Failure is { } failure) Console.Error.WriteLine(failure);
     if (host.FirstTitleFrameMs is { } ms && options.ExitOnTitle) Console.WriteLine($"first title frame after {ms:F0} ms");
+    if (options.FrameStats)
+    {
+        var (frames, median, p99, fps) = host.FrameStats();
+        Console.WriteLine($"frames {frames}, median {median:F2} ms, 99th percentile {p99:F2} ms, {fps:F1} frames per second");
+    }
     return code;
 }
 catch (InvalidOperationException e) when (e.Message.Contains("window"))

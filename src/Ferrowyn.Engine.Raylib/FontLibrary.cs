@@ -28,6 +28,12 @@ public sealed class FontLibrary : IDisposable
         return f;
     }
 
+    /// <summary>Once a frame, after drawing: lets unused glyph atlases go.</summary>
+    public void EndFrame()
+    {
+        foreach (var f in faces.Values) f?.EndFrame();
+    }
+
     public void Dispose()
     {
         foreach (var f in faces.Values) f?.Dispose();

@@ -13,6 +13,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public RaylibPlatform(string assetRoot, WindowSettings settings)
     {
+        // raylib's notes (glyph sizes, a missing sound device) are not for the player's terminal.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         AssetRoot = assetRoot;
         Settings = settings;
         textures = new RaylibTextureSource(assetRoot);
@@ -52,6 +54,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         var window = new RaylibWindow(Settings, Canvas);
         window.FrameEnded += Audio.Update;
+        window.FrameEnded += fonts.EndFrame;
         opened = window;
         return window;
     }

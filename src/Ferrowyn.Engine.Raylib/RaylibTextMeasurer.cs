@@ -7,7 +7,7 @@ namespace Ferrowyn.Engine.Raylib;
 public sealed class RaylibTextMeasurer : ITextMeasurer
 {
     public const string BodyFace = "DejaVuSans";
-    public const string TitleFace = "DejaVuSans-Bold";
+    public const string TitleFace = "Comfortaa-Bold";
     readonly FontLibrary fonts;
     TtfFace? body, title;
 

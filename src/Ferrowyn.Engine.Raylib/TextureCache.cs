@@ -26,13 +26,16 @@ public sealed class TextureCache : IDisposable
     long frame;
 
     /// <param name="readSvg">Gives the SVG text for a picture key, or null when there is none.</param>
-    public TextureCache(Func<string, string?> readSvg, long byteBudget = 192L * 1024 * 1024)
+    public TextureCache(Func<string, string?> readSvg, long byteBudget = 128L * 1024 * 1024)
     {
         this.readSvg = readSvg;
         ByteBudget = byteBudget;
     }
 
     public long ByteBudget { get; }
+
+    /// <summary>Where rasters made for a first frame are kept for the next start (none: not kept).</summary>
+    public RasterDiskCache? Disk { get; set; }
     public long Bytes { get; private set; }
     public int Count => textures.Count;
     /// <summary>How many rasterisations ran since start (tests and diagnostics).</summary>
@@ -47,9 +50,20 @@ public sealed class TextureCache : IDisposable
         return Math.Clamp(side, 1, MaxRasterSide);
     }
 
-    /// <summary>The natural size of a picture, or null when the key has no drawable SVG.</summary>
-    public (float Width, float Height)? NaturalSize(string key) =>
-        Picture(key) is { } p ? (p.Width, p.Height) : null;
+    readonly Dictionary<string, (float Width, float Height)?> declared = new();
+
+    /// <summary>The natural size of a picture (its declared width and height), or null when the key
+    /// has no SVG. Only the document's first element is read: the full parse waits until the
+    /// picture is drawn, so building a screen stays cheap and a first frame can parse in the background.</summary>
+    public (float Width, float Height)? NaturalSize(string key)
+    {
+        if (pictures.TryGetValue(key, out var p)) return p is null ? null : (p.Width, p.Height);
+        if (declared.TryGetValue(key, out var size)) return size;
+        var text = readSvg(key);
+        size = text is null ? null : SvgPicture.DeclaredSize(text);
+        declared[key] = size;
+        return size;
+    }
 
     /// <summary>While set, <see cref="Get"/> only notes which rasters a frame needs (a dry run of the
     /// first frame, before the window exists); <see cref="PrepareRequested"/> then makes them.</summary>
@@ -58,11 +72,10 @@ public sealed class TextureCache : IDisposable
     /// <summary>A texture for drawing <paramref name="key"/> across a window area of the given size.</summary>
     public Texture2D? Get(string key, float pixelWidth, float pixelHeight)
     {
-        if (Picture(key) is not { } picture) return null;
         var id = (key, RasterSide(pixelWidth), RasterSide(pixelHeight));
         if (Recording)
         {
-            requested.Add(id);
+            if (NaturalSize(key) is not null) requested.Add(id);
             return null;
         }
         if (textures.TryGetValue(id, out var e))
@@ -70,26 +83,68 @@ public sealed class TextureCache : IDisposable
             e.LastFrame = frame;
             return e.Texture;
         }
+        // A picture that pulses or wobbles in size keeps using a slightly larger raster it already has.
+        if (Larger(key, pixelWidth, pixelHeight) is { } near)
+        {
+            near.LastFrame = frame;
+            return near.Texture;
+        }
         if (!prepared.TryRemove(id, out var raster))
         {
+            // Only now is the document parsed: drawing from kept or prepared rasters never needs it.
+            if (Picture(key) is not { } picture) return null;
             raster = picture.Rasterize(id.Item2, id.Item3);
             Rasterizations++;
         }
         var texture = Upload(raster);
         e = new Entry(texture, (long)raster.Width * raster.Height * 4) { LastFrame = frame };
         textures[id] = e;
+        if (!sizesOf.TryGetValue(key, out var sizes)) sizesOf[key] = sizes = new List<(int, int)>(2);
+        sizes.Add((id.Item2, id.Item3));
         Bytes += e.Bytes;
         return texture;
+    }
+
+    /// <summary>How much larger than needed a raster may be and still be used (it is drawn scaled down).</summary>
+    const float ReuseSlack = 1.15f;
+    readonly Dictionary<string, List<(int W, int H)>> sizesOf = new();
+
+    Entry? Larger(string key, float w, float h)
+    {
+        if (!sizesOf.TryGetValue(key, out var sizes)) return null;
+        foreach (var (sw, sh) in sizes)
+            if (sw >= w && sh >= h && sw <= MathF.Ceiling(w * ReuseSlack) && sh <= MathF.Ceiling(h * ReuseSlack)
+                && textures.TryGetValue((key, sw, sh), out var e))
+                return e;
+        return null;
     }
 
     /// <summary>Rasterises what the recorded frame asked for, in parallel (pictures are read-only
     /// while they play back). Needs no window; the uploads happen when the pictures are drawn.</summary>
     public void PrepareRequested()
     {
-        var work = requested.Where(id => !textures.ContainsKey(id) && !prepared.ContainsKey(id))
-            .Select(id => (id, picture: pictures.GetValueOrDefault(id.Key))).Where(w => w.picture != null).ToList();
+        var wanted = requested.Where(id => !textures.ContainsKey(id) && !prepared.ContainsKey(id)).ToList();
         requested.Clear();
-        Parallel.ForEach(work, w => prepared[w.id] = w.picture!.Rasterize(w.id.W, w.id.H));
+        // Rasters kept from an earlier run first: they need no parsing at all.
+        var texts = wanted.Select(id => id.Key).Distinct().ToDictionary(k => k, k => readSvg(k));
+        if (Disk is { } disk)
+        {
+            Parallel.ForEach(wanted, id =>
+            {
+                if (texts[id.Key] is { } text && disk.TryLoad(text, id.W, id.H) is { } raster) prepared[id] = raster;
+            });
+            wanted.RemoveAll(prepared.ContainsKey);
+        }
+        // Parsing shares the SVG library's caches, so it runs one document at a time; playing the
+        // parsed pictures back into pixels is independent per picture and runs in parallel.
+        foreach (var key in wanted.Select(id => id.Key).Distinct().ToList()) Picture(key);
+        var work = wanted.Select(id => (id, picture: pictures.GetValueOrDefault(id.Key))).Where(w => w.picture != null).ToList();
+        Parallel.ForEach(work, w =>
+        {
+            var raster = w.picture!.Rasterize(w.id.W, w.id.H);
+            prepared[w.id] = raster;
+            if (Disk is { } d && texts[w.id.Key] is { } text) d.Save(text, raster);
+        });
         Rasterizations += work.Count;
     }
 
@@ -132,6 +187,7 @@ public sealed class TextureCache : IDisposable
     void Evict((string, int, int) id)
     {
         if (!textures.Remove(id, out var e)) return;
+        if (sizesOf.TryGetValue(id.Item1, out var sizes)) sizes.Remove((id.Item2, id.Item3));
         Raylib_cs.Raylib.UnloadTexture(e.Texture);
         Bytes -= e.Bytes;
     }
@@ -150,9 +206,11 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var e in textures.Values) Raylib_cs.Raylib.UnloadTexture(e.Texture);
         textures.Clear();
+        sizesOf.Clear();
         Bytes = 0;
         foreach (var p in pictures.Values) p?.Dispose();
         pictures.Clear();
+        declared.Clear();
         prepared.Clear();
         requested.Clear();
     }

@@ -173,16 +173,49 @@ public sealed class TtfFace : IDisposable
     Atlas AtlasFor(float pixelSize)
     {
         int size = AtlasSize(pixelSize);
-        if (atlases.TryGetValue(size, out var atlas) && atlas.Version == codepointsVersion) return atlas;
+        if (atlases.TryGetValue(size, out var atlas) && atlas.Version == codepointsVersion)
+        {
+            atlas.LastFrame = frame;
+            return atlas;
+        }
+        // Letters that pop or pulse use a somewhat larger atlas already built rather than build one per step.
+        Atlas? larger = null;
+        foreach (var (s, a) in atlases)
+            if (a.Version == codepointsVersion && s > size && s <= pixelSize * 1.3f && (larger is null || s < larger.Font.BaseSize))
+                larger = a;
+        if (larger != null && !prepared.ContainsKey(size))
+        {
+            larger.LastFrame = frame;
+            return larger;
+        }
         atlas?.Dispose();
         var data = prepared.Remove(size, out var ready) && ready.Version == codepointsVersion
             ? ready
             : AtlasPixels.Build(fileData, size, codepoints.ToArray(), codepointsVersion);
         if (!ReferenceEquals(data, ready)) ready?.Dispose();
-        atlas = new Atlas(data);
+        atlas = new Atlas(data) { LastFrame = frame };
         atlases[size] = atlas;
         return atlas;
     }
+
+    long frame;
+    readonly List<int> stale = new();
+    const int StaleFrames = 600;
+
+    /// <summary>Ends a frame: atlases of sizes no text has used for a while (the window was resized,
+    /// a popup with large letters closed) are freed.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        stale.Clear();
+        foreach (var (size, a) in atlases)
+            if (frame - a.LastFrame > StaleFrames) stale.Add(size);
+        foreach (var size in stale)
+            if (atlases.Remove(size, out var a)) a.Dispose();
+    }
+
+    public int AtlasCount => atlases.Count;
 
     readonly Dictionary<int, AtlasPixels> prepared = new();
 
@@ -278,6 +311,7 @@ public sealed class TtfFace : IDisposable
 
         public Font Font;
         public int Version { get; }
+        public long LastFrame { get; set; }
 
         public bool TryGet(int codepoint, out int i) =>
             index.TryGetValue(codepoint, out i) || index.TryGetValue('?', out i);

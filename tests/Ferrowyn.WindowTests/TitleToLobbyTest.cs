@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 
 namespace Ferrowyn.WindowTests;
 
-/// <summary>The real window: boots to the title screen, presses start with the mouse, reaches the
-/// lobby, and keeps pictures of each step (and of a wide window) in artifacts/screenshots.</summary>
+/// <summary>The real window: boots to the title screen, presses its one button (start) with the
+/// mouse, reaches the lobby, and keeps pictures of each step (and of a wide window) in artifacts/screenshots.</summary>
 public class TitleToLobbyTest(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(120);
@@ -23,7 +23,7 @@ public class TitleToLobbyTest(ITestOutputHelper output)
                 wait-scene Intro 60
                 wait-frames 30
                 shot {Path.Combine(shots, "title.png")}
-                click {Desktop.PreviewScenes.StartButton}
+                click-button
                 wait-scene Lobby 30
                 wait-frames 30
                 shot {Path.Combine(shots, "lobby.png")}
@@ -45,6 +45,25 @@ public class TitleToLobbyTest(ITestOutputHelper output)
             // The window's own size, and the wide window kept the portrait screen letterboxed inside.
             Assert.Equal((540, 960), PngSize(Path.Combine(shots, "title.png")));
             Assert.Equal((1200, 800), PngSize(Path.Combine(shots, "lobby_wide.png")));
+            using (var wide = SkiaSharp.SKBitmap.Decode(Path.Combine(shots, "lobby_wide.png")))
+            {
+                // 800 px tall: the 720 x 1280 screen is drawn 450 px wide in the middle, bars beside it.
+                var bar = new SkiaSharp.SKColor(0x2a, 0x1c, 0x14);
+                Assert.Equal(bar, wide.GetPixel(20, 400));
+                Assert.Equal(bar, wide.GetPixel(1180, 400));
+                Assert.Equal(bar, wide.GetPixel(370, 400));
+                Assert.NotEqual(bar, wide.GetPixel(380, 400));
+                Assert.NotEqual(bar, wide.GetPixel(819, 400));
+                Assert.Equal(bar, wide.GetPixel(830, 400));
+            }
+            using (var title = SkiaSharp.SKBitmap.Decode(Path.Combine(shots, "title.png")))
+            {
+                // A drawn title, not a cleared window: many distinct colours.
+                var colours = new HashSet<SkiaSharp.SKColor>();
+                for (int y = 0; y < title.Height; y += 16)
+                    for (int x = 0; x < title.Width; x += 16) colours.Add(title.GetPixel(x, y));
+                Assert.True(colours.Count > 200, $"the title shows only {colours.Count} colours");
+            }
         }
         finally
         {

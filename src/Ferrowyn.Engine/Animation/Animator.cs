@@ -85,7 +85,8 @@ public abstract class StateBehaviour
 /// state, then enter behaviours of the new one, normalised time back to 0); firing the trigger of
 /// the playing state restarts it. Normalised time is elapsed ÷ length and keeps growing past 1,
 /// for looping states as well; a non-looping state holds its last frame, or moves on to its
-/// <see cref="AnimatorState.Next"/> state when it has one.
+/// <see cref="AnimatorState.Next"/> state when it has one. Switched off and on again, an animator
+/// keeps its state and time.
 /// </summary>
 public sealed class Animator : Component
 {

@@ -50,6 +50,9 @@ public sealed class ParticleSystem : Component, IDrawExtra
     /// <summary>Multiplies every new particle's lifetime.</summary>
     public float StartLifetimeMultiplier { get; set; } = 1f;
 
+    /// <summary>The longest lifetime a new particle can get (seconds), multiplier included.</summary>
+    public float StartLifetime => LifetimeMax * StartLifetimeMultiplier;
+
     public float SpeedMin { get; set; } = 100f;
     public float SpeedMax { get; set; } = 300f;
 

@@ -163,9 +163,12 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (_routines == null) return;
-        for (int i = 0; i < _routines.Count; i++) _routines[i].Stop();
-        _routines.Clear();
+        var list = _routines;
+        if (list == null || list.Count == 0) return;
+        _routines = null; // each stop reports back; keep it from editing the list we walk
+        for (int i = 0; i < list.Count; i++) list[i].Stop();
+        list.Clear();
+        _routines ??= list;
     }
 
     internal void RoutineEnded(Routine r) => _routines?.Remove(r);

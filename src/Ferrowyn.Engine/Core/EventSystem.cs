@@ -28,6 +28,10 @@ public interface IDragHandler
 
 public interface IScrollHandler { void OnScroll(PointerEvent e, float delta); }
 
+/// <summary>A drag handler that takes only drags in some directions (a scroll list: along its axis),
+/// so a drag across it reaches a list further out.</summary>
+public interface IDirectionalDrag { bool AcceptsDrag(Vector2 delta); }
+
 /// <summary>A handler that can decline pointer events for now (a gauge-only slider).</summary>
 public interface IOptionalHandler { bool HandlesPointer { get; } }
 
@@ -169,9 +173,14 @@ public sealed class EventSystem
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
                 if (!_pressed) break;
+                if (!Alive(_upTarget)) _upTarget = null;
+                if (!Alive(_clickTarget)) _clickTarget = null;
+                if (_dragging != null && !Alive(_dragging)) _dragging = null;
                 if (_dragging == null && _dragCandidate != null && Vector2.Distance(t.Position, _pressPos) >= DragThreshold)
+                    _dragging = ChooseDrag(_dragCandidate, t.Position - _pressPos);
+                if (_dragging != null && _dragCandidate != null)
                 {
-                    _dragging = _dragCandidate;
+                    _dragCandidate = null;
                     if (!ReferenceEquals(_dragging, _clickTarget))
                     {
                         _upTarget?.OnPointerUp(e);
@@ -187,7 +196,8 @@ public sealed class EventSystem
             {
                 if (!_pressed) break;
                 _pressed = false;
-                _upTarget?.OnPointerUp(e);
+                if (!Alive(_dragging)) _dragging = null;
+                if (Alive(_upTarget)) _upTarget!.OnPointerUp(e);
                 if (t.Phase == TouchPhase.Ended && _clickTarget is Component cc && cc.IsActiveAndEnabled)
                 {
                     // Click only when released over the pressed handler's element.
@@ -201,6 +211,20 @@ public sealed class EventSystem
                 break;
             }
         }
+    }
+
+    private static bool Alive(object? handler) => handler is Component { IsActiveAndEnabled: true };
+
+    /// <summary>The first drag handler from <paramref name="first"/> outwards that takes this direction.</summary>
+    private static IDragHandler? ChooseDrag(IDragHandler first, Vector2 delta)
+    {
+        for (var h = first; h != null;)
+        {
+            if (h is not IDirectionalDrag d || d.AcceptsDrag(delta)) return Alive(h) ? h : null;
+            if (h is not Component c) return null;
+            h = FindHandler<IDragHandler>(c.Node.Parent);
+        }
+        return null;
     }
 
     private void ProcessWheel(Vector2 pos, float delta)

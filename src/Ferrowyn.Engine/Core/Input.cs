@@ -25,6 +25,13 @@ public sealed class RawInput
     /// <summary>The primary button (or finger 0) is held.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>
+    /// A whole press and release happened since the last poll (a quick touchpad tap) while
+    /// <see cref="PointerDown"/> reads up. The engine then reports the press this frame and the
+    /// release the next, so the tap is not lost.
+    /// </summary>
+    public bool TappedSinceLastPoll { get; set; }
+
     /// <summary>Wheel movement this frame; positive rolls away from the user (scrolls up).</summary>
     public float WheelDelta { get; set; }
 
@@ -55,6 +62,7 @@ public sealed class RawInput
     {
         _textLength = 0;
         WheelDelta = 0;
+        TappedSinceLastPoll = false;
         Keys.Clear();
         PastedText = null;
         ExtraTouches.Clear();
@@ -68,6 +76,7 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[8];
     private int _touchCount;
     private bool _wasDown;
+    private bool _tapRelease;
     private Vector2 _lastPos;
 
     internal InputState(World world) => _world = world;
@@ -99,6 +108,29 @@ public sealed class InputState
         var pos = Raw.PointerPosition;
         bool down = Raw.PointerDown;
         float dt = _world.Time.UnscaledDelta;
+        if (_tapRelease)
+        {
+            // Second half of a tap seen whole in one poll: the finger left.
+            _tapRelease = false;
+            if (!down)
+            {
+                Add(new Touch(0, TouchPhase.Ended, pos, pos - _lastPos, dt));
+                _wasDown = false;
+                _lastPos = pos;
+                foreach (var x in Raw.ExtraTouches) Add(x);
+                return;
+            }
+            _wasDown = true;
+        }
+        if (!down && !_wasDown && Raw.TappedSinceLastPoll)
+        {
+            Add(new Touch(0, TouchPhase.Began, pos, Vector2.Zero, dt));
+            _tapRelease = true;
+            _wasDown = true;
+            _lastPos = pos;
+            foreach (var x in Raw.ExtraTouches) Add(x);
+            return;
+        }
         if (down && !_wasDown) Add(new Touch(0, TouchPhase.Began, pos, Vector2.Zero, dt));
         else if (down) Add(new Touch(0, pos != _lastPos ? TouchPhase.Moved : TouchPhase.Stationary, pos, pos - _lastPos, dt));
         else if (_wasDown) Add(new Touch(0, TouchPhase.Ended, pos, pos - _lastPos, dt));

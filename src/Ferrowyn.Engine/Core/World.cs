@@ -278,8 +278,26 @@ public sealed class World
 
     // ---- finding ----------------------------------------------------------------------
 
-    /// <summary>The first active node with this name, scene first, then the keep-alive root.</summary>
-    public Node? Find(string name) => FindActive(SceneRoot, name) ?? FindActive(KeepAliveRoot, name);
+    /// <summary>
+    /// The first active node with this name, scene first, then the keep-alive root. A path
+    /// ("RootUI/Top1") starts at a root-level node and walks down by child names.
+    /// </summary>
+    public Node? Find(string name)
+    {
+        int slash = name.IndexOf('/');
+        if (slash < 0) return FindActive(SceneRoot, name) ?? FindActive(KeepAliveRoot, name);
+        var head = name[..slash];
+        var rest = name[(slash + 1)..];
+        foreach (var root in new[] { SceneRoot, KeepAliveRoot })
+            for (int i = 0; i < root.ChildCount; i++)
+            {
+                var top = root.GetChild(i);
+                if (top.Name != head || !top.ActiveInHierarchy) continue;
+                var found = top.Find(rest);
+                if (found is { ActiveInHierarchy: true }) return found;
+            }
+        return null;
+    }
 
     private static Node? FindActive(Node n, string name)
     {

@@ -128,6 +128,9 @@ public sealed class HeadlessInput : IInputSource
     public bool PointerDown { get; set; }
     public float Wheel { get; set; }
 
+    /// <summary>Report a press and release that both happened before the next poll.</summary>
+    public bool QuickTap { get; set; }
+
     public void Type(string text) => _text += text;
     public void Paste(string text) => _paste = text;
     public void Press(Key key) => _keys.Add(key);
@@ -139,6 +142,8 @@ public sealed class HeadlessInput : IInputSource
         input.PointerDown = PointerDown;
         input.WheelDelta = Wheel;
         Wheel = 0;
+        input.TappedSinceLastPoll = QuickTap;
+        QuickTap = false;
         input.AddText(_text);
         _text = "";
         input.PastedText = _paste;

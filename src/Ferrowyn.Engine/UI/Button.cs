@@ -4,8 +4,9 @@ namespace Ferrowyn.Engine;
 
 /// <summary>
 /// A pressable element. Clicks are raised on release over the button while it is interactable.
-/// The target graphic (the node's own by default) takes the normal, pressed or disabled tint, and
-/// the node squashes to <see cref="PressedScale"/> while held.
+/// The target graphic (the node's own by default) takes the normal, pressed or disabled tint as its
+/// <see cref="Graphic.StateTint"/> (its own colour stays), and the node squashes to
+/// <see cref="PressedScale"/> while held.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -73,8 +74,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (Node is null) return; // not added to a node yet
         var g = TargetGraphic ?? Node.Graphic;
         if (g == null) return;
-        var tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
-        g.Color = new Color(tint.R, tint.G, tint.B, g.Color.A);
+        g.StateTint = !_interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
         if (_held && PressedScale != 1f)
             Node.LocalScale = IsPressed ? _restScale * PressedScale : _restScale;
     }

@@ -6,6 +6,15 @@ public abstract class Graphic : Component
     /// <summary>Tint (for images) or text colour; its alpha fades the element.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// A second tint multiplied in when drawing, kept apart from <see cref="Color"/> so a button's
+    /// pressed and disabled looks never overwrite the colour the layout gave the element.
+    /// </summary>
+    public Color StateTint { get; set; } = Color.White;
+
+    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="StateTint"/>.</summary>
+    public Color DrawColor => Color * StateTint;
+
     /// <summary>Whether hit-testing sees this element (and so whether it can catch a touch).</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -61,7 +70,7 @@ public class Image : Graphic
     internal override void Draw(IRenderer renderer, float opacity)
     {
         if (_fill <= 0f) return;
-        var c = Color;
+        var c = DrawColor;
         if (Material != null) c *= Material.Tint;
         c = c with { A = c.A * opacity };
         if (c.A <= 0f) return;

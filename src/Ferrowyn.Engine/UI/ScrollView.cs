@@ -7,7 +7,7 @@ namespace Ferrowyn.Engine;
 /// wheel and inertia, clamped to the content's extent. <see cref="Offset"/> is how far the
 /// content has moved: 0 shows its start (top, or left), <see cref="MaxOffset"/> its end.
 /// </summary>
-public class ScrollView : Component, IDragHandler, IScrollHandler
+public class ScrollView : Component, IDragHandler, IScrollHandler, IDirectionalDrag
 {
     private Node? _viewport, _content;
     private float _offset;
@@ -15,7 +15,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     private bool _dragging;
     private float _dragStartOffset;
     private Vector2 _dragStartPos;
-    private float _lastDragTime;
+    private float _prevOffset;
 
     /// <summary>The clipping area; the node itself when not set.</summary>
     public Node Viewport
@@ -103,7 +103,20 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
 
     protected internal override void Update()
     {
-        if (_dragging || _velocity == 0 || !Inertia) { if (!_dragging && !Inertia) _velocity = 0; return; }
+        if (_dragging)
+        {
+            // Speed follows the finger and dies down while it holds still, so a stop before the
+            // release does not fling.
+            float fdt = World.Time.UnscaledDelta;
+            if (fdt > 0)
+            {
+                float v = (_offset - _prevOffset) / fdt;
+                _velocity += (v - _velocity) * MathF.Min(1f, fdt * 10f);
+            }
+            _prevOffset = _offset;
+            return;
+        }
+        if (_velocity == 0 || !Inertia) { _velocity = 0; return; }
         float dt = World.Time.UnscaledDelta;
         float before = _offset;
         SetOffset(_offset + _velocity * dt);
@@ -113,6 +126,9 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
 
     private float Along(Vector2 v) => Horizontal ? -v.X : v.Y;
 
+    /// <summary>Takes drags mostly along its axis; the others go to a list further out.</summary>
+    public bool AcceptsDrag(Vector2 delta) => Horizontal ? MathF.Abs(delta.X) >= MathF.Abs(delta.Y) : MathF.Abs(delta.Y) >= MathF.Abs(delta.X);
+
     public void OnBeginDrag(PointerEvent e)
     {
         if (!UserScroll) return;
@@ -120,20 +136,14 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
         _dragging = true;
         _velocity = 0;
         _dragStartOffset = _offset;
-        _dragStartPos = e.Position;
-        _lastDragTime = (float)World.Time.UnscaledTime;
+        _dragStartPos = e.PressPosition; // follow the finger from where it went down
+        _prevOffset = _offset;
     }
 
     public void OnDrag(PointerEvent e)
     {
         if (!_dragging) return;
-        float before = _offset;
         SetOffset(_dragStartOffset + Along(e.Position - _dragStartPos));
-        float now = (float)World.Time.UnscaledTime;
-        float dt = MathF.Max(now - _lastDragTime, 1e-3f);
-        _lastDragTime = now;
-        float v = (_offset - before) / dt;
-        _velocity = _velocity == 0 ? v : _velocity + (v - _velocity) * 0.5f;
     }
 
     public void OnEndDrag(PointerEvent e)

@@ -187,7 +187,8 @@ public class Text : Graphic, ILayoutSource
     internal override void Draw(IRenderer renderer, float opacity)
     {
         if (_value.Length == 0) return;
-        var c = Color with { A = Color.A * opacity };
+        var dc = DrawColor;
+        var c = dc with { A = dc.A * opacity };
         if (c.A <= 0f) return;
         EnsureLines();
         renderer.DrawText(this, Node.WorldMatrix, Node.Rect, c);

@@ -58,7 +58,7 @@ public class PicturePathTests
         AllExist(Enumerable.Range(1, 16).Select(i => $"Prefabs/Dragon/Hat/Hat_{i}"));
         AllExist(tendencies.SelectMany(t => Enumerable.Range(1, 3).Select(e => $"Prefabs/Dragon/{t}_{e}")));
         AllExist(colours.SelectMany(c => new[] { $"Prefabs/Dragon/Material/Mother/MotherBase_{c}", $"Prefabs/Dragon/Material/Mother/MotherFlying_{c}" }));
-        AllExist(colours.Concat(tendencies).SelectMany(n => new[] { "Small", "Big" }.SelectMany(size =>
+        AllExist(colours.Concat(tendencies).Append("Auto").SelectMany(n => new[] { "Small", "Big" }.SelectMany(size =>
             new[] { $"Image/StateIcon_{size}/{n}", $"Image/StateIcon_{size}/{n}_Off" })));
     }
 }

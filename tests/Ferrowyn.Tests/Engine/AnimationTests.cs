@@ -106,4 +106,21 @@ public class AnimationTests
         host.Frame();
         Assert.Equal(5 + 50 + 10 + 20 + 10 + 2 * 28 * 1.2f + 5, list.Height, 3);
     }
+
+    private sealed class Host : Component { }
+
+    [Fact]
+    public void A_tween_starts_at_once_overshoots_with_out_back_and_ends_exactly_on_its_target()
+    {
+        using var host = new TestHost(framesPerSecond: 30);
+        var c = new Node("popup").AddComponent<Host>();
+        c.Node.SetParent(null);
+        var seen = new List<float>();
+        var r = c.StartRoutine(Tween.Value(0.5f, 1f, 0.3f, Ease.OutBack, seen.Add));
+        Assert.Equal(0.5f, seen[0]);
+        host.Seconds(0.5f);
+        Assert.True(r.IsDone);
+        Assert.Equal(1f, seen[^1]);
+        Assert.True(seen.Max() > 1f, "overshoots before settling");
+    }
 }

@@ -51,6 +51,18 @@ public class InputTests
         host.Up();
         host.Frame();
         Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended }, phases);
+
+        // A tap that began and ended between two polls still clicks: press now, release next frame.
+        phases.Clear();
+        var (_, button) = Ui.ButtonAt(host.World.SceneRoot, "quick", 300, 300);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        host.Frame();
+        host.Input.PointerPosition = new Vector2(320, 320);
+        host.Input.QuickTap = true;
+        host.Frames(3);
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, phases);
+        Assert.Equal(1, clicks);
     }
 
     private sealed class TouchReader(List<TouchPhase> log) : Component
@@ -84,9 +96,16 @@ public class InputTests
         Assert.Equal(1, clicks);
         Assert.Equal(Vector3.One, node.LocalScale);
 
+        // The looks tint on top of the layout's own colour and never replace it.
+        var image = node.GetComponent<Image>()!;
+        var gold = Color.FromHex("#F2B233");
+        image.Color = gold;
         button.Interactable = false;
+        Assert.Equal(gold, image.Color);
+        Assert.Equal(gold * button.DisabledColor, image.DrawColor);
         Assert.False(host.Press("ok"));
         button.Interactable = true;
+        Assert.Equal(gold, image.DrawColor);
 
         var blocker = Ui.Box(root, "lock", 0, 0, 720, 1280);
         host.Frame();

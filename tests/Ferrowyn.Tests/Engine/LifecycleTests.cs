@@ -102,11 +102,19 @@ public class LifecycleTests
         Assert.Equal(1, tk.Steps); // ran to its first yield at once
         host.Frames(3);
         Assert.Equal(4, tk.Steps);
+        var others = new[] { tk.StartRoutine(tk.Count()), tk.StartRoutine(tk.Count()), tk.StartRoutine(tk.Count()) };
         n.SetActive(false);
         Assert.True(r.IsDone);
+        Assert.All(others, o => Assert.True(o.IsDone));
         n.SetActive(true);
+        int steps = tk.Steps;
         host.Frames(3);
-        Assert.Equal(4, tk.Steps);
+        Assert.Equal(steps, tk.Steps);
+        Assert.False(tk.StartRoutine(tk.Count()).IsDone); // a new one runs again
+        tk.Enabled = false; // disabling the component alone stops it too
+        steps = tk.Steps;
+        host.Frames(2);
+        Assert.Equal(steps, tk.Steps);
     }
 
     private sealed class Single : Component

@@ -37,6 +37,8 @@ public class SceneAndServiceTests
         Assert.Equal(new[] { "destroy a" }, Marker.Log);
         Assert.NotNull(host.Find("b"));
         Assert.Same(child, host.Find("kept child"));
+        Assert.Same(child, host.World.Find("keeper/kept child"));
+        Assert.Null(host.World.Find("b/kept child"));
         Assert.Null(keeper.Parent); // a root object of its own
 
         // Detached from the keep-alive node, a node goes with the next scene.

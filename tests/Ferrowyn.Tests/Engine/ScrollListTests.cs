@@ -90,6 +90,15 @@ public class ScrollListTests
         host.Seconds(5);
         Assert.Equal(0, list.Velocity);
 
+        // Held still before the release: no fling.
+        list.Offset = 0;
+        host.Drag(new Vector2(360, 200), new Vector2(360, 500), frames: 3, release: false);
+        host.Frames(30);
+        host.Up();
+        float held = list.Offset;
+        host.Frames(10);
+        Assert.InRange(list.Offset - held, 0, 5); // a fling would carry it hundreds of units
+
         host.Wheel(new Vector2(360, 500), 100); // far past the start
         Assert.Equal(0, list.Offset);
         host.Wheel(new Vector2(360, 500), -1000);
@@ -151,5 +160,35 @@ public class ScrollListTests
         Assert.Equal(2, list.LiveCellCount);
         Assert.Equal(0, list.GetCell(0)!.GetComponent<Cell>()!.Index);
         Assert.Equal(400, list.ContentLength);
+    }
+
+    [Fact]
+    public void A_drag_across_an_inner_list_moves_the_outer_one()
+    {
+        using var host = new TestHost();
+        ScrollView Make(Node parent, string name, bool horizontal, Vector2 size, Vector2 contentSize)
+        {
+            var n = new Node(name).Place(Vector2.Zero, Vector2.Zero, size, Vector2.Zero);
+            n.AddComponent(new Image());
+            var content = n.AddChild(name + "Content");
+            var sv = n.AddComponent(new ScrollView { Horizontal = horizontal, Inertia = false });
+            sv.Content = content;
+            content.SizeDelta = contentSize;
+            n.SetParent(parent);
+            return sv;
+        }
+        var outer = Make(host.World.SceneRoot, "outer", false, new Vector2(720, 1000), new Vector2(0, 3000));
+        var inner = Make(outer.Content!, "inner", true, new Vector2(720, 300), new Vector2(2000, 0));
+        inner.Node.Place(new Vector2(0, 1), new Vector2(0, -300), new Vector2(720, 300), new Vector2(0, 1));
+        host.Frame();
+        var at = inner.Node.WorldBounds.Center;
+
+        host.Drag(at, at + new Vector2(0, 200), frames: 5);
+        Assert.Equal(0, inner.Offset);
+        Assert.True(outer.Offset > 150);
+
+        at = inner.Node.WorldBounds.Center;
+        host.Drag(at, at + new Vector2(-200, 10), frames: 5);
+        Assert.True(inner.Offset > 150);
     }
 }

@@ -48,6 +48,7 @@ public class DesktopCommandLineTests
         public Dictionary<string, Vector2> Shown { get; } = new();
         public List<string> Log { get; } = new();
         public Vector2? FindShownNode(string name) => Shown.TryGetValue(name, out var p) ? p : null;
+        public Vector2? FindShownButton() => Shown.Count > 0 ? Shown.Values.First() : null;
         public void PressAt(Vector2 p) => Log.Add($"press {p.X},{p.Y}");
         public void ReleaseAt(Vector2 p) => Log.Add($"release {p.X},{p.Y}");
         public void Type(string text) => Log.Add("type " + text);

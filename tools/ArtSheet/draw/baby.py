@@ -251,11 +251,29 @@ def relaxed(s, stage, part):
     return "".join(p)
 
 
+def closed_eye(cx, cy, r=1.0):
+    """An eyelid over an open eye: skin over the eye and a closed-eye line."""
+    return "".join([ellipse(cx, cy, 16 * r, 19 * r, fill=BODY),
+                    path(f"M{cx-13*r} {cy+1*r} Q{cx} {cy+11*r} {cx+13*r} {cy+1*r}", fill="none", stroke=INK,
+                         stroke_width=4.5, stroke_linecap="round")])
+
+
+def blink(tendency):
+    """Overlay that closes the open eyes, in the pose's own coordinates (empty for closed eyes)."""
+    if tendency == "Diligent":
+        return closed_eye(98, 86) + closed_eye(158, 86)
+    if tendency == "Playful":
+        return g(closed_eye(94, 88, 1.08), transform="rotate(-8 124 90)")
+    return ""
+
+
 POSES = {"Diligent": diligent, "Playful": playful, "Relaxed": relaxed}
 
 
 def draw(s, tendency, stage, part="all"):
     k, _, _ = STAGE[stage]
-    inner = POSES[tendency](s, stage, part)
+    inner = blink(tendency) if part == "blink" else POSES[tendency](s, stage, part)
+    if part == "blink":
+        return g(inner, transform=f"translate({128*(1-k):.2f} {246*(1-k):.2f}) scale({k})")
     shadow = "" if part != "all" and part != "body" else ellipse(128, 246, 64 * k, 8, fill=INK, opacity=0.2)
     return shadow + g(inner, transform=f"translate({128*(1-k):.2f} {246*(1-k):.2f}) scale({k})")

@@ -126,7 +126,7 @@ def f3_apiary(s):
     return "".join(p)
 
 
-def f4_windmill(s):
+def f4_windmill(s, part="all"):
     p = [shadow(90)]
     body = s.lin([(0, "#fff4dc"), (1, "#e3caa0")])
     p.append(path("M104 280 L118 120 L182 120 L196 280 Z", fill=body, **O))
@@ -134,13 +134,18 @@ def f4_windmill(s):
     p.append(door(136, 232, 28, 48))
     p.append(window(138, 170, 24, 26))
     cx, cy = 150, 116
+    sails = []
     for a in (20, 110, 200, 290):
-        p.append(g([rect(-6, -120, 12, 120, 3, fill=WOOD, **O3),
-                    rect(-26, -116, 22, 84, 3, fill="#fff8e6", **O3),
-                    path("M-26 -88 L-4 -88 M-26 -60 L-4 -60 M-15 -116 L-15 -32", stroke="#c9a06a", stroke_width=2)],
-                   transform=f"translate({cx} {cy}) rotate({a})"))
-    p.append(circle(cx, cy, 12, fill=WOOD_D, **O3))
-    p.append(circle(cx, cy, 4, fill=GOLD))
+        sails.append(g([rect(-6, -120, 12, 120, 3, fill=WOOD, **O3),
+                        rect(-26, -116, 22, 84, 3, fill="#fff8e6", **O3),
+                        path("M-26 -88 L-4 -88 M-26 -60 L-4 -60 M-15 -116 L-15 -32", stroke="#c9a06a", stroke_width=2)],
+                       transform=f"translate({cx} {cy}) rotate({a})"))
+    sails.append(circle(cx, cy, 12, fill=WOOD_D, **O3))
+    sails.append(circle(cx, cy, 4, fill=GOLD))
+    if part == "sails":
+        return "".join(sails)
+    if part == "all":
+        p += sails
     p.append(path("M70 280 L110 262 L116 280 Z", fill="#f3e3c4", **O3))
     p.append(g([path("M-14 0 C-16 -18 16 -18 14 0 Z", fill="#fff4dc", **O3), path("M-6 -14 L6 -14", stroke=INK,
                                                                                  stroke_width=2)],

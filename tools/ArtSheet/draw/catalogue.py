@@ -47,6 +47,12 @@ DESC = [
     ("Image/Icon/Icon_Check.svg", "done / confirm"),
     ("Image/Icon/Icon_Star.svg", "star (rank, favourite, stage boost)"),
     ("Image/Icon/Icon_Arrow.svg", "arrow (next, upgrade direction); rotate for other directions"),
+    ("Image/Icon/Icon_Auto.svg", "automatic production (gear with a circling arrow)"),
+    ("Image/Icon/Icon_Tap.svg", "manual production: tap to collect"),
+    ("Image/Icon/Icon_Info.svg", "information / breakdown"),
+    ("Image/Icon/Icon_Pencil.svg", "rename"),
+    ("Image/Icon/Icon_Plus.svg", "add / more"),
+    ("Image/Icon/Icon_Swap.svg", "change (the mother's colour)"),
     ("Image/Icon/Icon_Warning.svg", "warning (the only coral icon: dragon placed but production manual)"),
     ("Image/Title/Title_Bg.svg", "title screen background: meadow valley, keep, sun; the logo goes in the sky (y 120..420), the mother at y 540..980, the start button at y 1040..1180"),
     ("Image/Title/Title_Logo.svg", "the Ferrowyn logo, drawn lettering (gold, outlined) with a star ribbon"),
@@ -59,11 +65,13 @@ DESC = [
     ("Image/FacilityUI/Thema*/ID_bg_M_0*", "the mound the nest sits on; nest centre at (240, 70)"),
     ("Image/FacilityUI/Thema*/ID_bg_prop_*", "transparent scenery for the far side of a cell (x 460..720); mirrored on alternate cells"),
     ("Image/FacilityUI/Thema*/ID_bg_wall_off_*", "a demolished wall: rubble and tower stumps either side of the road"),
-    ("Image/Expedition/Thema*/ID_ex_mountain_*", "stage picture for the stage clear / start popups (framed, rounded)"),
+    ("Image/Expedition/Thema*/ID_ex_mountain_*", "mountain range: the stage picture of the stage popups (frame it with a Panel_Card) and the scrolling mountain layer of the expedition view; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_land_*", "expedition floor strip; tiles horizontally"),
     ("Image/Expedition/Thema*/ID_ex_stone_*", "stone deposit an expedition collects from"),
     ("Image/Wall/Wall_Intact_*", "the wall of a cell (theme 1, 2, 3), intact, gate in the middle"),
     ("Image/Wall/Wall_Cracked_*", "the wall while its demolition runs: cracks, fallen bricks, scaffold"),
+    ("Prefabs/UI/Facility/Facility4_On_Body.svg", "the windmill without its sails (part; same placement as Facility4_On)"),
+    ("Prefabs/UI/Facility/Facility4_Sails.svg", "the windmill's sails (part); turn them about the hub (150, 116) while it works"),
     ("Prefabs/UI/Facility/Facility*_On.svg", "the built facility (kind = number); feet on y 284, centred on x 150"),
     ("Prefabs/UI/Facility/Facility*_Off.svg", "the facility not yet built: washed-out building behind scaffold, a locked sign"),
     ("Image/FacilityIcon/Wall_1.svg", "the wall's icon (the stone wall with its gate)"),
@@ -85,8 +93,10 @@ DESC = [
     ("Prefabs/Dragon/Mother_Base.svg", "the mother at rest, key colours; sits on the nest, feet on y 300, centre x 160"),
     ("Prefabs/Dragon/Mother_Flying.svg", "the mother in flight heading right, key colours (whole)"),
     ("Prefabs/Dragon/Mother_Flying_Body.svg", "flying mother without wings (part); wings drawn apart below"),
-    ("Prefabs/Dragon/Mother_Flying_WingFar.svg", "far wing (part, behind the body); flaps about its root (200, 130)"),
-    ("Prefabs/Dragon/Mother_Flying_WingNear.svg", "near wing (part, in front of the body); flaps about its root (228, 140)"),
+    ("Prefabs/Dragon/Mother_Flying_WingFar.svg", "far wing (part, behind the body); flaps about its root (200, 146)"),
+    ("Prefabs/Dragon/Mother_Flying_WingNear.svg", "near wing (part, in front of the body); flaps about its root (250, 148)"),
+    ("Prefabs/Dragon/Mother_Base_Happy.svg", "happy overlay for the resting mother (egg ready): smiling eyes, open smile, two hearts"),
+    ("Prefabs/Dragon/*_Blink.svg", "blink overlay: lids that close the open eyes; show it over the model for about 0.12 s every few seconds (relaxed babies keep their eyes closed and have none)"),
     ("Prefabs/Dragon/*_?_Body.svg", "baby dragon without wings (part); the wings are drawn behind it"),
     ("Prefabs/Dragon/Diligent_?_WingL.svg", "left wing (part); flaps about its root (96, 150) in the unscaled pose (see Dragons)"),
     ("Prefabs/Dragon/Diligent_?_WingR.svg", "right wing (part); flaps about its root (160, 150)"),
@@ -112,6 +122,8 @@ DESC = [
     ("Image/StateIcon_*/Black*", "colour Black: moon emblem (_Off: greyed)"),
     ("Image/StateIcon_*/Diligent*", "tendency Diligent: hammer (_Off: greyed)"),
     ("Image/StateIcon_*/Playful*", "tendency Playful: bouncing ball (_Off: greyed)"),
+    ("Image/StateIcon_*/Auto*", "automatic production reached (gear with a loop; _Off: greyed, the rank is not reached yet)"),
+    ("Image/StateIcon_*/None*", "no colour / no tendency (walls): an empty ring"),
     ("Image/StateIcon_*/Relaxed*", "tendency Relaxed: cloud pillow (_Off: greyed)"),
     ("Image/QuestIcon/Quest_Coin.svg", "quest: earn gold"),
     ("Image/QuestIcon/Quest_Crystal.svg", "quest: earn stones"),
@@ -134,13 +146,26 @@ DESC = [
     ("Image/Effect/Level_Up.svg", "rising arrow (level up, speed bonus)"),
     ("Image/Effect/Confetti_*", "confetti piece (stage clear)"),
     ("Image/Effect/Debris_*", "flying stone chunk (wall demolition)"),
-    ("Image/Map/Map_Bg.svg", "world map background, three regions bottom to top: meadow, ember, frost (stages 1..20 upwards)"),
+    ("Image/Map/Map_Bg.svg", "world map background, three regions bottom to top: meadow (y 1660..2560), ember (800..1660), frost (0..800); a trail winds up it: stage n's point sits at x = 360 + 150 sin(0.9 (n-1)), y = 2480 - 126.3 (n-1)"),
     ("Image/Map/Map_Point_Off.svg", "a stage point not reached yet"),
     ("Image/Map/Map_Point_On.svg", "a stage point reached (gold with a check)"),
     ("Image/Map/Map_Point_Cur.svg", "marker ring around the current stage's point (blink its alpha)"),
     ("Image/Map/Map_Line.svg", "line between two points, reached (fill image; stretch along its length)"),
     ("Image/Map/Map_Line_Bg.svg", "line between two points, not reached (under Map_Line)"),
     ("Image/Map/Map_Icon.svg", "the map icon: a pin with the mother's face; its tip (44, 104) stands on the point"),
+    ("Image/Egg/Egg_Cracked.svg", "the egg about to hatch, cracked round its middle"),
+    ("Image/Egg/Egg_Shell_Top.svg", "top half of the hatched shell (same placement as the egg; lift and tip it away)"),
+    ("Image/Egg/Egg_Shell_Bottom.svg", "bottom half of the hatched shell"),
+    ("Image/UI/Tutorial_Hand.svg", "tutorial pointer; the fingertip is at (22, 6)"),
+    ("Image/UI/Tutorial_Focus.svg", "gold dashed ring around the control a tutorial step points at. Nine-slice 60"),
+    ("Image/UI/Sponsor_Card.svg", "picture on the local video (sponsor) card: a chest of coins and stones in a burst of light"),
+    ("Image/UI/Badge_Stage.svg", "gold seal for the stage number / stage boost"),
+    ("Image/UI/Banner_Ribbon.svg", "green ribbon banner for stage clear / new stage headings; text on the band y 20..84"),
+    ("Image/Expedition/Cloud_Strip.svg", "cloud layer of the expedition background; tiles horizontally"),
+    ("Image/Event/Event_Icon.svg", "the random event flying across the home stage: a winged chest of gold"),
+    ("Image/Event/Roulette_Wheel.svg", "six-sector wheel, gold and stone sectors alternating; sector i (0..5) is centred at -90 + 60 i degrees (0 = up), its prize at radius 130 from (210, 210)"),
+    ("Image/Event/Roulette_Hub.svg", "the wheel's centre cap"),
+    ("Image/Event/Roulette_Pointer.svg", "the pointer over the wheel's top; its tip is at (36, 92)"),
 ]
 
 
@@ -152,6 +177,24 @@ def size_of(path):
 
 
 def describe(rel):
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)_Wing([LR])\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        x, y = baby.WING_ROOT[m.group(1)][0 if m.group(3) == "L" else 1]
+        side = "left" if m.group(3) == "L" else "right"
+        return (f"{side} wing (part, behind the body); flap it by rotating about its root "
+                f"({128 + (x - 128) * k:.0f}, {246 + (y - 246) * k:.0f})")
+    m = re.match(r"Prefabs/Dragon/(Diligent|Playful|Relaxed)_(\d)\.svg$", rel)
+    if m:
+        import baby
+        k = baby.STAGE[int(m.group(2))][0]
+        hx, hy = {"Diligent": (128, 88), "Playful": (124, 90), "Relaxed": (128, 100)}[m.group(1)]
+        look = {"Diligent": "diligent baby (upright, fist raised, determined brows, tidy tuft)",
+                "Playful": "playful baby (hopping, waving, wink and open grin, tail curled high)",
+                "Relaxed": "relaxed baby (sitting plump, eyes closed content, tail on the ground)"}[m.group(1)]
+        return (f"{look}, stage {m.group(2)}, key colours; feet on y 244; hat at "
+                f"({128 + (hx - 128) * k:.0f}, {246 + (hy - 58 - 246) * k:.0f})")
     for pat, d in DESC:
         if fnmatch.fnmatch(rel, pat):
             return d

@@ -62,11 +62,17 @@ def run():
     keys.write_json()
     for t in TENDENCIES:
         for st in (1, 2, 3):
-            for part, suffix in (("all", ""), ("body", "_Body"), ("wingL", "_WingL"), ("wingR", "_WingR")):
+            parts = [("all", ""), ("body", "_Body"), ("wingL", "_WingL"), ("wingR", "_WingR")]
+            if t != "Relaxed":
+                parts.append(("blink", "_Blink"))
+            for part, suffix in parts:
                 s = Svg(256, 256)
                 s.add(baby.draw(s, t, st, part))
                 save(s, f"Prefabs/Dragon/{t}_{st}{suffix}.svg")
     s = Svg(320, 320); s.add(mother.base(s)); save(s, "Prefabs/Dragon/Mother_Base.svg")
+    s = Svg(320, 320); s.add(mother.base_blink()); save(s, "Prefabs/Dragon/Mother_Base_Blink.svg")
+    s = Svg(320, 320); s.add(mother.base_happy()); save(s, "Prefabs/Dragon/Mother_Base_Happy.svg")
+    s = Svg(400, 300); s.add(mother.flying_blink()); save(s, "Prefabs/Dragon/Mother_Flying_Blink.svg")
     for part, suffix in (("all", ""), ("body", "_Body"), ("wingFar", "_WingFar"), ("wingNear", "_WingNear")):
         s = Svg(400, 300); s.add(mother.flying(s, part)); save(s, f"Prefabs/Dragon/Mother_Flying{suffix}.svg")
     for c in COLOURS:

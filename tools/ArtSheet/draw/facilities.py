@@ -45,6 +45,9 @@ def run():
                 s.add(poly(star_points(x, 114, 10, 4.5), fill=GOLD_L if step < 4 else "#fff3a0", stroke=INK,
                            stroke_width=2, stroke_linejoin="round"))
             save(s, f"Image/FacilityIcon/Facility{i}_{step}.svg")
+    # the windmill's sails turn: the building without them, and the sails alone (hub at (150, 116))
+    s = Svg(300, 300); s.add(buildings.f4_windmill(s, "body")); save(s, "Prefabs/UI/Facility/Facility4_On_Body.svg")
+    s = Svg(300, 300); s.add(buildings.f4_windmill(s, "sails")); save(s, "Prefabs/UI/Facility/Facility4_Sails.svg")
     # the wall's icon: the meadow wall in the same badge
     s = Svg(128, 128)
     s.add(rect(4, 6, 120, 120, 26, fill="#3b2214", opacity=0.25))

@@ -220,7 +220,78 @@ def dragon_head(s, muted=False):
     ])
 
 
+def auto(s):
+    """Automatic production: a gear with a green loop badge."""
+    body = s.lin([(0, GOLD_L), (1, GOLD_D)])
+    teeth = "".join(rect(24, 4, 8, 11, 2, fill=body, stroke=INK, stroke_width=2.5, transform=f"rotate({a} 28 28)")
+                    for a in range(0, 360, 45))
+    badge = s.lin([(0, GREEN_L), (1, GREEN_D)])
+    return "".join([
+        ellipse(32, 59, 18, 3.5, fill=INK, opacity=0.18), teeth,
+        circle(28, 28, 18, fill=body, stroke=INK, stroke_width=W3),
+        circle(28, 28, 7, fill=CREAM_L, stroke=INK, stroke_width=2.5),
+        path("M15 22 A14 14 0 0 1 36 16", fill="none", stroke="#ffffff", stroke_width=2.5, stroke_linecap="round",
+             opacity=0.7),
+        circle(46, 46, 14, fill=badge, stroke=INK, stroke_width=W3),
+        path("M39 46 A7 7 0 1 1 46 53", fill="none", stroke="#ffffff", stroke_width=3.2, stroke_linecap="round"),
+        path("M35 43 L39 48 L43 43", fill="none", stroke="#ffffff", stroke_width=3, stroke_linecap="round",
+             stroke_linejoin="round"),
+    ])
+
+
+def tap(s):
+    """Manual production: a finger tapping, with a tap ring."""
+    glove = s.lin([(0, "#ffffff"), (1, "#f0e2c8")])
+    return "".join([
+        ellipse(32, 59, 16, 3.5, fill=INK, opacity=0.18),
+        circle(24, 14, 10, fill="none", stroke=SKY, stroke_width=3),
+        path("M20 14 C20 8 28 8 28 14 L28 34 C30 30 38 30 38 36 C40 32 48 32 48 38 C50 35 56 36 56 42 L56 50 "
+             "C56 58 48 62 40 62 C30 62 24 58 22 50 L14 40 C12 34 18 32 22 36 L20 38 Z", fill=glove, stroke=INK,
+             stroke_width=W3, stroke_linejoin="round"),
+    ])
+
+
+def info(s):
+    body = s.lin([(0, SKY_L), (1, SKY_D)])
+    return "".join([ellipse(32, 59, 18, 3.5, fill=INK, opacity=0.18),
+                    circle(32, 31, 25, fill=body, stroke=INK, stroke_width=W3),
+                    circle(32, 18, 4, fill="#ffffff"),
+                    path("M32 28 L32 46", stroke="#ffffff", stroke_width=7, stroke_linecap="round")])
+
+
+def pencil(s):
+    return "".join([ellipse(32, 59, 18, 3.5, fill=INK, opacity=0.18),
+                    g([rect(-8, -26, 16, 40, 3, fill=GOLD, stroke=INK, stroke_width=W3),
+                       rect(-8, -32, 16, 10, 3, fill="#ff9ab0", stroke=INK, stroke_width=W3),
+                       path("M-8 14 L0 28 L8 14 Z", fill=CREAM, stroke=INK, stroke_width=W3, stroke_linejoin="round"),
+                       path("M-3 24 L0 28 L3 24 Z", fill=INK),
+                       path("M-3 -20 L-3 10", stroke="#ffffff", stroke_width=2.5, opacity=0.7)],
+                      transform="translate(34 30) rotate(40)")])
+
+
+def plus(s):
+    body = s.lin([(0, GREEN_L), (1, GREEN_D)])
+    return "".join([ellipse(32, 59, 18, 3.5, fill=INK, opacity=0.18),
+                    circle(32, 31, 25, fill=body, stroke=INK, stroke_width=W3),
+                    path("M32 19 L32 43 M20 31 L44 31", stroke=INK, stroke_width=10, stroke_linecap="round"),
+                    path("M32 19 L32 43 M20 31 L44 31", stroke="#ffffff", stroke_width=5.5, stroke_linecap="round")])
+
+
+def swap(s):
+    """Change colour / swap: two curved arrows."""
+    return "".join([ellipse(32, 59, 18, 3.5, fill=INK, opacity=0.18),
+                    circle(32, 31, 25, fill=CREAM_L, stroke=INK, stroke_width=W3),
+                    path("M18 28 A14 14 0 0 1 44 24", fill="none", stroke=STONE, stroke_width=5,
+                         stroke_linecap="round"),
+                    path("M40 16 L46 25 L36 27", fill="none", stroke=STONE, stroke_width=4, stroke_linecap="round",
+                         stroke_linejoin="round"),
+                    path("M46 34 A14 14 0 0 1 20 38", fill="none", stroke=GREEN, stroke_width=5, stroke_linecap="round"),
+                    path("M24 46 L18 37 L28 35", fill="none", stroke=GREEN, stroke_width=4, stroke_linecap="round",
+                         stroke_linejoin="round")])
+
+
 ICONS = {
     "Gold": coin, "Stone": stone, "Ticket": ticket, "Clock": clock, "Lock": lock, "Map": map_icon,
     "Ad": ad, "Boost": boost, "Check": check, "Star": star, "Arrow": arrow, "Warning": warning,
+    "Auto": auto, "Tap": tap, "Info": info, "Pencil": pencil, "Plus": plus, "Swap": swap,
 }

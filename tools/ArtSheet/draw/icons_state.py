@@ -40,6 +40,18 @@ def emblem(name, s, off):
         if name == "Black":
             return path("M40 6 C24 8 10 20 10 34 C10 48 22 58 36 58 C46 58 54 52 58 44 C44 48 30 40 28 26 C27 18 32 10 40 6 Z",
                         fill=fill, **O3) + poly(star_points(46, 20, 6, 2.5), fill="#fff3a0" if not off else "#eeeae4")
+    if name == "Auto":
+        import re
+        first = len(s.defs)
+        inner = icons.auto(s)
+        if off:
+            grey = lambda txt: re.sub(r"#[0-9a-fA-F]{6}\b",
+                                      lambda m: m.group(0) if m.group(0).lower() in (INK, "#ffffff") else "#c9c2b8", txt)
+            inner = grey(inner)
+            s.defs[first:] = [grey(d) for d in s.defs[first:]]
+        return inner
+    if name == "None":
+        return circle(32, 32, 14, fill="none", stroke="#b4aca1" if not off else "#cfc8be", stroke_width=6)
     hi, mid, lo = {"Diligent": ("#ffd9a0", "#f0a040", "#b86a1a"), "Playful": ("#ffc2e0", "#ff8ac0", "#d0508a"),
                    "Relaxed": ("#d8ecff", "#9ccbf0", "#5a90c8")}[name]
     if off:
@@ -62,7 +74,7 @@ def emblem(name, s, off):
 
 
 def state_icons():
-    names = ["Red", "Green", "Blue", "White", "Black", "Diligent", "Playful", "Relaxed"]
+    names = ["Red", "Green", "Blue", "White", "Black", "Diligent", "Playful", "Relaxed", "Auto", "None"]
     for big in (False, True):
         size = 96 if big else 48
         folder = "StateIcon_Big" if big else "StateIcon_Small"
@@ -170,12 +182,34 @@ def map_pieces():
         th = themes.T[t]
         s.add(rect(0, y0, W, y1 - y0, 0, fill=s.lin([(0, th["ground"][0]), (1, th["ground"][1])])))
     rnd = random.Random(5)
+    # a trail winding up through the regions, where the stage points stand
+    pts = [(360 + 150 * math.sin(i * 0.9), H - 80 - i * (H - 160) / 19) for i in range(20)]
+    d = f"M{pts[0][0]:.0f} {H}"
+    for (x0, y0), (x1, y1) in zip([(pts[0][0], H)] + pts[:-1], pts):
+        d += f" C{x0:.0f} {(y0 + y1) / 2:.0f} {x1:.0f} {(y0 + y1) / 2:.0f} {x1:.0f} {y1:.0f}"
+    s.add(path(d, fill="none", stroke="#000000", stroke_width=64, opacity=0.08, stroke_linecap="round"))
+    s.add(path(d, fill="none", stroke="#fff4d8", stroke_width=46, opacity=0.55, stroke_linecap="round"))
+    # a river in the meadow, a lava stream in the ember lands, a frozen lake up north
+    s.add(path(f"M0 {H-300} C160 {H-360} 220 {H-200} 380 {H-260} C520 {H-310} 600 {H-180} 720 {H-230}", fill="none",
+               stroke="#6cc4f2", stroke_width=34, opacity=0.8, stroke_linecap="round"))
+    s.add(path(f"M0 {H-300} C160 {H-360} 220 {H-200} 380 {H-260} C520 {H-310} 600 {H-180} 720 {H-230}", fill="none",
+               stroke="#bfe8ff", stroke_width=10, opacity=0.8, stroke_linecap="round"))
+    s.add(path("M720 1300 C560 1260 520 1420 360 1380 C220 1346 160 1480 0 1440", fill="none", stroke="#ff8a3a",
+               stroke_width=30, opacity=0.85, stroke_linecap="round"))
+    s.add(path("M720 1300 C560 1260 520 1420 360 1380 C220 1346 160 1480 0 1440", fill="none", stroke="#ffe08a",
+               stroke_width=9, opacity=0.9, stroke_linecap="round"))
+    s.add(ellipse(560, 380, 120, 50, fill="#cfe6f4", stroke="#9fc2dc", stroke_width=6))
+    s.add(path("M480 370 L520 380 M580 360 L630 372", stroke="#ffffff", stroke_width=4, stroke_linecap="round"))
     for t, y0, y1 in bands:
-        for _ in range(12):
+        placed = 0
+        while placed < 22:
             x, y = rnd.uniform(40, 680), rnd.uniform(y0 + 60, y1 - 40)
-            if abs(x - 360) < 130:
-                x = x + (200 if x > 360 else -200)
-            s.add(themes.tree(t, x, y, 0.7) if rnd.random() < 0.6 else themes.rock(t, x, y, 1.0))
+            trail_x = 360 + 150 * math.sin((H - 80 - y) / ((H - 160) / 19) * 0.9)
+            if abs(x - trail_x) < 110:
+                continue
+            placed += 1
+            r = rnd.random()
+            s.add(themes.tree(t, x, y, 0.7) if r < 0.55 else themes.bush(t, x, y, 0.9) if r < 0.8 else themes.rock(t, x, y, 1.0))
     # region borders: soft hills
     s.add(path(f"M0 {H-900} C180 {H-960} 540 {H-840} 720 {H-900} L720 {H-880} C540 {H-820} 180 {H-940} 0 {H-880} Z", fill="#000000", opacity=0.1))
     s.add(path("M0 800 C180 740 540 860 720 800 L720 820 C540 880 180 760 0 820 Z", fill="#000000", opacity=0.1))

@@ -108,48 +108,90 @@ def base(s):
 
 
 def flying(s, part="all"):
-    """Mother in flight, 400 x 300, heading right. Parts: body, wingFar, wingNear."""
+    """Mother in flight, 400 x 300, heading right. Parts: body, wingFar, wingNear (roots in the catalogue)."""
     hl = s.lin([(0, "#ffffff", 0.3), (1, "#ffffff", 0)], 0, 0, 0.6, 1)
+    dk = s.lin([(0, "#000000", 0.18), (1, "#000000", 0.05)])
+    def wing_shape(dx, dy, k):
+        d = ("M250 146 C246 100 226 50 196 14 C190 40 180 56 166 64 C170 80 164 94 150 102 "
+             "C158 116 154 128 140 136 C180 136 220 144 250 150 Z")
+        bones = "M250 148 C244 100 226 52 198 16 M246 146 C220 110 190 84 166 64 M246 148 C210 124 176 110 150 102"
+        tr = f"translate({dx} {dy}) translate(250 148) scale({k}) translate(-250 -148)"
+        return tr, d, bones
+    tr, d, bones = wing_shape(-50, -2, 0.9)
+    tr = tr + " rotate(-14 250 148)"
+    far = [g([path(d, fill=WING, **O), path(d, fill=dk),
+              path(bones, fill="none", stroke=SHADE, stroke_width=4, stroke_linecap="round")], transform=tr)]
+    tr, d, bones = wing_shape(0, 0, 1.0)
+    near = [g([path(d, fill=WING, **O), path(bones, fill="none", stroke=SHADE, stroke_width=4, stroke_linecap="round"),
+               path("M236 130 C228 96 214 64 198 40", fill="none", stroke="#ffffff", stroke_width=3, opacity=0.35,
+                    stroke_linecap="round")], transform=tr)]
     p = []
-    far = [path("M200 130 C190 80 170 40 130 20 C140 44 138 60 128 72 C118 66 104 66 96 74 C104 86 110 100 112 116 Z",
-                fill=WING, **O),
-           path("M200 130 C190 82 170 44 132 22", fill="none", stroke=SHADE, stroke_width=5, stroke_linecap="round")]
-    near = [path("M226 140 C250 84 300 36 360 24 C344 50 344 70 352 86 C334 84 318 92 312 104 C298 100 282 108 278 122 "
-                 "C264 120 248 128 244 148 Z", fill=WING, **O),
-            path("M226 140 C250 86 300 40 358 26", fill="none", stroke=SHADE, stroke_width=5, stroke_linecap="round"),
-            path("M312 104 C318 82 330 64 344 50 M278 122 C286 98 300 80 316 64", fill="none", stroke=SHADE,
-                 stroke_width=3, stroke_linecap="round")]
     if part in ("all", "wingFar"):
         p += far
     if part == "wingFar":
         return "".join(p)
     if part == "wingNear":
         return "".join(near)
-    # tail trailing left with a spade tip
-    p.append(path("M150 170 C110 176 70 168 40 190 C30 198 34 206 44 202 C74 190 110 200 156 196 Z", fill=BODY, **O))
-    p.append(path("M44 188 L14 184 L30 206 L48 204 Z", fill=HORN, **O))
-    # hind leg tucked
-    p.append(path("M170 190 C160 214 170 232 192 230 C204 228 206 216 196 210 C190 206 190 200 192 192 Z", fill=BODY, **O))
+    # tail sweeping back with a spade tip
+    p.append(path("M122 168 C90 170 60 160 36 138 C30 132 22 136 26 144 C44 172 84 190 128 194 Z", fill=BODY, **O))
+    p.append(path("M34 142 L6 126 L14 152 L30 156 Z", fill=HORN, **O))
+    # hind leg tucked under
+    p.append(path("M150 196 C144 214 152 228 170 228 C182 228 186 218 178 212 C172 208 172 202 174 196 Z", fill=BODY, **O))
+    p.append(path("M156 226 l-4 6 M166 228 l0 7", stroke=HORN, stroke_width=3.5, stroke_linecap="round"))
+    # neck (under the body and head so its ends tuck in)
+    p.append(path("M262 150 C284 130 306 112 324 98 L352 136 C332 146 314 162 304 184 C290 176 274 164 262 150 Z",
+                  fill=BODY, **O))
     # body
-    body = "M140 170 C140 130 190 112 240 120 C290 128 306 160 296 186 C286 210 240 220 196 214 C160 208 140 196 140 170 Z"
+    body = "M110 178 C124 142 196 126 258 132 C300 136 322 156 314 178 C304 200 252 210 192 208 C148 206 106 198 110 178 Z"
     p.append(path(body, fill=BODY, **O)); p.append(path(body, fill=hl))
-    p.append(path("M170 196 C200 212 250 212 284 194 C272 206 236 214 204 210 C186 208 176 204 170 196 Z", fill=BELLY,
+    p.append(path("M140 196 C180 208 250 208 300 186 C290 202 250 212 200 210 C168 208 150 204 140 196 Z", fill=BELLY,
                   stroke=INK, stroke_width=3))
-    p.append(path("M150 150 L144 134 L160 142 M176 128 L174 110 L190 122 M206 120 L210 102 L222 118", fill=HORN,
-                  **dict(O, stroke_width=3)))
+    for x, y in ((150, 146), (180, 134), (212, 128)):
+        p.append(poly([(x - 8, y + 6), (x - 2, y - 10), (x + 8, y + 3)], fill=HORN, **dict(O, stroke_width=3)))
     # front arm tucked
-    p.append(path("M262 196 C266 216 256 228 242 226 C232 224 232 214 240 210 C246 206 248 200 248 194 Z", fill=BODY, **O))
-    # neck and head forward-right
-    p.append(path("M270 140 C290 120 310 110 330 112 L338 150 C320 156 300 166 290 180 Z", fill=BODY, **O))
-    head = "M318 86 C352 80 384 96 388 124 C392 150 370 166 342 166 C314 166 296 150 296 126 C296 104 304 90 318 86 Z"
-    p.append(path("M316 92 C306 70 296 56 280 50 C300 50 318 62 328 84 Z", fill=HORN, **O))
-    p.append(path("M304 116 C286 110 274 98 270 86 C286 90 298 98 308 106 Z", fill=WING, **O))
+    p.append(path("M272 196 C276 214 268 226 254 226 C244 226 242 216 250 210 C256 206 258 200 258 194 Z", fill=BODY, **O))
+    head = "M330 70 C364 64 394 82 396 110 C398 136 376 150 348 150 C320 150 302 136 302 112 C302 90 312 74 330 70 Z"
+    p.append(path("M326 76 C316 54 304 40 286 34 C308 34 328 46 338 70 Z", fill=HORN, **O))
+    p.append(path("M312 100 C294 94 282 82 278 70 C294 74 306 82 316 92 Z", fill=WING, **O))
     p.append(path(head, fill=BODY, **O)); p.append(path(head, fill=hl))
-    p.append(ellipse(370, 138, 24, 16, fill=BELLY, stroke=INK, stroke_width=3))
-    p.append(ellipse(382, 132, 2.5, 2, fill=INK))
-    p.append(path("M356 148 Q368 154 380 148", fill="none", stroke=INK, stroke_width=3, stroke_linecap="round"))
-    p.append(eye(338, 116, calm=False, scale=0.8))
-    p.append(ellipse(326, 142, 7, 4, fill="#ff8f8f", opacity=0.45))
+    p.append(path("M344 70 L352 54 L360 72 Z", fill=HORN, **dict(O, stroke_width=3)))
+    p.append(ellipse(376, 124, 22, 15, fill=BELLY, stroke=INK, stroke_width=3))
+    p.append(ellipse(388, 118, 2.5, 2, fill=INK))
+    p.append(path("M362 134 Q374 140 386 134", fill="none", stroke=INK, stroke_width=3, stroke_linecap="round"))
+    p.append(eye(342, 102, calm=False, scale=0.8))
+    p.append(ellipse(332, 128, 7, 4, fill="#ff8f8f", opacity=0.45))
     if part == "all":
         p += near
     return "".join(p)
+
+
+def base_blink():
+    """Overlay that closes the resting mother's eyes (same placement as Mother_Base)."""
+    out = []
+    for cx in (124, 196):
+        out.append(ellipse(cx, 96, 15, 18, fill=BODY))
+        out.append(path(f"M{cx-12} 98 Q{cx} 108 {cx+12} 98", fill="none", stroke=INK, stroke_width=4,
+                        stroke_linecap="round"))
+    return "".join(out)
+
+
+def flying_blink():
+    return ellipse(342, 102, 12, 14, fill=BODY) + path("M332 104 Q342 112 352 104", fill="none", stroke=INK,
+                                                       stroke_width=3.5, stroke_linecap="round")
+
+
+def base_happy():
+    """Overlay for the happy mother (egg ready): smiling closed eyes and an open smile."""
+    out = []
+    for cx in (124, 196):
+        out.append(ellipse(cx, 96, 15, 18, fill=BODY))
+        out.append(path(f"M{cx-12} 102 Q{cx} 86 {cx+12} 102", fill="none", stroke=INK, stroke_width=4.5,
+                        stroke_linecap="round"))
+    out.append(ellipse(160, 136, 16, 6, fill=BELLY))
+    out.append(path("M144 132 Q160 134 176 132 Q172 150 160 150 Q148 150 144 132 Z", fill="#7a2a1a", stroke=INK,
+                    stroke_width=3, stroke_linejoin="round"))
+    out.append(path("M151 145 Q160 139 169 145 Q160 151 151 145 Z", fill="#ff8fa0"))
+    for x, y in ((92, 60), (230, 52)):
+        out.append(path(f"M{x} {y+14} C{x-10} {y+4} {x-8} {y-6} {x} {y} C{x+8} {y-6} {x+10} {y+4} {x} {y+14} Z",
+                        fill="#ff8ac0", stroke=INK, stroke_width=2.5))
+    return "".join(out)

@@ -115,6 +115,24 @@ def grass_tufts(t, rnd, x0, y0, x1, y1, n):
     return "".join(out)
 
 
+def ground_detail(t, rnd, y0=20):
+    """Patches that give the ground some relief: snow drifts, ash and cinders, clover."""
+    out = []
+    for side in ((30, 270), (470, 700)):
+        for _ in range(4):
+            x, y = rnd.uniform(*side), rnd.uniform(y0 + 20, 330)
+            w, h = rnd.uniform(40, 80), rnd.uniform(10, 18)
+            if t == 3:
+                out.append(ellipse(x, y + 4, w, h, fill="#b9cfe2", opacity=0.55))
+                out.append(ellipse(x - 4, y, w * 0.9, h * 0.8, fill="#ffffff", opacity=0.9))
+            elif t == 2:
+                out.append(ellipse(x, y, w, h, fill="#5a3e32", opacity=0.35))
+                out.append(circle(x + rnd.uniform(-w / 2, w / 2), y, 2.5, fill="#ffb347", opacity=0.9))
+            else:
+                out.append(ellipse(x, y, w, h, fill="#6bbf3a", opacity=0.35))
+    return "".join(out)
+
+
 def road(t, d, width=110):
     th = T[t]
     return "".join([path(d, fill="none", stroke=th["road_edge"], stroke_width=width + 10, stroke_linecap="butt"),
@@ -153,6 +171,7 @@ def ground_tile(t):
     s.add(rect(0, 0, 720, 360, 0, fill=s.lin([(0, th["ground"][0]), (1, th["ground"][1])])))
     s.add(rect(0, 0, 720, 360, 0, fill=th["ground"][0], opacity=0.0))
     rnd = random.Random(10 + t)
+    s.add(ground_detail(t, rnd))
     s.add(road(t, "M360 0 C360 60 420 120 420 180 C420 240 360 300 360 360"))
     s.add(grass_tufts(t, rnd, 20, 30, 280, 340, 16))
     s.add(grass_tufts(t, rnd, 470, 30, 700, 340, 16))
@@ -174,6 +193,7 @@ def first_tile(t):
     s.add(path("M0 40 C120 60 240 80 360 70 C480 60 600 70 720 40", fill="none", stroke=th["ground_d"], stroke_width=4,
                opacity=0.5))
     rnd = random.Random(30 + t)
+    s.add(ground_detail(t, rnd, 80))
     s.add(road(t, "M360 60 C360 140 420 200 420 250 C420 300 360 330 360 360"))
     s.add(ellipse(360, 66, 70, 14, fill=th["road_edge"]))
     s.add(ellipse(360, 64, 60, 10, fill=th["road"][0]))
@@ -196,9 +216,8 @@ def nest_backdrop(t):
                    "M90 170 L114 194 L98 192 L88 200 L78 190 Z", fill="#ffffff", opacity=0.95))
     else:
         s.add(path("M270 130 L286 146 L270 150 L256 144 Z", fill="#ff9a3a"))
-        s.add(path("M270 130 C260 100 280 80 270 50 C290 70 296 100 280 128 Z", fill="#8a7080", opacity=0.6))
-        s.add(path("M270 130 C250 90 262 60 250 30", fill="none", stroke="#b09090", stroke_width=12,
-                   stroke_linecap="round", opacity=0.35))
+        for (x, y, r) in ((268, 112, 10), (260, 92, 13), (270, 68, 16)):
+            s.add(circle(x, y, r, fill="#c9a9b0", opacity=0.55))
     s.add(path("M0 360 L0 300 L120 250 L230 300 L330 240 L460 300 L560 260 L720 310 L720 360 Z", fill=th["far2"]))
     s.add(path("M0 400 C140 330 280 330 360 350 C460 372 600 330 720 340 L720 480 L0 480 Z",
                fill=s.lin([(0, th["hill"][0]), (1, th["hill"][1])])))
@@ -232,11 +251,20 @@ def props(t):
     plus a small bush by the road. The cell mirrors it on alternate rows."""
     s = Svg(720, 360)
     rnd = random.Random(70 + t)
-    s.add(tree(t, 640, 150, 1.0))
-    s.add(tree(t, 560, 96, 0.7))
-    s.add(bush(t, 520, 300, 1.0))
-    s.add(rock(t, 660, 320, 0.8))
-    s.add(bush(t, 700, 250, 0.7))
+    k = 1.7 if t == 2 else 1.0
+    if t == 2:
+        # basalt columns with a glowing seam
+        for x, h, w in ((600, 150, 34), (634, 190, 36), (670, 130, 32)):
+            s.add(rect(x - w / 2, 250 - h, w, h, 6, fill="#5a4a4e", **O))
+            s.add(path(f"M{x-w/2+6} {250-h+8} L{x-w/2+6} {240}", stroke="#ffffff", stroke_width=3, opacity=0.2,
+                       stroke_linecap="round"))
+        s.add(path("M612 130 L620 160 L612 190 L622 220", fill="none", stroke="#ff9a3a", stroke_width=4,
+                   stroke_linecap="round"))
+    s.add(tree(t, 640, 150, 1.0 * k) if t != 2 else tree(t, 540, 120, k))
+    s.add(tree(t, 560, 96, 0.7 * k) if t != 2 else "")
+    s.add(bush(t, 520, 300, 1.0 * k))
+    s.add(rock(t, 660, 320, 0.8 * k))
+    s.add(bush(t, 700, 250, 0.7 * k))
     if t == 1:
         for x in (470, 510, 550):
             s.add(rect(x, 200, 8, 44, 3, fill=WOOD, stroke=INK, stroke_width=2.5))
@@ -328,20 +356,36 @@ def wall(t, state):
 
 def expedition(t):
     th = T[t]
-    # stage picture 480 x 270
-    s = Svg(480, 270)
-    s.add(rect(0, 0, 480, 270, 24, fill=s.lin([(0, th["sky"][0]), (1, th["sky"][2])])))
-    s.add(path("M0 200 L80 110 L140 160 L230 60 L300 140 L370 90 L480 190 L480 270 L0 270 Z", fill=th["far"], **O))
+    # mountain range 720 x 300: the stage picture of the stage popups and the scrolling mountain
+    # layer of the expedition view, so it tiles horizontally (both edges meet) and has no frame.
+    s = Svg(720, 300)
+    p = [rect(0, 0, 720, 300, 0, fill=s.lin([(0, th["sky"][0]), (0.6, th["sky"][1]), (1, th["sky"][2])]))]
+    glow = s.rad([(0, "#fff6d0", 0.85), (1, "#fff6d0", 0)])
+    p.append(circle(470, 90, 110, fill=glow))
+    p.append(cloud(150, 60, 0.45)); p.append(cloud(560, 44, 0.38))
+    p.append(path("M0 200 L70 150 L140 180 L220 120 L300 170 L380 130 L460 176 L540 126 L630 170 L720 200 L720 300 L0 300 Z",
+                  fill=th["far2"]))
+    main = s.lin([(0, shade(th["far"], 1.15)), (1, shade(th["far"], 0.8))])
+    p.append(path("M-10 250 L90 150 L140 186 L250 70 L350 190 L410 150 L520 96 L640 210 L680 186 L730 250 Z",
+                  fill=main, **O))
+    p.append(path("M250 70 L350 190 L322 190 L262 112 Z M520 96 L640 210 L612 210 L530 134 Z", fill="#000000", opacity=0.12))
     if th["snowcap"]:
-        s.add(path("M230 60 L258 92 L244 90 L232 100 L218 88 Z M370 90 L392 114 L378 112 L368 120 L358 110 Z",
-                   fill="#ffffff"))
+        p.append(path("M250 70 L278 104 L264 100 L252 112 L240 100 L226 106 Z M520 96 L544 122 L530 118 L520 128 "
+                      "L510 118 L498 124 Z M90 150 L108 168 L96 166 L88 174 L78 166 Z", fill="#ffffff",
+                      **dict(O, stroke_width=2.5)))
     else:
-        s.add(path("M230 60 L246 78 L230 84 L216 78 Z", fill="#ff9a3a"))
-    s.add(path("M0 230 C120 190 260 200 480 220 L480 270 L0 270 Z", fill=th["hill"][1], **O))
-    s.add(cloud(110, 60, 0.5))
-    s.add(cloud(400, 40, 0.4))
-    s.add(poly([(404, 170), (416, 150), (428, 170), (420, 190), (410, 190)], fill=STONE, stroke=INK, stroke_width=3))
-    s.add(rect(2, 2, 476, 266, 22, fill="none", stroke=INK, stroke_width=4))
+        p.append(path("M236 86 L250 70 L264 86 C256 92 244 92 236 86 Z", fill="#ff9a3a", **dict(O, stroke_width=2.5)))
+        p.append(path("M250 88 C244 120 258 146 248 186", fill="none", stroke="#ff9a3a", stroke_width=6,
+                      stroke_linecap="round"))
+        p.append(path("M250 88 C244 120 258 146 248 186", fill="none", stroke="#ffe08a", stroke_width=2,
+                      stroke_linecap="round"))
+        for (x, y, r) in ((254, 58, 10), (246, 40, 13), (258, 20, 15)):
+            p.append(circle(x, y, r, fill="#c9a9b0", opacity=0.6))
+    hill = s.lin([(0, th["hill"][0]), (1, th["hill"][1])])
+    p.append(path("M-10 236 C120 206 260 222 380 230 C500 238 600 216 730 236 L730 310 L-10 310 Z", fill=hill, **O))
+    for x, y, k in ((80, 236, 0.45), (118, 244, 0.35), (430, 240, 0.42), (620, 232, 0.4)):
+        p.append(tree(t, x, y, k))
+    s.add("".join(p))
     save(s, f"Image/Expedition/Thema{t}/ID_ex_mountain_00{t}.svg")
     # floor strip 720 x 160, tiles horizontally
     s = Svg(720, 160)

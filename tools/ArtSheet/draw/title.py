@@ -100,9 +100,9 @@ def word_paths(text, x0=0, tracking=4):
 def logo(s):
     W, H = 600, 260
     word, width = word_paths("Ferrowyn")
-    sc = 560 / width
+    sc = 450 / width
     tx = (W - width * sc) / 2
-    ty = 24
+    ty = 40
     gold = s.lin([(0, "#fff6b0"), (0.45, "#ffd24a"), (1, "#f08a1c")], 0, 20, 0, 110, units="userSpaceOnUse")
     sh = s.blur(4)
 
@@ -114,18 +114,25 @@ def logo(s):
                                  stroke_linejoin="round", transform=f"translate({x} {dy})", **(extra or {})))
         return g(segs, transform=f"translate({tx:.1f} {ty}) scale({sc:.4f})")
 
-    parts = [
+    parts = []
+    parts += [
         g([layer("#2e1a0c", 34, dy=7)], opacity=0.35, filter=sh),
         layer(INK, 34),                       # outline
         layer("#b8621f", 24, dy=3),           # lower edge of the bevel
         layer(gold, 22),                       # gold face
         layer("#ffffff", 6, {"opacity": 0.55}, dy=-5),  # shine
     ]
-    # a small dragon wing flourish over the F and a gem dot on the y
-    parts.append(path("M70 32 C96 6 140 2 170 14 C150 18 136 26 128 38 C120 30 106 28 94 34 C88 28 78 28 70 32 Z",
-                      fill="#79c85a", **O))
-    parts.append(path("M96 30 C116 16 138 12 164 14", fill="none", stroke="#4e9b3d", stroke_width=3,
-                      stroke_linecap="round"))
+    # little dragon wings spreading from the first and last letters
+    wing = ("M0 0 C12 -26 46 -42 86 -38 C76 -30 72 -22 74 -12 C64 -16 54 -14 50 -6 C42 -12 30 -12 24 -4 "
+            "C16 -8 6 -6 0 0 Z")
+    bones = "M2 -2 C20 -24 50 -36 84 -37 M50 -7 C56 -18 66 -28 80 -34 M24 -5 C34 -18 50 -28 66 -34"
+    wings = []
+    for tr in (f"translate({tx+22:.0f} 70) scale(-1.1 1.1) rotate(-14)", f"translate({tx+438:.0f} 88) scale(1.1) rotate(-14)"):
+        wings.append(g([path(wing, fill="#79c85a", **O), path(bones, fill="none", stroke="#4e9b3d", stroke_width=3,
+                                                               stroke_linecap="round"),
+                        path("M10 -8 C24 -24 44 -32 64 -34", fill="none", stroke="#ffffff", stroke_width=2.5,
+                             opacity=0.5, stroke_linecap="round")], transform=tr))
+    parts[0:0] = wings
     # subtitle ribbon
     ribbon = s.lin([(0, "#7fcdf5"), (1, "#3a93d4")])
     parts.append(path("M150 206 L450 206 L470 226 L450 246 L150 246 L130 226 Z", fill=ribbon, **O))

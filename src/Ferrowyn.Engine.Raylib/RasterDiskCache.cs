@@ -1,0 +1,97 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Ferrowyn.Engine.Raylib;
+
+/// <summary>Rasters of pictures kept on disk between runs, so the first frame of a later start needs
+/// no SVG parsing at all. A file is named by a hash of the picture's text and the raster size, so
+/// changed art never reuses an old raster; a damaged or foreign file is a miss, never an error.
+/// Files are written whole under a temporary name and then renamed into place. The folder is kept
+/// under a size limit, oldest files first.</summary>
+public sealed class RasterDiskCache
+{
+    const uint Magic = 0x31525746; // "FWR1"
+    readonly string folder;
+
+    public RasterDiskCache(string folder, long byteLimit = 64L * 1024 * 1024)
+    {
+        this.folder = folder;
+        ByteLimit = byteLimit;
+    }
+
+    public long ByteLimit { get; }
+    public string Folder => folder;
+
+    public static string Key(string svgText, int width, int height)
+    {
+        var bytes = SHA256.HashData(Encoding.UTF8.GetBytes($"{width}x{height}\n{svgText}"));
+        return Convert.ToHexString(bytes, 0, 16).ToLowerInvariant();
+    }
+
+    public RasterImage? TryLoad(string svgText, int width, int height)
+    {
+        var file = Path.Combine(folder, Key(svgText, width, height) + ".raster");
+        try
+        {
+            if (!File.Exists(file)) return null;
+            var data = File.ReadAllBytes(file);
+            if (data.Length != 12 + width * height * 4) return null;
+            if (BitConverter.ToUInt32(data, 0) != Magic || BitConverter.ToInt32(data, 4) != width || BitConverter.ToInt32(data, 8) != height) return null;
+            var pixels = new byte[width * height * 4];
+            Buffer.BlockCopy(data, 12, pixels, 0, pixels.Length);
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow); // recently used: kept longest
+            return new RasterImage(width, height, pixels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    public void Save(string svgText, RasterImage raster)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var file = Path.Combine(folder, Key(svgText, raster.Width, raster.Height) + ".raster");
+            if (File.Exists(file)) return;
+            var temp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> head = stackalloc byte[12];
+                BitConverter.TryWriteBytes(head, Magic);
+                BitConverter.TryWriteBytes(head[4..], raster.Width);
+                BitConverter.TryWriteBytes(head[8..], raster.Height);
+                fs.Write(head);
+                fs.Write(raster.Pixels);
+            }
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written only costs time on the next start.
+        }
+    }
+
+    /// <summary>Deletes the oldest files until the folder is under its limit, and any leftover temporary files.</summary>
+    public void Trim()
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            var files = new DirectoryInfo(folder).GetFiles();
+            foreach (var t in files.Where(f => f.Name.EndsWith(".tmp", StringComparison.Ordinal) && f.LastWriteTimeUtc < DateTime.UtcNow.AddMinutes(-10)))
+                t.Delete();
+            var rasters = files.Where(f => f.Extension == ".raster").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+            long total = 0;
+            foreach (var f in rasters)
+            {
+                total += f.Length;
+                if (total > ByteLimit) f.Delete();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

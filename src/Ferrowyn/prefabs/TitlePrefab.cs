@@ -1,0 +1,41 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+
+namespace Ferrowyn;
+
+/// <summary>The title screen: the valley at dawn, the game's name, the mother on her nest, Start.</summary>
+public static class TitlePrefab
+{
+    public const string StartLabel = "Start";
+    public const string Tagline = "Raise dragons. Build the valley.";
+
+    public static Node Build()
+    {
+        var view = new Node(nameof(eUI.View_Intro)).Stretch();
+        Look.Picture(view, "Image/Title/Title_Bg", raycast: true);
+        var intro = view.AddComponent<View_Intro>();
+
+        // The picture marks the sky (y 120..420 from the top) for the logo.
+        var logo = view.AddChild("Logo").Place(new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(600, 260), new Vector2(0.5f, 0.5f));
+        Look.Picture(logo, "Image/Title/Title_Logo").PreserveAspect = true;
+
+        var tagline = Look.Heading(view, "Tagline", Tagline, Look.BodySize, Look.Cream);
+        tagline.Node.Place(new Vector2(0.5f, 1f), new Vector2(0, -448), new Vector2(620, 48), new Vector2(0.5f, 0.5f));
+
+        // The mother between y 540 and 980 from the top, breathing.
+        var mother = view.AddChild("Mother").Place(new Vector2(0.5f, 1f), new Vector2(0, -760), new Vector2(400, 420), new Vector2(0.5f, 0.5f));
+        Look.Picture(mother, "Image/Title/Title_Mother").PreserveAspect = true;
+        mother.AddComponent<IdleBob>();
+
+        // The start control between y 1040 and 1180 from the top.
+        var startNode = view.AddChild("Button_Start").Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(400, 132), new Vector2(0.5f, 0.5f));
+        Look.Picture(startNode, "Image/Title/Button_Start_Normal", raycast: true);
+        var start = startNode.AddComponent<Button>();
+        var label = Look.Heading(startNode, "Label", StartLabel, 52f, Look.Cream);
+        // The word sits right of the play mark, centred at x 220 of the 400 px pill.
+        label.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(20, 6), new Vector2(260, 90), new Vector2(0.5f, 0.5f));
+        startNode.AddComponent<ButtonLook>().Set(start, "Image/Title/Button_Start_Normal", "Image/Title/Button_Start_Pressed", null, label.Node);
+        start.Clicked += intro.OnNextScene;
+        return view;
+    }
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// The home stage: the theme's sky behind a recycling list that runs between the lobby frame's
+/// bars, and the list's cell with its four prepared sub-slots (the nest, the first facility, a
+/// later facility, a wall). Facilities stand left of the road on even rows and right on odd rows.
+/// </summary>
+public static class HomeStagePrefab
+{
+    // Scene waits of the two scripted scenes, seconds.
+    public const float JumpScrollInterval = 0.7f;
+    public const float FlyingExplosionInterval = 0.75f;
+    public const float ExplosionDestroyInterval = 0.45f;
+    public const float DestroyLandingInterval = 0.9f;
+    public const float JumpLandingInterval = 0.8f;
+
+    // Cell heights.
+    public const float HeightMother = 480f;
+    public const float HeightStation = 360f;
+    public const float HeightLast = 440f;
+
+    /// <summary>Room left at the top of the list for the mission strip drawn over it.</summary>
+    public const float ListPaddingTop = 190f;
+
+    /// <summary>Where a building stands in its cell: left of the road, feet near the cell's foot.</summary>
+    public static readonly Vector2 StationPos = new(-178, 34);
+
+    public static Node Build()
+    {
+        var view = new Node(nameof(eUI.View_HomeStage)).Stretch();
+        var stage = new View_HomeStage
+        {
+            jump_scroll_interval = JumpScrollInterval,
+            flying_explosion_interval = FlyingExplosionInterval,
+            explosion_destroy_interval = ExplosionDestroyInterval,
+            destroy_landing_interval = DestroyLandingInterval,
+            jump_landing_interval = JumpLandingInterval,
+        };
+
+        var sky = view.AddChild("Sky").Stretch();
+        stage.image_sky_bg = sky.AddComponent<Image>();
+        stage.image_sky_bg.RaycastTarget = false;
+        var ground = view.AddChild("Ground").Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(720, 360), new Vector2(0.5f, 0f));
+        stage.image_bottom_bg = ground.AddComponent<Image>();
+        stage.image_bottom_bg.RaycastTarget = false;
+
+        var scrollNode = view.AddChild("Scroll").Stretch(0, LobbyFramePrefab.BottomBarHeight, 0, LobbyFramePrefab.TopBarHeight);
+        // Clear, but it catches drags on the empty parts of the list.
+        var catcher = scrollNode.AddComponent<Image>();
+        catcher.Color = Color.Clear;
+        var content = scrollNode.AddChild("Content");
+        var list = scrollNode.AddComponent<RecycleList>();
+        list.Content = content;
+        list.CellTemplate = new Template("Slot_Factory", BuildCell);
+        list.CellOwner = view;
+        list.PaddingStart = ListPaddingTop;
+        list.DefaultCellLength = HeightStation;
+        list.Margin = 240f;
+        stage.scroll = list;
+
+        view.AddComponent(stage);
+        return view;
+    }
+
+    // ---- the cell -----------------------------------------------------------------------
+
+    public static Node BuildCell()
+    {
+        var cell = new Node("Slot_Factory");
+        cell.SizeDelta = new Vector2(0, HeightStation);
+        var slot = new Slot_Factory
+        {
+            layout = cell.AddComponent<LayoutElement>(),
+            height_mother = HeightMother,
+            height_station = HeightStation,
+            height_last = HeightLast,
+        };
+        slot.factory_mother = BuildMother(cell);
+        slot.factory_town1 = BuildTown(cell, "Factory_Town1");
+        slot.factory_town2 = BuildTown(cell, "Factory_Town2");
+        slot.factory_wall = BuildWall(cell);
+        cell.AddComponent(slot);
+        return cell;
+    }
+
+    static Node Fixed(Node parent, string name, Vector2 pos, Vector2 size, Vector2? pivot = null) =>
+        parent.AddChild(name).Place(new Vector2(0.5f, 0f), pos, size, pivot ?? new Vector2(0.5f, 0.5f));
+
+    static Image ThemeImage(Node node)
+    {
+        var img = node.AddComponent<Image>();
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    static Button Touch(Node node, Action onClick)
+    {
+        var hit = node.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = node.AddComponent<Button>();
+        button.PressedScale = 1f;
+        button.Clicked += onClick;
+        return button;
+    }
+
+    // ---- the nest -----------------------------------------------------------------------
+
+    static Slot_FactoryMother BuildMother(Node cell)
+    {
+        var root = cell.AddChild("Factory_Mother").Stretch();
+        var m = new Slot_FactoryMother();
+        m.image_bg = ThemeImage(root.AddChild("Backdrop").Stretch());
+        // The mound is 480 x 200; the nest's centre sits 130 above its foot.
+        m.image_station = ThemeImage(Fixed(root, "Mound", new Vector2(0, 6), new Vector2(480, 200), new Vector2(0.5f, 0f)));
+
+        var nestY = 136f;
+        var touch = Fixed(root, "Button_Nest", new Vector2(0, 250), new Vector2(400, 400));
+        Touch(touch, m.OnShowInfo);
+        Look.Picture(Fixed(root, "Nest_Back", new Vector2(0, nestY), new Vector2(360, 150)), "Image/Home/Nest_Back");
+        m.tran_mother_pos = Fixed(root, "Mother_Pos", new Vector2(-10, nestY - 58), Vector2.Zero);
+        Look.Picture(Fixed(root, "Nest_Front", new Vector2(0, nestY), new Vector2(360, 150)), "Image/Home/Nest_Front");
+
+        // The ready egg beside the mother: a slowly turning glow and a wobbling egg.
+        var egg = Fixed(root, "Egg_Ready", new Vector2(118, nestY + 18), new Vector2(200, 200));
+        var glow = egg.AddChild("Glow").Stretch();
+        Look.Picture(glow, "Image/Home/Egg_Glow");
+        Loop(glow, new AnimationClip("Turn", 6f).Track("", AnimProperty.Rotation, (0, 0f), (6f, -360f))
+            .Track("", AnimProperty.Scale, (0, 0.95f), (3f, 1.08f), (6f, 0.95f)));
+        var eggPic = egg.AddChild("Egg").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(80, 100), new Vector2(0.5f, 0.1f));
+        Look.Picture(eggPic, "Image/Egg/Egg_Unknown");
+        Loop(eggPic, new AnimationClip("Wobble", 1.4f).Track("", AnimProperty.Rotation, (0, 0f), (0.15f, 9f), (0.3f, -9f), (0.45f, 6f), (0.6f, 0f), (1.4f, 0f)));
+        egg.SetActive(false);
+        m.obj_egg_effect = egg;
+
+        var gauge = Look.GaugeBar(root, "Gauge_Incubation", "Blue", new Vector2(0.5f, 0f), new Vector2(20, 34), 340f);
+        Look.Icon(gauge.Node, "Icon_Clock", "Icon_Clock", new Vector2(0f, 0.5f), new Vector2(-26, 0), 52f);
+        m.slider_gauge = gauge;
+
+        root.AddComponent(m);
+        return m;
+    }
+
+    static void Loop(Node node, AnimationClip clip)
+    {
+        var anim = node.AddComponent<Animator>();
+        var c = new AnimatorController(clip.Name);
+        c.AddState(clip.Name, clip, loop: true);
+        anim.Controller = c;
+    }
+
+    // ---- a facility ---------------------------------------------------------------------
+
+    static Slot_FactoryTown BuildTown(Node cell, string name)
+    {
+        var root = cell.AddChild(name).Stretch();
+        var t = new Slot_FactoryTown();
+        var bg = root.AddChild("BG").Stretch();
+        t.BG_Obj_Image = bg;
+        t.image_bg1 = ThemeImage(bg.AddChild("Ground").Stretch());
+        t.image_bg2 = ThemeImage(bg.AddChild("Props").Stretch());
+
+        // The building, its stone pad, its level sign and the touch that opens its information.
+        var station = Fixed(root, "Station", StationPos, Vector2.Zero);
+        Look.Picture(station.AddChild("Plate").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(320, 80)), "Image/Home/Slot_Plate");
+        var facilityTouch = station.AddChild("Button_Facility").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(280, 290));
+        Touch(facilityTouch, t.OnShowInfo);
+        var plate = station.AddChild("Level").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(136, 52));
+        Look.Picture(plate, "Image/Home/Level_Plate", slice: new Vector4(24, 0, 24, 0));
+        t.text_level = Look.Heading(plate, "Text_Level", "Lv. 0", Look.SmallSize + 2, Look.Cream);
+        t.text_level.Node.Stretch(10, 4, 10, 4);
+        t.tran_Station = station;
+
+        // The gold waiting over the building: a bubble to tap.
+        var gold = Fixed(root, "Gold", new Vector2(StationPos.X + 118, 292), new Vector2(112, 120));
+        Look.Picture(gold, "Image/Home/Gold_Bubble");
+        var goldButton = gold.AddComponent<Button>();
+        goldButton.Clicked += t.OnGainGold;
+        gold.GetComponent<Image>()!.RaycastTarget = true;
+        gold.Name = "Button_Gold";
+        Look.Icon(gold, "Icon", "Icon_Gold", new Vector2(0.5f, 0.5f), new Vector2(0, 22), 48f);
+        t.text_gold = Look.Heading(gold, "Text_Gold", "0", Look.SmallSize, Look.GoldText);
+        t.text_gold.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(150, 36));
+        t.text_gold.ShrinkToFit = true;
+        t.text_gold.MinFontSize = 14f;
+        Loop(gold, new AnimationClip("Bob", 1.6f).Track("", AnimProperty.Scale, (0, 1f), (0.8f, 1.06f), (1.6f, 1f)));
+        t.tran_Gold = gold;
+
+        // Production gauge with the dragon's bonuses above it, right of the road.
+        var gaugeGroup = Fixed(root, "Gauge", new Vector2(190, 96), new Vector2(250, 150));
+        var trough = gaugeGroup.AddChild("Trough").Place(new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(250, 40), new Vector2(0.5f, 0.5f));
+        Look.Picture(trough, "Image/UI/Gauge_Frame", slice: new Vector4(20, 0, 20, 0));
+        t.image_gauge_bar_off = Fill(trough, "Fill_Manual", "Green");
+        t.image_gauge_bar_on = Fill(trough, "Fill_Auto", "Gold");
+        (t.image_color, t.text_color) = Bonus(gaugeGroup, "Bonus_Color", -62f);
+        (t.image_tendency, t.text_tendency) = Bonus(gaugeGroup, "Bonus_Tendency", 62f);
+        var warn = Look.Icon(gaugeGroup, "Warning", "Icon_Warning", new Vector2(0.5f, 0f), new Vector2(0, 128), 46f);
+        Loop(warn.Node, new AnimationClip("Blink", 1.2f).Track("", AnimProperty.Scale, (0, 1f), (0.3f, 1.15f), (0.6f, 1f), (1.2f, 1f)));
+        t.obj_dragon_warning = warn.Node;
+        t.tran_Gauge = gaugeGroup;
+
+        // The buy button over the unbuilt building.
+        var buy = Look.PushButton(root, "Button_Buy", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(StationPos.X, 176), new Vector2(230, 96));
+        var label = buy.Node.Find("Label")!;
+        label.Stretch(70, 12, 22, 4);
+        Look.Icon(buy.Node, "Icon", "Icon_Gold", new Vector2(0f, 0.5f), new Vector2(42, 4), 50f);
+        t.text_buy_cost = label.GetComponent<Text>();
+        buy.Clicked += t.OnBuy;
+        buy.Node.SetActive(false);
+        t.obj_buy_button = buy.Node;
+
+        root.AddComponent(t);
+        return t;
+    }
+
+    static Image Fill(Node trough, string name, string color)
+    {
+        var node = trough.AddChild(name).Stretch(6, 6, 6, 6);
+        var img = Look.Picture(node, "Image/UI/Gauge_Fill_" + color);
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = 0;
+        return img;
+    }
+
+    static (Image, Text) Bonus(Node group, string name, float x)
+    {
+        var node = group.AddChild(name).Place(new Vector2(0.5f, 0f), new Vector2(x, 72), new Vector2(120, 48), new Vector2(0.5f, 0.5f));
+        var icon = node.AddChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(44, 44), new Vector2(0.5f, 0.5f));
+        var img = icon.AddComponent<Image>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var text = Look.Heading(node, "Text", "x1.0", Look.SmallSize, Look.Cream);
+        text.Align = TextAlign.Left;
+        text.Node.Place(new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(72, 40), new Vector2(0f, 0.5f));
+        return (img, text);
+    }
+
+    // ---- a wall -------------------------------------------------------------------------
+
+    public const string EndDemolitionLabel = "Break it!";
+
+    static Slot_FactoryWall BuildWall(Node cell)
+    {
+        var root = cell.AddChild("Factory_Wall").Stretch();
+        var w = new Slot_FactoryWall { color_enough = Look.Cream, color_not_enough = Look.Warning };
+        w.image_bg = ThemeImage(root.AddChild("Ground").Stretch());
+
+        var wall = Fixed(root, "Wall", new Vector2(0, 40), new Vector2(720, 300), new Vector2(0.5f, 0f));
+        w.image_wall = ThemeImage(wall);
+        w.obj_Wall = wall;
+        var rubble = Fixed(root, "Wall_Off", new Vector2(0, 40), new Vector2(720, 300), new Vector2(0.5f, 0f));
+        w.image_wall_off = ThemeImage(rubble);
+        rubble.SetActive(false);
+
+        // Offer: the price and the time a demolition takes.
+        var start = Fixed(root, "Start", new Vector2(0, 150), new Vector2(420, 200));
+        var startCard = start.AddChild("Card").Stretch();
+        Look.Picture(startCard, "Image/UI/Panel_Card", slice: new Vector4(24));
+        var startButton = Look.PushButton(start, "Button_StartDemolition", eButtonKind.Gold, "0", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(260, 96));
+        w.text_demolition_cost = PriceInButton(startButton, "Icon_Gold");
+        startButton.Clicked += w.OnStartDemolition;
+        w.text_demolition_time = ClockText(start, "Time", new Vector2(0, 56));
+        start.SetActive(false);
+        w.obj_StardDemolition = start;
+
+        // Running: the cracked wall, the gauge with the time left, and the two boosts.
+        var running = Fixed(root, "Demolition", new Vector2(0, 40), new Vector2(720, 300), new Vector2(0.5f, 0f));
+        w.list_wall_cracked.Add(ThemeImage(running.AddChild("Cracked").Stretch()));
+        var gauge = Look.GaugeBar(running, "Gauge_Demolition", "Blue", new Vector2(0.5f, 0f), new Vector2(0, 232), 380f);
+        w.slider_demolition_gauge = gauge;
+        var remain = Look.Heading(running, "Text_Remain", "", Look.BodySize, Look.Cream);
+        remain.Node.Place(new Vector2(0.5f, 0f), new Vector2(0, 276), new Vector2(380, 44));
+        w.text_demolition_remain_time = remain;
+        var goldBoost = Look.PushButton(running, "Button_GoldBoost", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(-130, 120), new Vector2(240, 96));
+        w.text_gold_boost_cost = PriceInButton(goldBoost, "Icon_Gold");
+        w.text_gold_boost_time = ClockText(goldBoost.Node, "Boost_Time", new Vector2(0, 72));
+        goldBoost.Clicked += w.OnGoldBoost;
+        var adsBoost = Look.PushButton(running, "Button_AdsBoost", eButtonKind.Secondary, "", new Vector2(0.5f, 0f), new Vector2(130, 120), new Vector2(240, 96));
+        Look.Icon(adsBoost.Node, "Icon", "Icon_Ad", new Vector2(0.5f, 0.5f), new Vector2(0, 4), 60f);
+        w.text_ads_boost_time = ClockText(adsBoost.Node, "Boost_Time", new Vector2(0, 72));
+        adsBoost.Clicked += w.OnAdsBoost;
+        running.SetActive(false);
+        w.obj_Demolition = running;
+
+        // Time is up: the button that plays the demolition.
+        var end = Fixed(root, "EndDemolition", new Vector2(0, 40), new Vector2(720, 300), new Vector2(0.5f, 0f));
+        w.list_wall_cracked.Add(ThemeImage(end.AddChild("Cracked").Stretch()));
+        var endButton = Look.PushButton(end, "Button_EndDemolition", eButtonKind.Primary, EndDemolitionLabel, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(280, 104));
+        endButton.Clicked += w.OnEndDemolition_Animation;
+        Loop(endButton.Node, new AnimationClip("Beckon", 1.0f).Track("", AnimProperty.Scale, (0, 1f), (0.5f, 1.07f), (1f, 1f)));
+        end.SetActive(false);
+        w.obj_EndDemolition = end;
+
+        root.AddComponent(w);
+        return w;
+    }
+
+    static Text PriceInButton(Button button, string icon)
+    {
+        var label = button.Node.Find("Label")!;
+        label.Stretch(64, 12, 20, 4);
+        Look.Icon(button.Node, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(40, 4), 48f);
+        return label.GetComponent<Text>()!;
+    }
+
+    static Text ClockText(Node parent, string name, Vector2 pos)
+    {
+        var node = parent.AddChild(name).Place(new Vector2(0.5f, 0.5f), pos, new Vector2(220, 44), new Vector2(0.5f, 0.5f));
+        Look.Icon(node, "Icon", "Icon_Clock", new Vector2(0f, 0.5f), new Vector2(20, 0), 40f);
+        var text = Look.Heading(node, "Text", "", Look.SmallSize + 2, Look.Cream);
+        text.Align = TextAlign.Left;
+        text.Node.Stretch(46, 0, 0, 0);
+        return text;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// The lobby frame: the wooden top bar with the gold and stone counters and the boost button
+/// (with its availability dot), and the bottom tab bar with Home, Expedition and Dragon.
+/// The frame itself takes no touches, so the tab's content underneath stays playable.
+/// </summary>
+public static class LobbyFramePrefab
+{
+    /// <summary>How much a changed number grows while it pops.</summary>
+    public const float EffectFontSize = 1.3f;
+    public const float TopBarHeight = 104f;
+    public const float BottomBarHeight = 160f;
+
+    public static Node Build()
+    {
+        var view = new Node(nameof(eUI.View_LobbyFrame)).Stretch();
+        var frame = new View_LobbyFrame { effect_font_size = EffectFontSize };
+
+        // ---- top bar
+        var top = view.AddChild("TopBar").Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(720, 120), new Vector2(0.5f, 1f));
+        Look.Picture(top, "Image/UI/Bar_Top", raycast: true);
+        frame.text_Gold = Counter(top, "Gold", "Icon_Gold", 22f, 260f, Look.GoldText);
+        frame.text_Cristal = Counter(top, "Stone", "Icon_Stone", 302f, 230f, Look.StoneText);
+
+        var boostNode = top.AddChild("Button_AdsBoost").Place(new Vector2(1f, 1f), new Vector2(-66, -54), new Vector2(96, 100), new Vector2(0.5f, 0.5f));
+        Look.Picture(boostNode, "Image/UI/Button_Round_Normal", raycast: true);
+        var boost = boostNode.AddComponent<Button>();
+        var boostIcon = Look.Icon(boostNode, "Icon", "Icon_Boost", new Vector2(0.5f, 0.5f), new Vector2(0, 2), 60f);
+        boostNode.AddComponent<ButtonLook>().Set(boost, "Image/UI/Button_Round_Normal", "Image/UI/Button_Round_Pressed", null, boostIcon.Node);
+        var dot = boostNode.AddChild("Dot_AdsReady").Place(new Vector2(1f, 1f), new Vector2(-8, -10), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
+        Look.Picture(dot, "Image/UI/Indicator_Dot");
+        var pulse = dot.AddComponent<Animator>();
+        var pc = new AnimatorController("Dot");
+        pc.AddState("Pulse", new AnimationClip("Pulse", 1.2f).Track("", AnimProperty.Scale, (0, 1f), (0.6f, 1.18f), (1.2f, 1f)), loop: true);
+        pulse.Controller = pc;
+        dot.SetActive(false);
+        frame.obj_ads_boost = dot;
+        boost.Clicked += frame.OnShowBoostPopup;
+
+        // ---- bottom tab bar
+        var bottom = view.AddChild("BottomBar").Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(720, BottomBarHeight), new Vector2(0.5f, 0f));
+        Look.Picture(bottom, "Image/UI/Bar_Bottom", raycast: true);
+        frame.obj_HomeOn = Tab(bottom, "Button_Home", "Home", -240f, frame.OnShowHome);
+        frame.obj_ExpeditionOn = Tab(bottom, "Button_Expedition", "Expedition", 0f, frame.OnShowExpedition);
+        frame.obj_InvenOn = Tab(bottom, "Button_Dragon", "Dragon", 240f, frame.OnShowDragonInven);
+
+        view.AddComponent(frame);
+        return view;
+    }
+
+    static Text Counter(Node bar, string name, string icon, float x, float width, Color color)
+    {
+        var pill = bar.AddChild("Counter_" + name).Place(new Vector2(0f, 1f), new Vector2(x, -52), new Vector2(width, 64), new Vector2(0f, 0.5f));
+        Look.Picture(pill, "Image/UI/Counter_Bg", slice: new Vector4(32, 0, 32, 0));
+        Look.Icon(pill, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(30, 2), 56f);
+        // Pivot in the middle, so a pop can hold the left edge still while the number grows.
+        var text = Look.Heading(pill, "Text_" + name, "0", Look.BodySize + 4, color);
+        text.Align = TextAlign.Left;
+        text.Node.Place(new Vector2(0f, 0.5f), new Vector2(64 + (width - 80) * 0.5f, 2), new Vector2(width - 80, 52), new Vector2(0.5f, 0.5f));
+        return text;
+    }
+
+    static Node Tab(Node bar, string name, string tab, float x, Action onClick)
+    {
+        var node = bar.AddChild(name).Place(new Vector2(0.5f, 0f), new Vector2(x, 14), new Vector2(240, 128), new Vector2(0.5f, 0f));
+        Look.Picture(node, "Image/UI/Tab_" + tab + "_Off", raycast: true);
+        var button = node.AddComponent<Button>();
+        var on = node.AddChild("On").Stretch();
+        Look.Picture(on, "Image/UI/Tab_" + tab + "_On");
+        on.SetActive(false);
+        button.Clicked += onClick;
+        return on;
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+using static Ferrowyn.PopupKit;
+
+namespace Ferrowyn;
+
+/// <summary>Layouts of the facility popup, its dragon list cell and the dragon card.</summary>
+internal static class FacilityInfoLayout
+{
+    public const string CardPath = "Prefabs/UI/Slot/Slot_DragonCard";
+    public const string StationPath = "Prefabs/UI/Slot/Slot_DragonCard_Station";
+
+    const float GaugeSpeed = 1.5f;     // step gauge lengths per second
+    const float PanelW = 660, PanelH = 1040;
+
+    static readonly Vector2 Mid = new(0.5f, 0.5f);
+
+    public static Node BuildPopup()
+    {
+        var root = Root("Popup_FacilityInfo");
+        var p = root.AddComponent<Popup_FacilityInfo>();
+        p.gauge_speed = GaugeSpeed;
+        var panel = Panel(root, "Panel", PanelW, PanelH);
+        p.text_title = TitleBar(panel, "");
+        CloseButton(panel, "Button_Close", p.OnClose);
+
+        // The assigned dragon (or an empty seat) stays on both pages; it opens the list.
+        var seat = Card(panel, "Button_DragonSeat", new Vector2(200, 330), new Vector2(150, 170));
+        TouchArea(seat, p.OnShowDragonList);
+        Picture(seat, "Seat_Empty", "Image/Icon/Icon_Arrow", new Vector2(0, 10), new Vector2(56, 56)).Node.LocalRotation = 90;
+        Label(seat, "Seat_Label", "Dragon", 22, Ink, new Vector2(0, -62), new Vector2(140, 30));
+        p.tran_dragon_icon = Group(seat, "tran_dragon_icon", new Vector2(0, 12), new Vector2(120, 140));
+        p.temp_dragon_card = new Template("Slot_DragonCard", BuildCard);
+
+        BuildInfoPage(panel, p);
+        BuildListPage(panel, p);
+        return root;
+    }
+
+    static void BuildInfoPage(Node panel, Popup_FacilityInfo p)
+    {
+        var info = Group(panel, "obj_MainInfo", Vector2.Zero, new Vector2(PanelW, PanelH));
+        p.obj_MainInfo = info;
+
+        // header: icon, level, description
+        p.image_facility_icon = Picture(info, "image_facility_icon", null, new Vector2(-210, 350), new Vector2(170, 170));
+        var plate = info.AddChild("Level_Plate").Place(Mid, new Vector2(-210, 240), new Vector2(150, 52));
+        plate.AddComponent(new Image { Sprite = Tex("Image/Home/Level_Plate"), SliceBorder = new Vector4(24, 0, 24, 0), RaycastTarget = false });
+        p.text_facility_level = Label(plate, "text_facility_level", "Lv. 1", 28, Paper, new Vector2(0, 2), new Vector2(130, 44), FontFace.Title);
+        p.text_Desc = Label(info, "text_Desc", "", 24, Ink, new Vector2(-10, 300), new Vector2(220, 170), align: TextAlign.Left);
+        p.text_Desc.Wrap = true;
+
+        // step gauges: the level the offer reaches behind the level now
+        var gauges = Group(info, "Row_Gauge", new Vector2(0, 165), new Vector2(560, 60));
+        Picture(gauges, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-250, 0), new Vector2(48, 48));
+        p.slider_next_level = Gauge(gauges, "slider_next_level", "Green", new Vector2(-10, 0), 400);
+        p.slider_next_level.Fill.Color = new Color(1, 1, 1, 0.55f);
+        p.slider_cur_level = Gauge(gauges, "slider_cur_level", "Gold", new Vector2(-10, 0), 400);
+        p.slider_cur_level.Node.GetComponent<Image>()!.Color = Color.Clear;
+        p.text_step = Label(gauges, "text_step", "+ 1", 28, Color.FromHex("#3f8a22"), new Vector2(240, 0), new Vector2(90, 44), FontFace.Title);
+
+        // automatic production
+        var auto = Card(info, "Row_Auto", new Vector2(0, 85), new Vector2(580, 76));
+        p.obj_auto_on = Picture(auto, "obj_auto_on", "Image/StateIcon_Small/Auto", new Vector2(-250, 0), new Vector2(56, 56)).Node;
+        p.obj_auto_off = Picture(auto, "obj_auto_off", "Image/StateIcon_Small/Auto_Off", new Vector2(-250, 0), new Vector2(56, 56)).Node;
+        Label(auto, "Auto_Caption", "Automatic from", 24, Ink, new Vector2(-90, 0), new Vector2(240, 40), align: TextAlign.Left);
+        p.text_need_auto = Label(auto, "text_need_auto", "Rank. 1", 28, Ink, new Vector2(90, 0), new Vector2(130, 40), FontFace.Title);
+        p.obj_dragon_warning = Picture(auto, "obj_dragon_warning", "Image/Icon/Icon_Warning", new Vector2(200, 0), new Vector2(48, 48)).Node;
+
+        // gold per cycle
+        var gold = Card(info, "Row_Gold", new Vector2(0, -5), new Vector2(580, 90));
+        Picture(gold, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-250, 0), new Vector2(56, 56));
+        p.text_earn_gold = Label(gold, "text_earn_gold", "0", 34, GoldText, new Vector2(-100, 0), new Vector2(220, 50), FontFace.Title, TextAlign.Left);
+        p.image_color_type = Picture(gold, "image_color_type", null, new Vector2(130, 0), new Vector2(52, 52));
+        p.text_color_boost = Label(gold, "text_color_boost", "x1.0", 28, Ink, new Vector2(215, 0), new Vector2(110, 44), FontFace.Title);
+        p.tran_message_pos = Group(gold, "tran_message_pos", new Vector2(-100, 40), new Vector2(10, 10));
+
+        // cycle
+        var cycle = Card(info, "Row_Cycle", new Vector2(0, -105), new Vector2(580, 90));
+        Picture(cycle, "Icon_Clock", "Image/Icon/Icon_Clock", new Vector2(-250, 0), new Vector2(56, 56));
+        p.text_earn_cycle = Label(cycle, "text_earn_cycle", "0.000s", 34, Ink, new Vector2(-100, 0), new Vector2(220, 50), FontFace.Title, TextAlign.Left);
+        p.image_tendency_type = Picture(cycle, "image_tendency_type", null, new Vector2(130, 0), new Vector2(52, 52));
+        p.text_tendency_boost = Label(cycle, "text_tendency_boost", "x1.0", 28, Ink, new Vector2(215, 0), new Vector2(110, 44), FontFace.Title);
+
+        PillButton(info, "Button_Detail", eButtonKind.Secondary, "Details", new Vector2(0, -205), new Vector2(220, 72), p.OnShowDetail);
+
+        // one-or-max toggle and the upgrade button
+        var toggle = Group(info, "Button_Toggle", new Vector2(-190, -340), new Vector2(160, 110));
+        TouchArea(toggle, p.OnEnableMax);
+        p.obj_enable_1 = Picture(toggle, "obj_enable_1", "Image/UI/Toggle_Off", new Vector2(0, 14), new Vector2(120, 56)).Node;
+        p.obj_enable_max = Picture(toggle, "obj_enable_max", "Image/UI/Toggle_On", new Vector2(0, 14), new Vector2(120, 56)).Node;
+        Label(p.obj_enable_1, "Label", "x1", 22, Ink, new Vector2(26, 0), new Vector2(50, 36), FontFace.Title);
+        Label(p.obj_enable_max, "Label", "MAX", 20, Ink, new Vector2(-24, 0), new Vector2(60, 36), FontFace.Title);
+        Label(toggle, "Toggle_Caption", "Buy", 22, Ink, new Vector2(0, -36), new Vector2(150, 30));
+
+        var up = Group(info, "Button_Upgrade", new Vector2(100, -340), new Vector2(360, 110));
+        var upButton = TouchArea(up, p.OnUpgrade);
+        upButton.PressedScale = 0.95f;
+        p.obj_enable_button = up.AddChild("obj_enable_button").Stretch();
+        p.obj_enable_button.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Gold_Normal"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
+        p.obj_disable_button = up.AddChild("obj_disable_button").Stretch();
+        p.obj_disable_button.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Gold_Disabled"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
+        Label(up, "Caption", "Upgrade", 26, Paper, new Vector2(0, 24), new Vector2(300, 34), FontFace.Title).OutlineWidth = 0;
+        Picture(up, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-120, -14), new Vector2(40, 40));
+        p.text_price = Label(up, "text_price", "0", 32, Color.White, new Vector2(20, -14), new Vector2(240, 42), FontFace.Title);
+        p.text_price.OutlineColor = Ink; p.text_price.OutlineWidth = 2;
+
+        BuildDetail(info, p);
+    }
+
+    static void BuildDetail(Node info, Popup_FacilityInfo p)
+    {
+        var d = Card(info, "obj_Detail", new Vector2(0, -10), new Vector2(600, 470));
+        d.GetComponent<Image>()!.RaycastTarget = true;
+        TouchArea(d, p.OnShowDetail);
+        d.AddChild("Bg").Stretch(8, 8, 8, 8).AddComponent(new Image { Color = Paper, RaycastTarget = false });
+        p.obj_Detail = d;
+        // Lines whose factor is 1 are hidden; the stack closes the gaps they leave.
+        var lines = d.AddChild("Lines").Stretch(16, 16, 16, 16);
+        lines.AddComponent(new StackLayout { PaddingTop = 6, Spacing = 2 });
+        Text line(string name, string caption)
+        {
+            var row = lines.AddChild("Row_" + name);
+            row.AddComponent(new LayoutElement { PreferredHeight = 40 });
+            Label(row, "Caption", caption, 24, Ink, new Vector2(-120, 0), new Vector2(300, 36), align: TextAlign.Left);
+            return Label(row, name, "", 26, Ink, new Vector2(150, 0), new Vector2(240, 36), FontFace.Title, TextAlign.Right);
+        }
+        p.text_production_base = line("text_production_base", "Base gold");
+        p.text_production_dragon = line("text_production_dragon", "Dragon power");
+        p.text_production_stage = line("text_production_stage", "Stage bonus");
+        p.text_production_color = line("text_production_color", "Colour bonus");
+        p.text_production_ads = line("text_production_ads", "Ad boost");
+        p.text_production_total = line("text_production_total", "Gold per cycle");
+        p.text_speed_base = line("text_speed_base", "Base cycle");
+        p.text_speed_tendency = line("text_speed_tendency", "Tendency bonus");
+        p.text_speed_total = line("text_speed_total", "Cycle");
+        var total = lines.AddChild("Row_Total");
+        total.AddComponent(new LayoutElement { PreferredHeight = 56 });
+        Picture(total, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-250, 0), new Vector2(40, 40));
+        Label(total, "Caption", "Gold per second", 26, Ink, new Vector2(-90, 0), new Vector2(260, 40), FontFace.Title, TextAlign.Left);
+        p.text_total = Label(total, "text_total", "", 30, GoldText, new Vector2(150, 0), new Vector2(240, 44), FontFace.Title, TextAlign.Right);
+    }
+
+    static void BuildListPage(Node panel, Popup_FacilityInfo p)
+    {
+        var page = Group(panel, "obj_DragonScroll", new Vector2(0, -90), new Vector2(PanelW, 800));
+        p.obj_DragonScroll = page;
+        Label(page, "List_Caption", "Choose a dragon", 30, Ink, new Vector2(-90, 330), new Vector2(360, 44), FontFace.Title, TextAlign.Left);
+
+        var list = page.AddChild("obj_list").Place(Mid, new Vector2(0, -10), new Vector2(620, 600));
+        list.AddComponent(new Image { Color = new Color(0.93f, 0.83f, 0.64f, 0.35f) });
+        var content = list.AddChild("Content");
+        var scroll = list.AddComponent(new RecycleList
+        {
+            CellTemplate = new Template("Slot_DragonCard_Station", BuildStationCell),
+            Spacing = 10, PaddingStart = 10, PaddingEnd = 10, DefaultCellLength = 150, Margin = 160,
+        });
+        scroll.Content = content;
+        scroll.CellOwner = p.Node;
+        p.scroll = scroll;
+        p.obj_list = list;
+
+        var empty = Group(page, "obj_empty_list", new Vector2(0, 40), new Vector2(560, 300));
+        p.obj_empty_list = empty;
+        var msg = Label(empty, "Empty_Text", "No dragon is free to work here. Hatch a new one at the nest!", 28, Ink, new Vector2(0, 70), new Vector2(520, 130));
+        msg.Wrap = true;
+        PillButton(empty, "Button_Mother", eButtonKind.Primary, "To the nest", new Vector2(0, -60), new Vector2(280, 96), p.GotoMotherInfo);
+
+        PillButton(page, "Button_Back", eButtonKind.Cancel, "Back", new Vector2(0, -355), new Vector2(240, 90), p.OnHideDragonList);
+    }
+
+    /// <summary>The dragon card: picture, step marks, colour and tendency, rank and spare cards.</summary>
+    public static Node BuildCard()
+    {
+        var root = new Node("Slot_DragonCard").Place(Mid, Vector2.Zero, new Vector2(120, 140));
+        var c = root.AddComponent<Slot_DragonCard>();
+        root.AddComponent(new Image { Sprite = Tex("Image/UI/Panel_Card"), SliceBorder = new Vector4(24, 24, 24, 24), RaycastTarget = false });
+        c.image_Dragon = Picture(root, "image_Dragon", null, new Vector2(0, 10), new Vector2(100, 100));
+        c.obj_Ev0 = Picture(root, "obj_Ev0", "Image/Icon/Icon_Lock", new Vector2(0, 10), new Vector2(48, 48)).Node;
+        c.obj_Ev1 = Stars(root, "obj_Ev1", 1);
+        c.obj_Ev2 = Stars(root, "obj_Ev2", 2);
+        c.obj_Ev3 = Stars(root, "obj_Ev3", 3);
+        c.image_Color = Picture(root, "image_Color", null, new Vector2(-38, -46), new Vector2(34, 34));
+        c.image_Tendency = Picture(root, "image_Tendency", null, new Vector2(38, -46), new Vector2(34, 34));
+        var lv = root.AddChild("obj_Level").Place(Mid, new Vector2(0, -50), new Vector2(50, 30));
+        lv.AddComponent(new Image { Sprite = Tex("Image/Home/Level_Plate"), SliceBorder = new Vector4(24, 0, 24, 0), RaycastTarget = false });
+        c.obj_Level = lv;
+        c.text_Level = Label(lv, "text_Level", "", 20, Paper, new Vector2(0, 1), new Vector2(44, 26), FontFace.Title);
+        c.text_count = Label(root, "text_count", "", 22, Color.FromHex("#3f8a22"), new Vector2(34, 54), new Vector2(50, 28), FontFace.Title);
+        var button = root.AddChild("obj_button").Stretch();
+        button.AddComponent(new Image { Color = Color.Clear });
+        button.AddComponent<Button>();
+        c.obj_button = button;
+        return root;
+    }
+
+    static Node Stars(Node parent, string name, int count)
+    {
+        var g = Group(parent, name, new Vector2(0, 56), new Vector2(90, 24));
+        for (int i = 0; i < count; i++)
+            Picture(g, "Star" + i, "Image/Icon/Icon_Star", new Vector2((i - (count - 1) * 0.5f) * 22, 0), new Vector2(24, 24));
+        return g;
+    }
+
+    /// <summary>One entry of the facility's dragon list.</summary>
+    public static Node BuildStationCell()
+    {
+        var root = new Node("Slot_DragonCard_Station");
+        root.AnchorMin = new Vector2(0, 1); root.AnchorMax = new Vector2(1, 1); root.Pivot = new Vector2(0.5f, 1);
+        root.SizeDelta = new Vector2(-20, 150);
+        root.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32), RaycastTarget = false });
+        root.AddComponent(new LayoutElement { PreferredHeight = 150 });
+        var s = root.AddComponent<Slot_DragonCard_Station>();
+        var on = Group(root, "obj_dragon_on", Vector2.Zero, new Vector2(600, 150));
+        s.obj_dragon_on = on;
+        s.tran_dragon_icon = Group(on, "tran_dragon_icon", new Vector2(-220, 0), new Vector2(120, 140));
+        s.temp_dragon_card = new Template("Slot_DragonCard", BuildCard);
+        s.image_color_icon = Picture(on, "image_color_icon", null, new Vector2(-110, 30), new Vector2(48, 48));
+        s.image_tendency_icon = Picture(on, "image_tendency_icon", null, new Vector2(-55, 30), new Vector2(48, 48));
+        s.image_auto_icon = Picture(on, "image_auto_icon", null, new Vector2(0, 30), new Vector2(48, 48));
+        Picture(on, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-110, -30), new Vector2(36, 36));
+        s.text_gold_per_sec = Label(on, "text_gold_per_sec", "", 28, GoldText, new Vector2(-10, -30), new Vector2(170, 40), FontFace.Title, TextAlign.Left);
+        s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(80, 30), new Vector2(110, 36));
+        s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
+        Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(100, 30));
+        PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon);
+
+        var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, 150));
+        s.obj_dragon_off = off;
+        Label(off, "Release_Text", "Let the current dragon rest", 28, Ink, new Vector2(-80, 0), new Vector2(380, 60), align: TextAlign.Left).Wrap = true;
+        PillButton(off, "Button_Release", eButtonKind.Cancel, "Release", new Vector2(205, 0), new Vector2(170, 84), s.OnReleaseDragon);
+        return root;
+    }
+}

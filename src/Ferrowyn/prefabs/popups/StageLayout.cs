@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+using static Ferrowyn.PopupKit;
+
+namespace Ferrowyn;
+
+/// <summary>Layouts of the stage clear, stage start and game clear popups and of the world map.</summary>
+internal static class StageLayout
+{
+    const float FadeTime = 0.6f;       // seconds of each fade of the stage passage
+    const float BlinkTime = 0.5f;      // seconds of one fade of the current-stage marker
+    public const float MapHeight = 2560;
+    public const float MapViewHeight = 960;
+
+    static readonly Vector2 Mid = new(0.5f, 0.5f);
+
+    static Node StagePanel(Node parent, string name, out Text title, out Image mountain, out Text stageName, out Text bonus, float y = 0)
+    {
+        var panel = Panel(parent, name, 620, 760, y);
+        title = TitleBar(panel, "Stage 1");
+        var frame = Card(panel, "Frame", new Vector2(0, 130), new Vector2(540, 340));
+        mountain = Picture(frame, "image_mountain", null, Vector2.Zero, new Vector2(520, 320));
+        stageName = Label(panel, "text_name", "", 40, Ink, new Vector2(0, -90), new Vector2(540, 56), FontFace.Title);
+        var boost = Group(panel, "Boost", new Vector2(0, -160), new Vector2(400, 60));
+        Picture(boost, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-120, 0), new Vector2(48, 48));
+        Label(boost, "Boost_Caption", "Gold", 26, Ink, new Vector2(-45, 0), new Vector2(90, 40));
+        bonus = Label(boost, "text_bonus", "x1.0", 34, GoldText, new Vector2(60, 0), new Vector2(120, 48), FontFace.Title);
+        return panel;
+    }
+
+    public static Node BuildStageClear()
+    {
+        var root = Root("Popup_StageClear");
+        var p = root.AddComponent<Popup_StageClear>();
+        var panel = StagePanel(root, "Panel", out var title, out var mountain, out var name, out var bonus);
+        p.text_title = title; p.image_mountain = mountain; p.text_name = name; p.text_bonus = bonus;
+        CloseButton(panel, "Button_Close", p.OnClose);
+        Label(panel, "Clear_Text", "Goal reached! Move on to the next stage?", 26, Ink, new Vector2(0, -225), new Vector2(540, 40));
+        PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Clear stage", new Vector2(0, -310), new Vector2(300, 96), p.OnStageClear);
+        return root;
+    }
+
+    public static Node BuildStageStart()
+    {
+        var root = Root("Popup_StageStart");
+        root.Find("Backdrop")!.GetComponent<Image>()!.Color = Color.Clear; // the fade darkens the screen instead
+        var p = root.AddComponent<Popup_StageStart>();
+        p.fade_time = FadeTime;
+        p.worldmap = root.AddChild("worldmap").Stretch();
+        var panel = StagePanel(root, "popup", out var title, out var mountain, out var name, out var bonus);
+        p.popup = panel;
+        p.text_title = title; p.image_mountain = mountain; p.text_name = name; p.text_bonus_message = bonus;
+        Label(panel, "Start_Text", "A new land to build in!", 26, Ink, new Vector2(0, -225), new Vector2(540, 40));
+        PillButton(panel, "Button_Start", eButtonKind.Primary, "Start", new Vector2(0, -310), new Vector2(300, 96), p.OnStartStage);
+        return root;
+    }
+
+    public static Node BuildGameClear()
+    {
+        var root = Root("Popup_GameClear");
+        var p = root.AddComponent<Popup_GameClear>();
+        p.fade_time = FadeTime;
+        var panel = Panel(root, "obj_popup", 620, 700);
+        p.obj_popup = panel;
+        TitleBar(panel, "All stages cleared");
+        Picture(panel, "Mother", "Image/Title/Title_Mother", new Vector2(0, 110), new Vector2(320, 336));
+        var t = Label(panel, "Text_Cleared", "Every land thrives under your dragons. Well done, keeper!", 28, Ink, new Vector2(0, -135), new Vector2(540, 90));
+        t.Wrap = true;
+        PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Hooray!", new Vector2(0, -260), new Vector2(300, 96), p.OnConfirm);
+        return root;
+    }
+
+    /// <summary>Where the trail of the map puts the point of stage n (n from 1), from the map's centre.</summary>
+    public static Vector2 PointPosition(int n) =>
+        new(150f * MathF.Sin(0.9f * (n - 1)), -1200f + 126.3f * (n - 1));
+
+    public static Node BuildMap()
+    {
+        var root = Root("Popup_Map");
+        var p = root.AddComponent<Popup_Map>();
+        var panel = Panel(root, "Panel", 680, 1160);
+        p.text_name = TitleBar(panel, "");
+        p.obj_CloseButton1 = CloseButton(panel, "obj_CloseButton1", p.OnClose).Node;
+
+        var view = panel.AddChild("tran_Scroll").Place(Mid, new Vector2(0, 30), new Vector2(620, MapViewHeight));
+        view.AddComponent(new Image { Color = new Color(0.75f, 0.9f, 1f, 1f) });
+        var content = view.AddChild("tran_Content");
+        content.SizeDelta = new Vector2(0, MapHeight);
+        var scroll = view.AddComponent(new ScrollView());
+        scroll.Viewport = view;
+        scroll.Content = content;
+        p.scroll = scroll;
+        p.tran_Scroll = view;
+        p.tran_Content = content;
+        var bg = content.AddChild("Map_Bg").Place(Mid, Vector2.Zero, new Vector2(720, MapHeight));
+        bg.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Bg"), RaycastTarget = false });
+
+        int stages = Math.Max(1, l_Stage.List?.Count ?? 20);
+        var lines = content.AddChild("Lines");
+        lines.Place(Mid, Vector2.Zero, Vector2.Zero);
+        for (int j = 0; j + 1 < stages; j++)
+        {
+            Vector2 a = PointPosition(j + 1), b = PointPosition(j + 2), d = b - a;
+            var ln = lines.AddChild("Map_Line" + (j + 1)).Place(Mid, a, new Vector2(18, d.Length()), new Vector2(0.5f, 0));
+            ln.LocalRotation = MathF.Atan2(-d.X, d.Y) * 180f / MathF.PI;
+            ln.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Line_Bg"), RaycastTarget = false });
+            var fill = ln.AddChild("image_line").Stretch();
+            var line = ln.AddComponent<Map_Line>();
+            line.image_line = fill.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Line"), FillMethod = FillMethod.Vertical, RaycastTarget = false });
+            p.list_line.Add(line);
+        }
+        for (int i = 0; i < stages; i++)
+        {
+            var pt = content.AddChild("Map_Point" + (i + 1)).Place(Mid, PointPosition(i + 1), new Vector2(72, 72));
+            pt.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Point_Off"), RaycastTarget = false });
+            var point = pt.AddComponent<Map_Point>();
+            point.blink_time = BlinkTime;
+            point.obj_on = Picture(pt, "obj_on", "Image/Map/Map_Point_On", Vector2.Zero, new Vector2(72, 72)).Node;
+            point.image_cur = Picture(pt, "image_cur", "Image/Map/Map_Point_Cur", Vector2.Zero, new Vector2(112, 112));
+            var num = Label(pt, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Paper, new Vector2(52, 30), new Vector2(50, 30), FontFace.Title);
+            num.OutlineColor = Ink; num.OutlineWidth = 2;
+            p.list_point.Add(point);
+        }
+        // The pin's tip stands on the point.
+        var icon = content.AddChild("tran_icon").Place(Mid, PointPosition(1), new Vector2(88, 110), new Vector2(0.5f, 0.055f));
+        icon.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Icon"), RaycastTarget = false });
+        p.tran_icon = icon;
+        p.map_icon = icon.AddComponent<Map_Icon>();
+
+        var boost = Group(panel, "Boost", new Vector2(-120, -510), new Vector2(300, 60));
+        Picture(boost, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-110, 0), new Vector2(48, 48));
+        Label(boost, "Boost_Caption", "Gold", 26, Ink, new Vector2(-40, 0), new Vector2(90, 40));
+        p.text_stage_boost = Label(boost, "text_stage_boost", "x1.0", 32, GoldText, new Vector2(60, 0), new Vector2(120, 44), FontFace.Title);
+        p.obj_CloseButton2 = PillButton(panel, "obj_CloseButton2", eButtonKind.Cancel, "Close", new Vector2(170, -510), new Vector2(220, 84), p.OnClose).Node;
+        return root;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// Local notifications on the desktop. Where the session has a user service manager and a
+/// notifier (systemd-run and notify-send), each notification becomes a one-shot user timer that
+/// runs notify-send at its fire time; both programs are started with an argument list, never
+/// through a shell. Where there is no such mechanism the notification is recorded as pending.
+/// Either way it is written to "Notifications/scheduled.json" in the data folder, and cancelling
+/// stops every recorded timer by its unit name and clears the record.
+/// </summary>
+public sealed class DesktopNotificationService : INotificationService
+{
+    public const string FolderName = "Notifications";
+    public const string StateFileName = "scheduled.json";
+    public const string UnitPrefix = "ferrowyn-reminder-";
+
+    readonly IProcessRunner _runner;
+    readonly Func<DateTime> _now;
+    readonly Func<string, string?> _iconPath;
+    readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
+    int _sequence;
+
+    public DesktopNotificationService(string? stateFile = null, IProcessRunner? runner = null,
+        Func<DateTime>? now = null, Func<string, string?>? iconPath = null)
+    {
+        StateFile = stateFile ?? Path.Join(FileManager.DataPath, FolderName, StateFileName);
+        _runner = runner ?? ProcessRunner.Instance;
+        _now = now ?? (() => GameClock.Now);
+        _iconPath = iconPath ?? DefaultIconPath;
+    }
+
+    public string StateFile { get; }
+
+    /// <summary>A recorded notification: the timer unit that shows it, or none when only pending.</summary>
+    public sealed record Entry(string? Unit, string ChannelId, string Title, string Text, DateTime FireTime);
+
+    public IReadOnlyList<Entry> Recorded => ReadState();
+
+    public void RegisterChannel(NotificationChannel channel) => _channels[channel.Id] = channel;
+
+    public void Schedule(LocalNotification n)
+    {
+        var entries = ReadState();
+        string? unit = null;
+        var systemdRun = _runner.Find("systemd-run");
+        var notifySend = _runner.Find("notify-send");
+        if (OperatingSystem.IsLinux() && systemdRun != null && notifySend != null)
+        {
+            var candidate = UnitPrefix + _now().ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture) + "-" + _sequence++;
+            if (_runner.Run(systemdRun, TimerArguments(candidate, notifySend, n)) == 0)
+                unit = candidate;
+        }
+        entries.Add(new Entry(unit, n.ChannelId, n.Title, n.Text, n.FireTime));
+        WriteState(entries);
+    }
+
+    public void CancelAll()
+    {
+        var entries = ReadState();
+        if (entries.Count == 0) return;
+        var systemctl = _runner.Find("systemctl");
+        if (systemctl != null)
+            foreach (var e in entries)
+                if (e.Unit != null)
+                    _runner.Run(systemctl, ["--user", "stop", e.Unit + ".timer"]);
+        WriteState(new List<Entry>());
+    }
+
+    /// <summary>The systemd-run arguments that show <paramref name="n"/> once, at its fire time.</summary>
+    internal List<string> TimerArguments(string unit, string notifySend, LocalNotification n)
+    {
+        long seconds = Math.Max(1, (long)Math.Ceiling((n.FireTime - _now()).TotalSeconds));
+        var appName = _channels.TryGetValue(n.ChannelId, out var channel) ? channel.Title : n.ChannelId;
+        var args = new List<string>
+        {
+            "--user",
+            "--collect",
+            "--unit=" + unit,
+            "--on-active=" + seconds.ToString(CultureInfo.InvariantCulture) + "s",
+            "--timer-property=AccuracySec=1s",
+            notifySend,
+            "--app-name=" + appName,
+            "--urgency=" + Urgency(channel?.Importance ?? 3),
+        };
+        if (_iconPath(n.LargeIcon) is { } icon) args.Add("--icon=" + icon);
+        args.Add("--");
+        args.Add(n.Title);
+        args.Add(n.Text);
+        return args;
+    }
+
+    static string Urgency(int importance) => importance switch { <= 2 => "low", 3 => "normal", _ => "critical" };
+
+    static string? DefaultIconPath(string name)
+    {
+        foreach (var ext in new[] { ".png", ".svg" })
+        {
+            var path = Path.Join(AppContext.BaseDirectory, "assets", "Image", "Icon", name + ext);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    List<Entry> ReadState()
+    {
+        try
+        {
+            if (!File.Exists(StateFile)) return new List<Entry>();
+            return JsonSerializer.Deserialize<List<Entry>>(File.ReadAllBytes(StateFile)) ?? new List<Entry>();
+        }
+        catch (JsonException) { return new List<Entry>(); }
+        catch (IOException) { return new List<Entry>(); }
+    }
+
+    void WriteState(List<Entry> entries)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(StateFile)!);
+            if (entries.Count == 0) { File.Delete(StateFile); return; }
+            var tmp = StateFile + ".tmp";
+            File.WriteAllBytes(tmp, JsonSerializer.SerializeToUtf8Bytes(entries));
+            File.Move(tmp, StateFile, overwrite: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,78 @@
+namespace Ferrowyn;
+
+/// <summary>
+/// An ad network for tests: it answers from settable fields, records every call in order, and
+/// reports only what the test raises (availability, reward, close, loaded banner).
+/// </summary>
+public sealed class FakeAdProvider : IAdProvider
+{
+    public List<string> Calls { get; } = new();
+    public HashSet<string> CappedPlacements { get; } = new(StringComparer.Ordinal);
+    public bool InterstitialReady { get; set; }
+    public string? AppKey { get; private set; }
+    public bool Paused { get; private set; }
+
+    public event Action<bool>? RewardedVideoAvailabilityChanged;
+    public event Action<string>? RewardedVideoAdRewarded;
+    public event Action? RewardedVideoAdClosed;
+    public event Action? RewardedVideoAdOpened;
+    public event Action<string>? RewardedVideoAdShowFailed;
+    public event Action? InterstitialAdClosed;
+    public event Action? BannerAdLoaded;
+    public event Action<SponsorCard>? CardShown;
+    public event Action<SponsorCard>? CardClosed;
+    public event Action<bool>? BannerVisibilityChanged;
+
+    public SponsorCard? Card { get; private set; }
+    public bool BannerVisible { get; private set; }
+
+    public void ValidateIntegration() => Calls.Add("ValidateIntegration");
+    public void Init(string appKey) { AppKey = appKey; Calls.Add($"Init {appKey}"); }
+    public void Update(float deltaSeconds) { }
+    public void OnApplicationPause(bool paused) { Paused = paused; Calls.Add($"Pause {paused}"); }
+
+    public bool IsRewardedVideoPlacementCapped(string placement) => CappedPlacements.Contains(placement);
+    public void ShowRewardedVideo(string placement) => Calls.Add($"ShowRewardedVideo {placement}");
+
+    public void LoadInterstitial() => Calls.Add("LoadInterstitial");
+    public bool IsInterstitialReady() => InterstitialReady;
+    public bool IsInterstitialPlacementCapped(string placement) => CappedPlacements.Contains(placement);
+    public void ShowInterstitial(string placement) => Calls.Add($"ShowInterstitial {placement}");
+
+    public bool IsBannerPlacementCapped(string placement) => CappedPlacements.Contains(placement);
+    public void LoadBanner(eBannerSize size, eBannerPosition position, string placement) =>
+        Calls.Add($"LoadBanner {size} {position} {placement}");
+    public void DisplayBanner() => Calls.Add("DisplayBanner");
+    public void HideBanner() => Calls.Add("HideBanner");
+    public void DestroyBanner() => Calls.Add("DestroyBanner");
+
+    public void RaiseAvailability(bool available) => RewardedVideoAvailabilityChanged?.Invoke(available);
+    public void RaiseRewarded(string placement) => RewardedVideoAdRewarded?.Invoke(placement);
+    public void RaiseClosed() => RewardedVideoAdClosed?.Invoke();
+    public void RaiseOpened() => RewardedVideoAdOpened?.Invoke();
+    public void RaiseShowFailed(string reason) => RewardedVideoAdShowFailed?.Invoke(reason);
+    public void RaiseInterstitialClosed() => InterstitialAdClosed?.Invoke();
+    public void RaiseBannerLoaded() => BannerAdLoaded?.Invoke();
+
+    /// <summary>Puts a card up, as a desktop network does when it shows a video; closing it only
+    /// takes it down; the test raises the reward and close itself.</summary>
+    public SponsorCard RaiseCard(string placement, bool rewarded = true, float seconds = 5f)
+    {
+        var card = new SponsorCard(placement, rewarded, seconds, "Sponsor", "A message from a sponsor.", c =>
+        {
+            if (c.IsClosed) return;
+            c.IsClosed = true;
+            if (Card == c) Card = null;
+            CardClosed?.Invoke(c);
+        });
+        Card = card;
+        CardShown?.Invoke(card);
+        return card;
+    }
+
+    public void RaiseBannerVisible(bool visible)
+    {
+        BannerVisible = visible;
+        BannerVisibilityChanged?.Invoke(visible);
+    }
+}

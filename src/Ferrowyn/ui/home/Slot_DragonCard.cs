@@ -1,0 +1,66 @@
+using Ferrowyn.Engine;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// The card of one dragon: its picture for the evolution step, colour and tendency icons, rank
+/// and spare cards, and (where the screen wants it) a button that opens the dragon's details.
+/// Redraws whenever a dragon changes while it is on screen.
+/// </summary>
+public class Slot_DragonCard : Component
+{
+    public Node? obj_Ev0, obj_Ev1, obj_Ev2, obj_Ev3;
+    public Image? image_Dragon, image_Color, image_Tendency;
+    public Node? obj_Level;
+    public Text? text_Level, text_count;
+    public Node? obj_button;
+
+    d_Dragon? d_data;
+    bool active_button;
+
+    public d_Dragon? Data => d_data;
+
+    protected override void Awake()
+    {
+        Subscribe<Action>(OnRefresh, h => LobbyManager.I!.modify_dragon_handle += h, h =>
+        {
+            if (LobbyManager.HasInstance) LobbyManager.I!.modify_dragon_handle -= h;
+        });
+    }
+
+    public void Initialize(d_Dragon data, bool _active_button)
+    {
+        d_data = data;
+        active_button = _active_button;
+        OnRefresh();
+    }
+
+    public void OnRefresh()
+    {
+        var dd = d_data;
+        if (dd == null) return;
+        int ev = dd.lv_evolution;
+        GameUtility.SetActive(ev == 0, obj_Ev0);
+        GameUtility.SetActive(ev == 1, obj_Ev1);
+        GameUtility.SetActive(ev == 2, obj_Ev2);
+        GameUtility.SetActive(ev == 3, obj_Ev3);
+
+        var row = dd.t_data;
+        PopupKit.SetSprite(image_Dragon, row == null ? null : ResourceHelper.LoadDragonIcon(row.DragonAssetName, ev));
+        PopupKit.SetSprite(image_Color, row == null ? null : ResourceHelper.LoadColorIcon(row.ColorID, ev == 0, false));
+        PopupKit.SetSprite(image_Tendency, row == null ? null : ResourceHelper.LoadTendencyIcon(row.TendencyID, ev == 0, false));
+
+        GameUtility.SetActive(dd.lv_base != 0, obj_Level);
+        if (text_Level != null)
+        {
+            GameUtility.SetActive(dd.lv_base != 0, text_Level.Node);
+            text_Level.Value = dd.lv_base.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (text_count != null)
+        {
+            GameUtility.SetActive(dd.count != 0, text_count.Node);
+            text_count.Value = string.Format(ConstField.FORMAT_PLUS, dd.count);
+        }
+        GameUtility.SetActive(active_button, obj_button);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using Ferrowyn.Engine;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// The frame over all three lobby tabs: gold and stones (a changed number pops: it grows, shows the
+/// new value, holds and shrinks back), the three tab buttons with the current one lit, and the
+/// advertisement boost button with its availability dot.
+/// </summary>
+public class View_LobbyFrame : Component
+{
+    public Text? text_Gold;
+    public Text? text_Cristal;
+    public Node? obj_HomeOn;
+    public Node? obj_ExpeditionOn;
+    public Node? obj_InvenOn;
+    public Node? obj_ads_boost;
+    public float effect_font_size = 1.25f;
+    public float delay_timer = 0.2f;
+    public float size_timer = 0.1f;
+
+    BigInteger cur_gold = -1, cur_stone = -1;
+    BigInteger new_gold = -1, new_stone = -1;
+    float gold_timer, stone_timer;
+    Vector3 ori_gold_pos, ori_stone_pos;
+    Routine? cor_loop_gold_effect, cor_loop_stone_effect;
+    bool is_enugh_ads;
+
+    public BigInteger Cur_Gold => cur_gold;
+    public BigInteger Cur_Stone => cur_stone;
+    public bool Is_Gold_Popping => cor_loop_gold_effect is { IsDone: false };
+    public bool Is_Stone_Popping => cor_loop_stone_effect is { IsDone: false };
+    public bool Is_Enough_Ads => is_enugh_ads;
+
+    static DataController DC => GameManager.I!.DataController;
+
+    protected override void Awake()
+    {
+        Subscribe<Action<d_Wallet>>(on_wallet, h => DC.on_update_wallet_handler += h,
+            h => { if (GameManager.HasInstance) DC.on_update_wallet_handler -= h; });
+        Subscribe<Action<eLobby_State>>(on_lobby_state, h => LobbyManager.I!.lobby_state_handle += h,
+            h => { if (LobbyManager.HasInstance) LobbyManager.I!.lobby_state_handle -= h; });
+        Subscribe<Action<bool>>(on_ads_fill, h => AdsManager.I!.on_ads_charge_fill += h,
+            h => { if (AdsManager.HasInstance) AdsManager.I!.on_ads_charge_fill -= h; });
+    }
+
+    protected override void OnEnable()
+    {
+        if (text_Gold != null) ori_gold_pos = text_Gold.Node.LocalPosition;
+        if (text_Cristal != null) ori_stone_pos = text_Cristal.Node.LocalPosition;
+        on_wallet(DC.data_wallet);
+        setting_ads();
+    }
+
+    protected override void OnDisable()
+    {
+        // A pop cut short would leave its number grown and shifted; put it back as built.
+        cor_loop_gold_effect = cor_loop_stone_effect = null;
+        reset_text(text_Gold, ori_gold_pos);
+        reset_text(text_Cristal, ori_stone_pos);
+    }
+
+    static void reset_text(Text? text, Vector3 pos)
+    {
+        if (text == null) return;
+        text.Node.LocalScale = Vector3.One;
+        text.Node.LocalPosition = pos;
+    }
+
+    // ---- tab buttons -------------------------------------------------------------------
+
+    public void OnShowHome() => show_state(eLobby_State.Home);
+
+    public void OnShowExpedition() => show_state(eLobby_State.Expedition);
+
+    public void OnShowDragonInven() => show_state(eLobby_State.Dragon);
+
+    static void show_state(eLobby_State state)
+    {
+        var lobby = LobbyManager.I!;
+        if (lobby.CurLobbyState != state) lobby.OnShowLobbyState(state);
+    }
+
+    public void OnShowBoostPopup() => UIManager.I!.Show_Popup<Popup_Base>(eUI.Popup_AdsBoost);
+
+    void on_lobby_state(eLobby_State s)
+    {
+        GameUtility.SetActive(s == eLobby_State.Dragon, obj_InvenOn);
+        GameUtility.SetActive(s == eLobby_State.Home, obj_HomeOn);
+        GameUtility.SetActive(s == eLobby_State.Expedition, obj_ExpeditionOn);
+    }
+
+    // ---- boost indicator ---------------------------------------------------------------
+
+    void on_ads_fill(bool _) => setting_ads();
+
+    void setting_ads()
+    {
+        is_enugh_ads = LobbyManager.I!.Is_Enough(ePayment_Type.Ads, 0, eAdsDisplacement.TurnTable);
+        GameUtility.SetActive(is_enugh_ads, obj_ads_boost);
+    }
+
+    // ---- wallet ------------------------------------------------------------------------
+
+    void on_wallet(d_Wallet wallet)
+    {
+        setting_gold(wallet.Gold);
+        setting_stone(wallet.Stone);
+    }
+
+    void setting_gold(BigInteger v)
+    {
+        if (v == cur_gold) return;
+        new_gold = v;
+        gold_timer = 0;
+        if (cur_gold < 0)
+        {
+            cur_gold = v;
+            if (text_Gold != null) text_Gold.Value = GameUtility.BigIntegerToString(v);
+            return;
+        }
+        if (cor_loop_gold_effect is { IsDone: false })
+        {
+            if (gold_timer < delay_timer) return;
+            StopRoutine(cor_loop_gold_effect);
+        }
+        cor_loop_gold_effect = StartRoutine(loop_gold_effect());
+    }
+
+    void setting_stone(BigInteger v)
+    {
+        if (v == cur_stone) return;
+        new_stone = v;
+        stone_timer = 0;
+        if (cur_stone < 0)
+        {
+            cur_stone = v;
+            if (text_Cristal != null) text_Cristal.Value = GameUtility.BigIntegerToString(v);
+            return;
+        }
+        if (cor_loop_stone_effect is { IsDone: false })
+        {
+            if (stone_timer < delay_timer) return;
+            StopRoutine(cor_loop_stone_effect);
+        }
+        cor_loop_stone_effect = StartRoutine(loop_stone_effect());
+    }
+
+    IEnumerator loop_gold_effect()
+    {
+        if (text_Gold == null) yield break;
+        var node = text_Gold.Node;
+        node.LocalPosition = ori_gold_pos;
+        yield return UIUtility.Play_Scale(node, 1f, effect_font_size, size_timer, false);
+        gold_timer = 0;
+        while (gold_timer < delay_timer)
+        {
+            gold_timer += Time.Delta;
+            if (cur_gold != new_gold)
+            {
+                cur_gold = new_gold;
+                text_Gold.Value = GameUtility.BigIntegerToString(cur_gold);
+            }
+            yield return null;
+        }
+        yield return UIUtility.Play_Scale(node, effect_font_size, 1f, size_timer, false);
+        node.LocalPosition = ori_gold_pos;
+        cor_loop_gold_effect = null;
+    }
+
+    IEnumerator loop_stone_effect()
+    {
+        if (text_Cristal == null) yield break;
+        var node = text_Cristal.Node;
+        node.LocalPosition = ori_stone_pos;
+        yield return UIUtility.Play_Scale(node, 1f, effect_font_size, size_timer, false);
+        stone_timer = 0;
+        while (stone_timer < delay_timer)
+        {
+            stone_timer += Time.Delta;
+            if (cur_stone != new_stone)
+            {
+                cur_stone = new_stone;
+                text_Cristal.Value = GameUtility.BigIntegerToString(cur_stone);
+            }
+            yield return null;
+        }
+        yield return UIUtility.Play_Scale(node, effect_font_size, 1f, size_timer, false);
+        node.LocalPosition = ori_stone_pos;
+        cor_loop_stone_effect = null;
+    }
+}

@@ -1,0 +1,50 @@
+using Ferrowyn.Engine.Raylib;
+using Xunit;
+
+namespace Ferrowyn.WindowTests.Backend;
+
+public class RasterDiskCacheTests : IDisposable
+{
+    readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("ferrowyn-rasters-");
+
+    static RasterImage Raster(int w, int h, byte fill) => new(w, h, Enumerable.Repeat(fill, w * h * 4).ToArray());
+
+    [Fact]
+    public void A_kept_raster_comes_back_only_for_the_same_text_and_size()
+    {
+        var cache = new RasterDiskCache(dir.FullName);
+        cache.Save("<svg a/>", Raster(3, 2, 7));
+        var back = cache.TryLoad("<svg a/>", 3, 2);
+        Assert.NotNull(back);
+        Assert.All(back!.Pixels, b => Assert.Equal(7, b));
+        Assert.Null(cache.TryLoad("<svg b/>", 3, 2)); // the art changed
+        Assert.Null(cache.TryLoad("<svg a/>", 2, 3)); // another size
+    }
+
+    [Fact]
+    public void A_damaged_file_is_a_miss_not_an_error()
+    {
+        var cache = new RasterDiskCache(dir.FullName);
+        cache.Save("<svg a/>", Raster(4, 4, 1));
+        var file = Assert.Single(dir.GetFiles("*.raster"));
+        File.WriteAllBytes(file.FullName, File.ReadAllBytes(file.FullName)[..40]); // cut short
+        Assert.Null(cache.TryLoad("<svg a/>", 4, 4));
+        File.WriteAllBytes(file.FullName, new byte[12 + 64]); // right length, wrong header
+        Assert.Null(cache.TryLoad("<svg a/>", 4, 4));
+    }
+
+    [Fact]
+    public void Trimming_keeps_the_most_recently_used_files_under_the_limit()
+    {
+        var cache = new RasterDiskCache(dir.FullName, byteLimit: 2 * (12 + 400));
+        for (int i = 0; i < 4; i++) cache.Save($"<svg {i}/>", Raster(10, 10, (byte)i));
+        var files = dir.GetFiles("*.raster");
+        for (int i = 0; i < files.Length; i++) File.SetLastWriteTimeUtc(files[i].FullName, DateTime.UtcNow.AddHours(-10 + i));
+        Assert.NotNull(cache.TryLoad("<svg 0/>", 10, 10)); // used now: the newest
+        cache.Trim();
+        Assert.Equal(2, dir.GetFiles("*.raster").Length);
+        Assert.NotNull(cache.TryLoad("<svg 0/>", 10, 10));
+    }
+
+    public void Dispose() => dir.Delete(true);
+}

@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Fits each stage's clear cost to the target pacing by running the simulator.
 
-Stage s is aimed at FIRST_MINUTES * GROWTH^(s-1) minutes of continuous play. Stages are fitted in
+Stage 1 is aimed at FIRST_MINUTES of continuous play and every later stage at GROWTH times the one
+before (a little more for stages 2 to 5, see EARLY_STEPS). Stages are fitted in
 order (a stage's cost changes nothing before it): the simulator plays up to stage s, and the cost
 factor of stage s is moved by a secant step on log(time) against log(cost) until the stage is within
 TOLERANCE of its target. Run from the repository root after building the simulator:
@@ -23,12 +24,19 @@ FACTORS = os.path.join(HERE, "clear_factors.json")
 SIM = os.path.join(ROOT, "src", "Ferrowyn.Sim", "bin", "Release", "net10.0", "Ferrowyn.Sim.dll")
 
 FIRST_MINUTES = float(os.environ.get("FIRST_MINUTES", "11"))
-GROWTH = float(os.environ.get("GROWTH", "1.42"))
+GROWTH = float(os.environ.get("GROWTH", "1.28"))
 TOLERANCE = float(os.environ.get("TOLERANCE", "0.07"))
 
 
+# The first stages are spaced a little wider: their times vary most with the luck of the draws.
+EARLY_STEPS = [1.5, 1.45, 1.4, 1.35]
+
+
 def target(s):
-    return FIRST_MINUTES * GROWTH ** (s - 1) * 60
+    minutes = FIRST_MINUTES
+    for i in range(2, s + 1):
+        minutes *= EARLY_STEPS[i - 2] if i - 2 < len(EARLY_STEPS) else GROWTH
+    return minutes * 60
 
 
 def make_tables():

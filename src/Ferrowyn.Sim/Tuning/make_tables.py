@@ -386,22 +386,24 @@ def quest_rows(factors):
             add("FacilityUp", "Raise {0} to level 5", 5, first["FacilityType"], 1, 4000, "Quest_FacilityUp")
             add("Egg", "Hatch 2 eggs", 2, 0, 2, 60, "Quest_Egg")
             add("AllFacilityUp", "Reach 25 facility levels in total", 25, 0, 1, gold_reward(0.02), "Quest_AllFacilityUp")
-            add("FacilityUp", "Raise {0} to level 10", 10, third["FacilityType"], 3, 1, "Quest_FacilityUp")
+            add("FacilityUp", "Raise {0} to level 6", 6, third["FacilityType"], 3, 1, "Quest_FacilityUp")
             gold_last = max(1000, int(cost * 0.03) // scale(s) * scale(s))
             add("Coin", "Earn %s gold" % short(gold_last), gold_last, 0, 2, 80, "Quest_Coin")
         else:
+            # Quests that count only while open come first, so they get the most time; the ones
+            # that count all along (levels, walls) follow and often open already done.
             lvl = q["facility_level"][s - 1]
             add("Coin", "Earn %s gold" % short(gold_small), gold_small, 0, 1, gold_reward(0.01), "Quest_Coin")
-            add("FacilityUp", "Raise {0} to level %d" % lvl, lvl, first["FacilityType"], 2, 40 + 20 * s, "Quest_FacilityUp")
-            add("Wall", "Knock down %s" % ("the wall" if len(walls) == 1 else "%d walls" % len(walls)),
-                len(walls), 0, 1, gold_reward(0.01), "Quest_Wall")
             eggs = q["eggs"][s - 1]
             add("Egg", "Hatch %d eggs" % eggs if eggs > 1 else "Hatch an egg", eggs, 0, 2, 50 + 25 * s, "Quest_Egg")
             trips = q["trips"][s - 1]
             add("Expedition", "Bring back %d expeditions" % trips if trips > 1 else "Bring back an expedition",
                 trips, 0, 2, 60 + 30 * s, "Quest_Expedition")
+            add("FacilityUp", "Raise {0} to level %d" % lvl, lvl, first["FacilityType"], 2, 40 + 20 * s, "Quest_FacilityUp")
             stones = q["stones"][s - 1]
             add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.02), "Quest_Crystal")
+            add("Wall", "Knock down %s" % ("the wall" if len(walls) == 1 else "%d walls" % len(walls)),
+                len(walls), 0, 1, gold_reward(0.01), "Quest_Wall")
             total = q["all_levels"][s - 1]
             add("AllFacilityUp", "Reach %d facility levels in total" % total, total, 0, 2, 80 + 40 * s, "Quest_AllFacilityUp")
             if s % 3 == 0:

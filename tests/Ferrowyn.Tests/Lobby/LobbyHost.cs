@@ -87,10 +87,6 @@ public sealed class LobbyHost : IDisposable
         beforeStart?.Invoke(this);
         host.World.Scenes.LoadNow(nameof(eScene_Type.Main));
         host.WaitUntil(() => LobbyManager.HasInstance && LobbyManager.I!.CurLobbyState == eLobby_State.Home, 5f, "lobby started");
-        // What the boot does for the services: start the ad network and analytics, attach the reminder.
-        Ferrowyn.AdsManager.I!.Initialize();
-        AnalysisManager.I!.Initialize();
-        if (GameManager.I!.GetComponent<NotiScheduler>() == null) GameManager.I.Node.AddComponent<NotiScheduler>();
         host.Frames(2);
         return host;
     }
@@ -193,16 +189,17 @@ public sealed class RecordingView(eUI id, ViewLog log) : Component, IHomeStageVi
 public class RecordingPopup(eUI id, ViewLog log) : Popup_Base
 {
     public eUI Id { get; } = id;
+    protected ViewLog Log { get; } = log;
 
     public override void OnClose()
     {
-        log.Add($"closing {Id}");
+        Log.Add($"closing {Id}");
         base.OnClose();
     }
 
     protected override void OnDisable()
     {
-        log.Add($"close {Id}");
+        Log.Add($"close {Id}");
         base.OnDisable();
     }
 }
@@ -213,6 +210,6 @@ public sealed class RecordingHatchPopup(ViewLog log) : RecordingPopup(eUI.Popup_
     public void Initialize(d_Dragon dragon)
     {
         Dragon = dragon;
-        log.Add($"hatch {dragon.id}");
+        Log.Add($"hatch {dragon.id}");
     }
 }

@@ -49,8 +49,9 @@ public class ColdStartBench
         var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {program}");
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        var said = new System.Text.StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         if (!p.WaitForExit(Limit))
@@ -58,7 +59,9 @@ public class ColdStartBench
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"{Path.GetFileName(program)} did not finish within {Limit.TotalSeconds} s");
         }
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {p.ExitCode}");
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+            lock (said) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {p.ExitCode}:\n{said}");
     }
 
     static string Publish(string project, string outDir, string name)

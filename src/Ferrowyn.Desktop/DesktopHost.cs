@@ -35,6 +35,7 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
     }
 
     Action<World> Boot { get; }
+    Task? warmUp;
     public World World => world;
     public RaylibPlatform Platform => platform;
     public string? Failure => script?.Failure;
@@ -48,10 +49,9 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         // the window opens; its first picture is prepared there too. Until the window exists nothing
         // touches the GPU, and from the join on everything runs on this thread.
         // The SVG library's first use is slow: get it over with on a worker, and keep the picture cache tidy.
-        _ = Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
+        warmUp = Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
         var boot = Task.Run(() =>
         {
-            platform.Audio.Open();
             Boot(world);
             var clock = Stopwatch.StartNew();
             double last = 0;
@@ -67,6 +67,9 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         var window = platform.OpenWindow();
         boot.GetAwaiter().GetResult();
         platform.UseWindow();
+        // After the window, on this thread: the sound device's start-up must not overlap the
+        // window's (both load and start native libraries). Loops the boot began start now.
+        platform.Audio.Open();
 
         int frames = 0;
         bool paused = false, everFocused = false;
@@ -183,5 +186,11 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
     void IAutomationTarget.Resize(int width, int height) => platform.Window?.Resize(width, height);
     void IAutomationTarget.Screenshot(string path) => platform.TakeScreenshot(path);
 
-    public void Dispose() => platform.Dispose();
+    public void Dispose()
+    {
+        // Native picture code must not be running on a worker while the process tears down.
+        try { warmUp?.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
+        platform.Dispose();
+    }
 }

@@ -25,7 +25,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool Ready { get; private set; }
 
-    /// <summary>Opens the device once (any thread, before or after the window). miniaudio gives up
+    /// <summary>Opens the device once, on the main thread after the window. miniaudio gives up
     /// quickly when no backend answers.</summary>
     public bool Open()
     {
@@ -39,6 +39,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             Ready = false;
+        }
+        if (Ready)
+        {
+            // Voices started before the device opened: loops begin now; one-shots have passed.
+            foreach (var id in voices.Keys.ToList())
+            {
+                var v = voices[id];
+                if (!v.Loop || Upload(v.Clip) is not { } sound) continue;
+                var a = Raylib_cs.Raylib.LoadSoundAlias(sound);
+                Raylib_cs.Raylib.SetSoundVolume(a, v.Volume);
+                Raylib_cs.Raylib.PlaySound(a);
+                voices[id] = v with { Alias = a };
+            }
         }
         return Ready;
     }
@@ -74,7 +87,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib_cs.Raylib.PlaySound(a);
             alias = a;
         }
-        voices[id] = new Voice(clip, alias, loop, clock());
+        voices[id] = new Voice(clip, alias, loop, clock(), Math.Clamp(volume, 0f, 1f));
         return id;
     }
 
@@ -86,7 +99,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v) && v.Alias is { } a) Raylib_cs.Raylib.SetSoundVolume(a, Math.Clamp(volume, 0f, 1f));
+        if (!voices.TryGetValue(voice, out var v)) return;
+        voices[voice] = v with { Volume = Math.Clamp(volume, 0f, 1f) };
+        if (v.Alias is { } a) Raylib_cs.Raylib.SetSoundVolume(a, Math.Clamp(volume, 0f, 1f));
     }
 
     public bool IsPlaying(int voice)
@@ -150,5 +165,5 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Ready = false;
     }
 
-    sealed record Voice(AudioClip Clip, Sound? Alias, bool Loop, double Started);
+    sealed record Voice(AudioClip Clip, Sound? Alias, bool Loop, double Started, float Volume);
 }

@@ -38,8 +38,14 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(WindowSettings settings, RaylibCanvas canvas)
     {
         this.settings = settings;
-        if (OperatingSystem.IsLinux() && !ScreenAwake.X11DisplayAnswers())
+        // Its X connection comes first and doubles as the check for a display: raylib does not
+        // survive opening a window without one.
+        Awake = new ScreenAwake();
+        if (OperatingSystem.IsLinux() && !Awake.HasX11Display && !Awake.NoX11Library)
+        {
+            Awake.Dispose();
             throw new InvalidOperationException("the window could not be opened: no X display (set DISPLAY, or run under xvfb-run)");
+        }
         // Glyph-size notes and asset chatter are not for the player's terminal.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // MSAA smooths the edges of rotated quads; pictures and glyphs are anti-aliased by their rasterisers.
@@ -53,7 +59,6 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Canvas = canvas;
         Textures = canvas.Textures;
-        Awake = new ScreenAwake();
         UpdateLetterbox();
     }
 
@@ -202,7 +207,7 @@ public sealed class RaylibWindow : IDisposable
         if (!open) return;
         open = false;
         Textures.Dispose();
-        Awake.Dispose();
         Raylib_cs.Raylib.CloseWindow();
+        Awake.Dispose();
     }
 }

@@ -7,6 +7,9 @@ namespace Ferrowyn.Engine.Raylib;
 /// timer is reset through a connection of our own every few seconds, since the window library
 /// offers no inhibit call; on Windows the thread asks for the display to stay on. Elsewhere, or
 /// when no X server answers, this quietly does nothing.</summary>
+/// <remarks>The X connection is opened before the window and kept until after it is closed: it
+/// doubles as the check that a display exists. Opening and closing a probe connection just before
+/// the window library starts makes that start crash now and then.</remarks>
 public sealed class ScreenAwake : IDisposable
 {
     const double ResetIntervalSeconds = 20;
@@ -22,16 +25,25 @@ public sealed class ScreenAwake : IDisposable
             {
                 windowsRequested = SetThreadExecutionState(EsContinuous | EsDisplayRequired | EsSystemRequired) != 0;
             }
-            else if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            else if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name)
             {
-                display = XOpenDisplay(IntPtr.Zero);
+                // The window library calls XInitThreads when it starts; it has to come before any other Xlib call.
+                XInitThreads();
+                display = XOpenDisplay(name);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             display = IntPtr.Zero;
+            NoX11Library = true;
         }
     }
+
+    /// <summary>An X server answered (Linux).</summary>
+    public bool HasX11Display => display != IntPtr.Zero;
+
+    /// <summary>There was no Xlib to ask (a Wayland-only or unusual system): let the window library try.</summary>
+    public bool NoX11Library { get; }
 
     /// <summary>True when something is actually keeping the screen awake.</summary>
     public bool Active => display != IntPtr.Zero || windowsRequested;
@@ -45,6 +57,7 @@ public sealed class ScreenAwake : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Call after the window has closed.</summary>
     public void Dispose()
     {
         if (display != IntPtr.Zero)
@@ -59,29 +72,10 @@ public sealed class ScreenAwake : IDisposable
         }
     }
 
-    /// <summary>Whether an X server answers (Linux). raylib does not survive opening a window
-    /// without one, so the window asks first.</summary>
-    internal static bool X11DisplayAnswers()
-    {
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return false;
-        try
-        {
-            var d = XOpenDisplayNamed(name);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return true; // no libX11 to ask: let the window library try
-        }
-    }
-
     const uint EsContinuous = 0x80000000, EsSystemRequired = 0x1, EsDisplayRequired = 0x2;
 
-    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")] static extern IntPtr XOpenDisplayNamed([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    [DllImport("libX11.so.6")] static extern int XInitThreads();
+    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
     [DllImport("libX11.so.6")] static extern int XResetScreenSaver(IntPtr display);
     [DllImport("libX11.so.6")] static extern int XFlush(IntPtr display);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);

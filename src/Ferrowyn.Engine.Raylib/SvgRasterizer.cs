@@ -41,10 +41,19 @@ public sealed class SvgPicture : IDisposable
     public float Width { get; }
     public float Height { get; }
 
+    /// <summary>The SVG library keeps shared caches while it parses: one document at a time, whichever
+    /// thread asks (a warm-up, a first frame prepared off the main thread, a picture needed while playing).</summary>
+    static readonly object ParseLock = new();
+
     /// <summary>Null when the text is not a drawable SVG document.</summary>
     public static SvgPicture? Parse(string svgText)
     {
         if (string.IsNullOrWhiteSpace(svgText)) return null;
+        lock (ParseLock) return ParseLocked(svgText);
+    }
+
+    static SvgPicture? ParseLocked(string svgText)
+    {
         var svg = new SKSvg();
         try
         {

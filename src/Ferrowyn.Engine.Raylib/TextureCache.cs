@@ -78,22 +78,45 @@ public sealed class TextureCache : IDisposable
             if (NaturalSize(key) is not null) requested.Add(id);
             return null;
         }
-        if (Picture(key) is not { } picture) return null;
         if (textures.TryGetValue(id, out var e))
         {
             e.LastFrame = frame;
             return e.Texture;
         }
+        // A picture that pulses or wobbles in size keeps using a slightly larger raster it already has.
+        if (Larger(key, pixelWidth, pixelHeight) is { } near)
+        {
+            near.LastFrame = frame;
+            return near.Texture;
+        }
         if (!prepared.TryRemove(id, out var raster))
         {
+            // Only now is the document parsed: drawing from kept or prepared rasters never needs it.
+            if (Picture(key) is not { } picture) return null;
             raster = picture.Rasterize(id.Item2, id.Item3);
             Rasterizations++;
         }
         var texture = Upload(raster);
         e = new Entry(texture, (long)raster.Width * raster.Height * 4) { LastFrame = frame };
         textures[id] = e;
+        if (!sizesOf.TryGetValue(key, out var sizes)) sizesOf[key] = sizes = new List<(int, int)>(2);
+        sizes.Add((id.Item2, id.Item3));
         Bytes += e.Bytes;
         return texture;
+    }
+
+    /// <summary>How much larger than needed a raster may be and still be used (it is drawn scaled down).</summary>
+    const float ReuseSlack = 1.15f;
+    readonly Dictionary<string, List<(int W, int H)>> sizesOf = new();
+
+    Entry? Larger(string key, float w, float h)
+    {
+        if (!sizesOf.TryGetValue(key, out var sizes)) return null;
+        foreach (var (sw, sh) in sizes)
+            if (sw >= w && sh >= h && sw <= MathF.Ceiling(w * ReuseSlack) && sh <= MathF.Ceiling(h * ReuseSlack)
+                && textures.TryGetValue((key, sw, sh), out var e))
+                return e;
+        return null;
     }
 
     /// <summary>Rasterises what the recorded frame asked for, in parallel (pictures are read-only
@@ -164,6 +187,7 @@ public sealed class TextureCache : IDisposable
     void Evict((string, int, int) id)
     {
         if (!textures.Remove(id, out var e)) return;
+        if (sizesOf.TryGetValue(id.Item1, out var sizes)) sizes.Remove((id.Item2, id.Item3));
         Raylib_cs.Raylib.UnloadTexture(e.Texture);
         Bytes -= e.Bytes;
     }
@@ -182,6 +206,7 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var e in textures.Values) Raylib_cs.Raylib.UnloadTexture(e.Texture);
         textures.Clear();
+        sizesOf.Clear();
         Bytes = 0;
         foreach (var p in pictures.Values) p?.Dispose();
         pictures.Clear();

@@ -178,6 +178,16 @@ public sealed class TtfFace : IDisposable
             atlas.LastFrame = frame;
             return atlas;
         }
+        // Letters that pop or pulse use a somewhat larger atlas already built rather than build one per step.
+        Atlas? larger = null;
+        foreach (var (s, a) in atlases)
+            if (a.Version == codepointsVersion && s > size && s <= pixelSize * 1.3f && (larger is null || s < larger.Font.BaseSize))
+                larger = a;
+        if (larger != null && !prepared.ContainsKey(size))
+        {
+            larger.LastFrame = frame;
+            return larger;
+        }
         atlas?.Dispose();
         var data = prepared.Remove(size, out var ready) && ready.Version == codepointsVersion
             ? ready

@@ -141,6 +141,24 @@ public class RendererPixelTest
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int setenv(string name, string value, int overwrite);
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int unsetenv(string name);
 
+    /// <summary>Whether the server takes connections on its socket (asked without Xlib: an Xlib
+    /// connection opened and closed before the window starts makes that start crash now and then).</summary>
+    static bool Answers(int n)
+    {
+        var path = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
+    }
+
     static Process StartXvfb()
     {
         var exe = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists)
@@ -155,9 +173,9 @@ public class RendererPixelTest
             p.BeginOutputReadLine();
             SetDisplay($":{n}");
             var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !ScreenAwake.X11DisplayAnswers()) Thread.Sleep(50);
+            while (DateTime.UtcNow < until && !p.HasExited && !Answers(n)) Thread.Sleep(50);
             if (p.HasExited) { SetDisplay(null); continue; } // the number was taken after all
-            if (!ScreenAwake.X11DisplayAnswers()) { p.Kill(); throw new TimeoutException("Xvfb did not start"); }
+            if (!Answers(n)) { p.Kill(); throw new TimeoutException("Xvfb did not start"); }
             return p;
         }
     }

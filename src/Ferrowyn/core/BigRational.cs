@@ -78,8 +78,20 @@ public readonly struct BigRational : IEquatable<BigRational>, IComparable<BigRat
     {
         if (!float.IsFinite(value))
             throw new OverflowException($"{value} has no rational value.");
-        return Parse(value.ToString("G7", CultureInfo.InvariantCulture));
+        int bits = BitConverter.SingleToInt32Bits(value);
+        var cache = from_float ??= new Dictionary<int, BigRational>();
+        if (cache.TryGetValue(bits, out var known)) return known;
+        var result = Parse(value.ToString("G7", CultureInfo.InvariantCulture));
+        // The tables hold few distinct factors; a flood of computed ones only starts it over.
+        if (cache.Count >= FromFloatCacheSize) cache.Clear();
+        cache[bits] = result;
+        return result;
     }
+
+    // Converting through the decimal text is the costly part of a boost, so each float converts
+    // once. One cache per thread, so that no lock is needed.
+    private const int FromFloatCacheSize = 4096;
+    [ThreadStatic] private static Dictionary<int, BigRational>? from_float;
 
     public static explicit operator BigRational(float value) => FromFloat(value);
 

@@ -108,6 +108,7 @@ public static class Look
     {
         var panel = popup.AddChild("Panel").Place(new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, size);
         Picture(panel, "Image/UI/Popup_Panel", raycast: true, slice: new Vector4(PanelBorder));
+        panel.AddComponent<PopupIntro>();
         return panel;
     }
 

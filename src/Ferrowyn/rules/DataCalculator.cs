@@ -26,14 +26,26 @@ public static partial class DataCalculator
     /// and the stage boost, truncated.</summary>
     public static BigInteger Calc_Gold_ProductionValue(d_Game dg, d_Facility df, d_Dragon? dd)
     {
-        BigRational value = new BigRational(df.GetProductionGold());
-        if (dd != null) value *= dd.GetPower();
-        // A factor of exactly 1 changes nothing; skipping it spares the float's decimal conversion.
+        // The exact product is only truncated, so numerators and denominators are multiplied
+        // without reducing in between; a factor of exactly 1 is skipped.
+        BigInteger num = df.GetProductionGold();
+        BigInteger den = BigInteger.One;
+        if (dd != null)
+        {
+            var power = dd.GetPower();
+            num *= power.Numerator;
+            den = power.Denominator;
+        }
         float color = Calc_ValueBoost_Facility(df, dd);
-        if (color != 1f) value *= BigRational.FromFloat(color);
+        if (color != 1f)
+        {
+            var boost = BigRational.FromFloat(color);
+            num *= boost.Numerator;
+            den *= boost.Denominator;
+        }
         int stage = dg.t_stage?.StageBoost ?? 1;
-        if (stage != 1) value *= stage;
-        return value.Truncate();
+        if (stage != 1) num *= stage;
+        return den.IsOne ? num : BigInteger.Divide(num, den);
     }
 
     /// <summary>Cycle length in milliseconds: the row's seconds shortened by the tendency boost.</summary>

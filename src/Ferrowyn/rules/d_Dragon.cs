@@ -124,15 +124,15 @@ public partial class d_Dragon : d_Base
     public BigRational GetPower()
     {
         var row = Row;
-        return RationalMath.Pow(RationalMath.Of(row.ConPower), lv_base)
-               * RationalMath.Of(row.FirstPower)
-               * RationalMath.Of(BigInteger.Pow(2, Math.Max(0, lv_evolution - 1)));
+        // The whole factors are multiplied first, so the product is reduced once.
+        return RationalMath.PowOf(row.ConPower, lv_base)
+               * RationalMath.Of(row.FirstPower * (BigInteger.One << Math.Max(0, lv_evolution - 1)));
     }
 
     public BigRational GetPower_Max()
     {
         var row = Row;
-        return RationalMath.Pow(RationalMath.Of(row.ConPower), Rows.Var(e_SystemVariable.MaxDragonLevel))
+        return RationalMath.PowOf(row.ConPower, Rows.Var(e_SystemVariable.MaxDragonLevel))
                * RationalMath.Of(row.FirstPower)
                * RationalMath.Of(4);
     }
@@ -144,7 +144,7 @@ public partial class d_Dragon : d_Base
 
     /// <summary>Stone price of the next level.</summary>
     public BigInteger GetLevelUpPrice() =>
-        RationalMath.Trunc(RationalMath.Pow(RationalMath.Of(Row.ConCost), lv_base) * RationalMath.Of(Row.FirstCost));
+        RationalMath.TruncTimes(RationalMath.PowOf(Row.ConCost, lv_base), Row.FirstCost);
 
     /// <summary>Stones paid out for a duplicate hatch.</summary>
     public BigInteger GetDuplicateCost()
@@ -160,7 +160,7 @@ public partial class d_Dragon : d_Base
         RationalMath.Log(lv_base, Row.ConTendencyBoost_Facility) + Row.FirstTendencyBoost_Facility;
 
     public BigRational GetColorBoost_Expedition() =>
-        RationalMath.Pow(RationalMath.Of(Row.ConColorBoost_Expedition), lv_base)
+        RationalMath.PowOf(Row.ConColorBoost_Expedition, lv_base)
         * RationalMath.Of(Row.FirstColorBoost_Expedition);
 
     public float GetTendencyBoost_Expedition() =>

@@ -91,7 +91,7 @@ public class d_Dragon_M : d_Base
     public long GetIncubateTime()
     {
         var row = StageRow;
-        BigInteger factor = RationalMath.Trunc(RationalMath.Pow(RationalMath.Of(row.ConHatchingtime), hatching_count));
+        BigInteger factor = RationalMath.Trunc(RationalMath.PowOf(row.ConHatchingtime, hatching_count));
         BigInteger time = factor * row.FirstHatchingTime * 1000;
         BigInteger max = (BigInteger)row.MaxHatchingTime * 1000;
         return (long)BigInteger.Min(time, max);
@@ -101,8 +101,7 @@ public class d_Dragon_M : d_Base
         GameUtility.IntToBigInteger(StageRow.ReduceHatchingCoin_No, StageRow.ReduceHatchingCoin_Unit);
 
     public BigInteger GetGoldBoostCost() =>
-        RationalMath.Trunc(RationalMath.Pow(RationalMath.Of(StageRow.ConHatchingCoin), goldboost_count)
-                           * RationalMath.Of(GetBaseGoldBoostCost()));
+        RationalMath.TruncTimes(RationalMath.PowOf(StageRow.ConHatchingCoin, goldboost_count), GetBaseGoldBoostCost());
 
     public override void SaveSetting()
     {

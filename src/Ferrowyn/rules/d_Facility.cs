@@ -126,7 +126,7 @@ public partial class d_Facility : d_Base
 
     /// <summary>Gold price of going from <paramref name="level"/> to the level after it.</summary>
     public BigInteger GetLevelUpPrice(int level) =>
-        RationalMath.Trunc(RationalMath.Pow(RationalMath.Of(Row.ConCost), level) * RationalMath.Of(GetBaseCost()));
+        RationalMath.TruncTimes(RationalMath.PowOf(Row.ConCost, level), GetBaseCost());
 
     public BigInteger GetLevelUpPrice() => GetLevelUpPrice(lv_base);
 
@@ -134,10 +134,9 @@ public partial class d_Facility : d_Base
     public BigInteger GetProductionGold()
     {
         var row = Row;
-        return RationalMath.Trunc(
-            RationalMath.Of(GameUtility.IntToBigInteger(row.FirstOutput_No, row.FirstOutput_Unit))
-            * RationalMath.Pow(RationalMath.Of(row.ConOutput), lv_base)
-            * RationalMath.Of(BigInteger.Pow(2, Math.Max(0, lv_evolution - 1))));
+        return RationalMath.TruncTimes(
+            RationalMath.PowOf(row.ConOutput, lv_base),
+            GameUtility.IntToBigInteger(row.FirstOutput_No, row.FirstOutput_Unit) << Math.Max(0, lv_evolution - 1));
     }
 
     public BigInteger GetUnlockCost() => GameUtility.IntToBigInteger(Row.UnlockCost_No, Row.UnlockCost_Unit);

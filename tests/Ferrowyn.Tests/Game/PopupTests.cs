@@ -181,4 +181,16 @@ public class PopupTests
         game.Host.Frame();
         Assert.True(game.Host.Press("Button_Ok")); // reachable although the other popup's backdrop is under it
     }
+
+    [Fact]
+    public void A_queued_popup_that_finds_no_UI_manager_is_dropped()
+    {
+        using var game = Game();
+        var scheduler = UIManager.I!.PopupScheduler;
+        game.World.Quit();
+        scheduler.Reservation_Popup(eUI.Popup_StageStart);
+        Assert.Equal(PopupScheduler.ePopup_State.Empty, scheduler.State);
+        Assert.Equal(0, scheduler.Waiting);
+        Assert.Equal(0, Popup_Base.Count);
+    }
 }

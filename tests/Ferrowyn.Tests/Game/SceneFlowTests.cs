@@ -142,4 +142,19 @@ public class SceneFlowTests
         Assert.Null(GameManager.I);
         Assert.False(GameManager.HasInstance);
     }
+
+    [Fact]
+    public void The_accessor_takes_a_component_the_scene_already_holds_and_keeps_it_across_scene_loads()
+    {
+        using var game = new GameHost(boot: false);
+        game.World.Scenes.Register("Holder", root => root.AddChild("Hub").AddComponent<LobbyManager>());
+        game.World.Scenes.LoadNow("Holder");
+        var placed = game.World.FindComponent<LobbyManager>();
+        Assert.Same(placed, LobbyManager.I);
+        Assert.Contains(placed!.Node, game.World.KeepAliveRoot.Children);
+
+        game.World.Scenes.LoadNow("Empty");
+        Assert.Same(placed, LobbyManager.I);
+        Assert.False(placed.IsDestroyed);
+    }
 }

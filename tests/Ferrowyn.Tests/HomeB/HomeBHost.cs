@@ -24,10 +24,12 @@ public sealed class HomeBHost : IDisposable
     readonly Func<IEventAnalyticsService> _oldEvents = AnalysisManager.CreateEventAnalytics;
     readonly INotificationService _oldNotes = PushNotification.Service;
     readonly bool _realStartPopups;
+    bool _standIns;
 
     public HomeBHost(bool realStartPopups = false, bool startStage = true, Func<IAdProvider>? ads = null)
     {
         _realStartPopups = realStartPopups;
+        _standIns = !realStartPopups;
         BuildSettings.Current = new BuildSettings { SavePassPhrase = SaveFolder.PassPhrase, AdsAppKey = "0a1b2c3d" };
         AdsManager.CreateProvider = ads ?? (() => Ads = new FakeAdProvider());
         AnalysisManager.CreateAttribution = () => new RecordingAttributionService();
@@ -37,6 +39,7 @@ public sealed class HomeBHost : IDisposable
         if (!realStartPopups)
         {
             CloseAll();
+            _standIns = false;
             if (startStage)
             {
                 Hub.OnSelect_MotherColor(e_ColorType.Red);
@@ -59,17 +62,23 @@ public sealed class HomeBHost : IDisposable
         Preferences.Open(Path.Join(_folder.Root, "prefs.json"));
         GameStartup.Register(host.World, eScene_Type.Lobby);
         var store = host.World.Resources;
+        HomePrefabs.Register(store);   // the world actors; the views of other screens are stand-ins
         foreach (var id in new[] { eUI.View_LobbyFrame, eUI.View_HomeStage, eUI.View_RandomEvent, eUI.View_Expedition, eUI.View_DragonInven })
             store.RegisterTemplate(ResourceHelper.PathUI + id, () => new Node(id.ToString()).Stretch());
         HomePopupPrefabs.Register(store);
-        if (!_realStartPopups)
-            foreach (var id in new[] { eUI.Popup_SelectMother, eUI.Popup_StageStart, eUI.Popup_ConnectBonus })
-                store.RegisterTemplate(ResourceHelper.PathPopup + id, () =>
-                {
-                    var n = new Node("StandIn_" + id).Stretch();
-                    n.AddComponent<Popup_Base>();
-                    return n;
-                });
+        // The start popups are stand-ins while the lobby opens (so the host can close them), the real
+        // ones afterwards.
+        foreach (var id in new[] { eUI.Popup_SelectMother, eUI.Popup_StageStart, eUI.Popup_ConnectBonus })
+        {
+            var real = store.LoadTemplate(ResourceHelper.PathPopup + id)!;
+            store.RegisterTemplate(ResourceHelper.PathPopup + id, () =>
+            {
+                if (!_standIns) return real.Build();
+                var n = new Node("StandIn_" + id).Stretch();
+                n.AddComponent<Popup_Base>();
+                return n;
+            });
+        }
         host.World.Scenes.LoadNow(nameof(eScene_Type.Main));
         host.WaitUntil(() => LobbyManager.HasInstance && LobbyManager.I!.CurLobbyState == eLobby_State.Home, 5f, "lobby started");
         AdsManager.I!.Initialize();
@@ -77,14 +86,18 @@ public sealed class HomeBHost : IDisposable
         return host;
     }
 
-    /// <summary>Quits and starts the game again on the same data folder after <paramref name="away"/>.</summary>
-    public void Restart(TimeSpan away = default)
+    /// <summary>Quits and starts the game again on the same data folder after <paramref name="away"/>;
+    /// with <paramref name="realStartPopups"/> the lobby's start popups are the real ones.</summary>
+    public void Restart(TimeSpan away = default, bool realStartPopups = false)
     {
         var at = GameClock.Now + away;
         Host.Dispose();
         TableState.Unload();
+        _standIns = !realStartPopups;
         Host = Boot(at);
-        if (!_realStartPopups) CloseAll();
+        if (realStartPopups) return;
+        CloseAll();
+        _standIns = false;
     }
 
     public void CloseAll()

@@ -125,9 +125,10 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void The_shipped_settings_give_every_attribution_event_a_six_character_token()
+    public void The_shipped_settings_give_the_ad_network_its_key_and_every_attribution_event_a_token()
     {
         var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, BuildSettings.FileName), _ => null);
+        Assert.Matches("^[0-9a-f]{8}$", settings.AdsAppKey);
         foreach (var code in Enum.GetValues<eAnalysisCode>().Where(AnalysisManager.is_attribution))
         {
             Assert.True(settings.AttributionTokens.TryGetValue(code.ToString(), out var token), $"{code} has no token");

@@ -25,7 +25,7 @@ internal static class FacilityInfoLayout
         CloseButton(panel, "Button_Close", p.OnClose);
 
         // The assigned dragon (or an empty seat) stays on both pages; it opens the list.
-        var seat = Card(panel, "Button_Dragon", new Vector2(200, 330), new Vector2(150, 170));
+        var seat = Card(panel, "Button_DragonSeat", new Vector2(200, 330), new Vector2(150, 170));
         TouchArea(seat, p.OnShowDragonList);
         Picture(seat, "Seat_Empty", "Image/Icon/Icon_Arrow", new Vector2(0, 10), new Vector2(56, 56)).Node.LocalRotation = 90;
         Label(seat, "Seat_Label", "Dragon", 22, Ink, new Vector2(0, -62), new Vector2(140, 30));
@@ -110,19 +110,20 @@ internal static class FacilityInfoLayout
 
     static void BuildDetail(Node info, Popup_FacilityInfo p)
     {
-        var d = Card(info, "obj_Detail", new Vector2(0, 40), new Vector2(600, 500));
+        var d = Card(info, "obj_Detail", new Vector2(0, -10), new Vector2(600, 470));
         d.GetComponent<Image>()!.RaycastTarget = true;
         TouchArea(d, p.OnShowDetail);
         d.AddChild("Bg").Stretch(8, 8, 8, 8).AddComponent(new Image { Color = Paper, RaycastTarget = false });
         p.obj_Detail = d;
-        float y = 205;
+        // Lines whose factor is 1 are hidden; the stack closes the gaps they leave.
+        var lines = d.AddChild("Lines").Stretch(16, 16, 16, 16);
+        lines.AddComponent(new StackLayout { PaddingTop = 6, Spacing = 2 });
         Text line(string name, string caption)
         {
-            var row = Group(d, "Row_" + name, new Vector2(0, y), new Vector2(560, 40));
-            Label(row, "Caption", caption, 24, Ink, new Vector2(-130, 0), new Vector2(300, 36), align: TextAlign.Left);
-            var t = Label(row, name, "", 26, Ink, new Vector2(150, 0), new Vector2(240, 36), FontFace.Title, TextAlign.Right);
-            y -= 42;
-            return t;
+            var row = lines.AddChild("Row_" + name);
+            row.AddComponent(new LayoutElement { PreferredHeight = 40 });
+            Label(row, "Caption", caption, 24, Ink, new Vector2(-120, 0), new Vector2(300, 36), align: TextAlign.Left);
+            return Label(row, name, "", 26, Ink, new Vector2(150, 0), new Vector2(240, 36), FontFace.Title, TextAlign.Right);
         }
         p.text_production_base = line("text_production_base", "Base gold");
         p.text_production_dragon = line("text_production_dragon", "Dragon power");
@@ -133,9 +134,10 @@ internal static class FacilityInfoLayout
         p.text_speed_base = line("text_speed_base", "Base cycle");
         p.text_speed_tendency = line("text_speed_tendency", "Tendency bonus");
         p.text_speed_total = line("text_speed_total", "Cycle");
-        var total = Group(d, "Row_Total", new Vector2(0, y - 8), new Vector2(560, 50));
+        var total = lines.AddChild("Row_Total");
+        total.AddComponent(new LayoutElement { PreferredHeight = 56 });
         Picture(total, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-250, 0), new Vector2(40, 40));
-        Label(total, "Caption", "Gold per second", 26, Ink, new Vector2(-100, 0), new Vector2(260, 40), FontFace.Title, TextAlign.Left);
+        Label(total, "Caption", "Gold per second", 26, Ink, new Vector2(-90, 0), new Vector2(260, 40), FontFace.Title, TextAlign.Left);
         p.text_total = Label(total, "text_total", "", 30, GoldText, new Vector2(150, 0), new Vector2(240, 44), FontFace.Title, TextAlign.Right);
     }
 

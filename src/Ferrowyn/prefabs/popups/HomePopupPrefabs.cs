@@ -27,7 +27,6 @@ public static class HomePopupPrefabs
         store.RegisterTemplate(FacilityInfoLayout.CardPath, FacilityInfoLayout.BuildCard);
         store.RegisterTemplate(FacilityInfoLayout.StationPath, FacilityInfoLayout.BuildStationCell);
 
-        PopupEffects.Register(store);
         // The ad screen lives beside the single-instance components of the run being set up.
         if (World.Current is { } world) AdScreen.Install(world);
     }

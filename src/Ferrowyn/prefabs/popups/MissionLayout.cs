@@ -25,14 +25,14 @@ internal static class MissionLayout
         v.obj_bg2 = strip.AddChild("obj_bg2").Stretch(0, 118, 0, 0);
         v.obj_bg2.AddComponent(new Image { Sprite = Tex("Image/UI/Mission_Strip"), SliceBorder = new Vector4(40, 40, 40, 40) });
 
-        var goal = Group(strip, "Goal", new Vector2(0, -62), new Vector2(680, 100), new Vector2(0.5f, 1));
-        v.text_stage = Label(goal, "text_stage", "Stage 1", 34, Paper, new Vector2(-250, 20), new Vector2(170, 46), FontFace.Title);
+        var goal = Group(strip, "Goal", new Vector2(0, -10), new Vector2(680, 104), new Vector2(0.5f, 1));
+        v.text_stage = Label(goal, "text_stage", "Stage 1", 34, Paper, new Vector2(-256, 18), new Vector2(160, 46), FontFace.Title);
         v.text_stage.OutlineColor = Ink; v.text_stage.OutlineWidth = 3;
         v.slider_clear = Gauge(goal, "slider_clear", "Gold", new Vector2(-20, -22), 420);
         Picture(goal, "Icon_Goal", "Image/Icon/Icon_Gold", new Vector2(-238, -22), new Vector2(44, 44));
         v.text_clear = Label(goal, "text_clear", "0/0", 24, Paper, new Vector2(-20, -22), new Vector2(380, 34), FontFace.Title);
         v.text_clear.OutlineColor = Ink; v.text_clear.OutlineWidth = 2;
-        Label(goal, "Goal_Caption", "Stage goal", 22, Paper, new Vector2(-20, 22), new Vector2(300, 30));
+        Label(goal, "Goal_Caption", "Stage goal", 22, Ink, new Vector2(-20, 22), new Vector2(300, 30));
 
         var map = goal.AddChild("Button_Map").Place(Mid, new Vector2(286, 0), new Vector2(96, 100));
         map.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
@@ -42,8 +42,8 @@ internal static class MissionLayout
         var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(190, 24), new Vector2(150, 76), v.OnStageClear);
         v.obj_clear_button = clear.Node;
 
-        v.quest1 = BuildEntry(strip, "Quest1", new Vector2(-176, 10));
-        v.quest2 = BuildEntry(strip, "Quest2", new Vector2(176, 10));
+        v.quest1 = BuildEntry(strip, "Quest1", new Vector2(-176, 12));
+        v.quest2 = BuildEntry(strip, "Quest2", new Vector2(176, 12));
         return root;
     }
 

@@ -25,18 +25,21 @@ internal static class MotherLayout
         p.image_theme = Picture(scene, "image_theme", null, Vector2.Zero, new Vector2(560, 420));
         p.image_theme.PreserveAspect = false;
         Picture(scene, "Nest_Back", "Image/Home/Nest_Back", new Vector2(0, -120), new Vector2(360, 150));
-        p.tran_mother_pos = Group(scene, "tran_mother_pos", new Vector2(0, -90), new Vector2(10, 10));
+        p.tran_mother_pos = Group(scene, "tran_mother_pos", new Vector2(0, -110), new Vector2(10, 10));
+        p.tran_mother_pos.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         Picture(scene, "Nest_Front", "Image/Home/Nest_Front", new Vector2(0, -120), new Vector2(360, 150));
         p.tran_egg = Group(scene, "tran_egg", new Vector2(150, -120), new Vector2(10, 10));
 
         // colour change, paid with a mother ticket
-        var color = panel.AddChild("obj_color_change").Place(Mid, new Vector2(210, 380), new Vector2(150, 70));
+        var color = panel.AddChild("obj_color_change").Place(Mid, new Vector2(0, -415), new Vector2(330, 84));
         color.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Secondary_Normal"), SliceBorder = new Vector4(36, 0, 36, 0) });
         color.AddComponent<Button>().Clicked += p.OnShowColorChangePopup;
         p.obj_color_change = color;
-        Picture(color, "Icon_Ticket", "Image/Icon/Icon_Ticket", new Vector2(-38, 4), new Vector2(44, 44));
-        p.text_ticket_count = Label(color, "text_ticket_count", "x 01", 24, Color.White, new Vector2(24, 4), new Vector2(80, 34), FontFace.Title);
-        Label(panel, "Color_Caption", "Colour", 20, Ink, new Vector2(210, 330), new Vector2(150, 28));
+        var caption = Label(color, "Color_Caption", "Change colour", 26, Color.White, new Vector2(-40, 4), new Vector2(200, 36), FontFace.Title);
+        caption.OutlineColor = Ink; caption.OutlineWidth = 2;
+        Picture(color, "Icon_Ticket", "Image/Icon/Icon_Ticket", new Vector2(90, 4), new Vector2(44, 44));
+        p.text_ticket_count = Label(color, "text_ticket_count", "x 01", 24, Color.White, new Vector2(135, 4), new Vector2(60, 34), FontFace.Title);
+        p.text_ticket_count.OutlineColor = Ink; p.text_ticket_count.OutlineWidth = 2;
 
         // incubating: gauge, time left and the video boost
         var inc = Group(panel, "obj_incubating", new Vector2(0, -170), new Vector2(600, 300));

@@ -138,27 +138,28 @@ internal static class AdScreenLayout
         root.Stretch();
         var s = root.AddComponent<AdScreen>();
 
-        var card = root.AddChild("obj_card").Stretch();
-        card.AddComponent(new Image { Color = new Color(0.08f, 0.05f, 0.03f, 0.92f) }); // swallows every touch
-        s.obj_card = card;
-        var panel = Panel(card, "Panel", 600, 760, 20);
-        Label(panel, "Ad_Caption", "Advertisement", 26, Wood, new Vector2(0, 330), new Vector2(400, 40));
-        s.image_sponsor = Picture(panel, "image_sponsor", "Image/Title/Title_Mother", new Vector2(0, 120), new Vector2(300, 315));
-        s.text_headline = Label(panel, "text_headline", "", 42, Ink, new Vector2(0, -90), new Vector2(520, 60), FontFace.Title);
-        s.text_message = Label(panel, "text_message", "", 28, Ink, new Vector2(0, -160), new Vector2(500, 80));
-        s.text_message.Wrap = true;
-        s.slider_countdown = Gauge(panel, "slider_countdown", "Gold", new Vector2(0, -235), 480);
-        s.text_countdown = Label(panel, "text_countdown", "", 28, Ink, new Vector2(0, -280), new Vector2(480, 40), FontFace.Title);
-        var close = PillButton(panel, "Button_AdClose", eButtonKind.Cancel, "Skip", new Vector2(0, -345), new Vector2(240, 90), s.OnClose);
-        s.obj_close = close.Node;
-        s.text_close = close.Node.Get<Text>("Label");
-
+        // The banner strip first: a card, when up, covers it too.
         var banner = root.AddChild("obj_banner").Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(720, BannerHeight), new Vector2(0.5f, 0));
         banner.AddComponent(new Image { Sprite = Tex("Image/UI/Counter_Bg"), SliceBorder = new Vector4(32, 0, 32, 0), Color = new Color(1, 1, 1, 0.96f) });
         s.obj_banner = banner;
         Picture(banner, "Banner_Icon", "Image/Icon/Icon_Star", new Vector2(-310, 0), new Vector2(48, 48));
         s.text_banner = Label(banner, "text_banner", "", 24, Paper, new Vector2(30, 0), new Vector2(600, 60));
         Label(banner, "Banner_Tag", "AD", 18, Color.FromHex("#ffe98a"), new Vector2(330, 30), new Vector2(40, 24), FontFace.Title);
+        var card = root.AddChild("obj_card").Stretch();
+        card.AddComponent(new Image { Color = new Color(0.08f, 0.05f, 0.03f, 0.92f) }); // swallows every touch
+        s.obj_card = card;
+        var panel = Panel(card, "Panel", 600, 760, 20);
+        Label(panel, "Ad_Caption", "Advertisement", 26, Wood, new Vector2(0, 340), new Vector2(400, 40));
+        s.image_sponsor = Picture(panel, "image_sponsor", "Image/Title/Title_Mother", new Vector2(0, 150), new Vector2(280, 294));
+        s.text_headline = Label(panel, "text_headline", "", 42, Ink, new Vector2(0, -40), new Vector2(520, 60), FontFace.Title);
+        s.text_message = Label(panel, "text_message", "", 28, Ink, new Vector2(0, -105), new Vector2(500, 80));
+        s.text_message.Wrap = true;
+        s.slider_countdown = Gauge(panel, "slider_countdown", "Gold", new Vector2(0, -175), 480);
+        s.text_countdown = Label(panel, "text_countdown", "", 28, Ink, new Vector2(0, -220), new Vector2(480, 40), FontFace.Title);
+        var close = PillButton(panel, "Button_AdClose", eButtonKind.Cancel, "Skip", new Vector2(0, -290), new Vector2(240, 90), s.OnClose);
+        s.obj_close = close.Node;
+        s.text_close = close.Node.Get<Text>("Label");
+
         return root;
     }
 }

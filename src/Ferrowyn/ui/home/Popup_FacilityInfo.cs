@@ -11,7 +11,7 @@ namespace Ferrowyn;
 /// breakdown of every production factor, the one-or-max upgrade and the list of dragons that can
 /// be placed in it. It refreshes itself whenever the facilities change.
 /// </summary>
-public partial class Popup_FacilityInfo : Popup_Base
+public class Popup_FacilityInfo : Popup_Base
 {
     // ---- set by the layout ----
     public Text? text_title, text_facility_level, text_Desc;
@@ -40,7 +40,7 @@ public partial class Popup_FacilityInfo : Popup_Base
 
     // ---- run time ----
     d_Facility? f_data;
-    Component? parent;
+    Slot_FactoryTown? parent;
     d_Dragon? d_data;
     Slot_DragonCard? dragon_card;
 
@@ -82,7 +82,7 @@ public partial class Popup_FacilityInfo : Popup_Base
     }
 
     /// <summary>Opens the popup on a facility; <paramref name="_parent"/> is the slot that opened it.</summary>
-    public void InitIalize(Component? _parent, d_Facility data)
+    public void InitIalize(Slot_FactoryTown? _parent, d_Facility data)
     {
         if (text_need_auto != null) ori_text_color = text_need_auto.Color;
         setting_data(data, _parent);
@@ -111,7 +111,7 @@ public partial class Popup_FacilityInfo : Popup_Base
 
     // ---- data ----------------------------------------------------------------------------
 
-    void setting_data(d_Facility data, Component? _parent)
+    void setting_data(d_Facility data, Slot_FactoryTown? _parent)
     {
         f_data = data;
         parent = _parent;
@@ -348,6 +348,13 @@ public partial class Popup_FacilityInfo : Popup_Base
     public void OnUpgrade()
     {
         if (f_data == null || is_lock || !is_possible || f_data.is_max_level) return;
+        // The offer was priced at the last refresh; the wallet must still hold it, since a payment
+        // the wallet cannot cover would still run the upgrade.
+        if (!LobbyManager.I!.Is_Enough(ePayment_Type.Gold, next_cost, eAdsDisplacement.End))
+        {
+            OnRefresh();
+            return;
+        }
         is_lock = true;
         is_upgrade = true;
         int id = f_data.id, levels = next_level;
@@ -355,7 +362,7 @@ public partial class Popup_FacilityInfo : Popup_Base
         {
             LobbyManager.I!.OnUpgrade_Facility(id, levels);
             OnRefresh();
-            refresh_parent();
+            if (parent is { IsDestroyed: false }) parent.OnRefresh();
         }, eAdsDisplacement.End);
     }
 

@@ -7,7 +7,7 @@ namespace Ferrowyn;
 /// The hatching: the egg shakes and breaks, then the new baby dragon is presented with its colour
 /// and tendency, or, when the species was owned before, with the stones the duplicate gave.
 /// </summary>
-public partial class Popup_Hatch : Popup_Base
+public class Popup_Hatch : Popup_Base, IHatchPopup
 {
     public const string HatchState = "Hatch";
 
@@ -20,7 +20,7 @@ public partial class Popup_Hatch : Popup_Base
     bool duplicate;
     float anim_time;
     d_Dragon? d_data;
-    Node? dragon_obj;
+    DragonBabyController? dragon_obj;
     bool is_closing;
 
     public d_Dragon? Data => d_data;
@@ -34,7 +34,8 @@ public partial class Popup_Hatch : Popup_Base
         anim_time = anim?.Controller?.GetState(HatchState)?.Clip?.Length ?? 0f;
         if (tran_anim_dragon_pos != null && dragon.t_data != null)
         {
-            dragon_obj = create_baby(dragon, tran_anim_dragon_pos);
+            dragon_obj = ResourceHelper.LoadDragonObject<DragonBabyController>(dragon.t_data.TendencyID, 1, tran_anim_dragon_pos);
+            dragon_obj.Initialize(dragon, true);
         }
         anim?.Play(HatchState);
         StartRoutine(wait_result());
@@ -63,9 +64,9 @@ public partial class Popup_Hatch : Popup_Base
         }
         if (dragon_obj != null && tran_info_dragon_pos != null)
         {
-            dragon_obj.SetParent(tran_info_dragon_pos, false);
-            dragon_obj.LocalPosition = System.Numerics.Vector3.Zero;
-            play_baby_idle(dragon_obj);
+            dragon_obj.Node.SetParent(tran_info_dragon_pos, false);
+            dragon_obj.Node.LocalPosition = System.Numerics.Vector3.Zero;
+            dragon_obj.OnPlay_Idle();
         }
         GameUtility.SetActive(!duplicate, obj_accept);
         GameUtility.SetActive(duplicate, obj_stone_accept);

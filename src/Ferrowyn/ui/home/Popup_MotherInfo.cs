@@ -8,7 +8,7 @@ namespace Ferrowyn;
 /// The mother and her egg: the incubation gauge with the time left, the video boost that shortens
 /// it, the hatch button once the egg is ready, and the way to change the mother's colour.
 /// </summary>
-public partial class Popup_MotherInfo : Popup_Base
+public class Popup_MotherInfo : Popup_Base
 {
     public Node? obj_incubating, obj_complete, obj_complete_message, obj_color_change;
     public Gauge? slider_gauge;
@@ -21,7 +21,8 @@ public partial class Popup_MotherInfo : Popup_Base
     public Color color_not_enough = Color.FromHex("#f0604a");
 
     d_Dragon_M? m_data;
-    Component? parent;
+    Slot_FactoryMother? parent;
+    MotherBaseController? mother_controller;
     bool is_lock, is_enough_gold, is_enough_ads;
     BigInteger cost;
     Node? obj_egg_effect;
@@ -36,7 +37,7 @@ public partial class Popup_MotherInfo : Popup_Base
         });
     }
 
-    public void Initialize(d_Dragon_M mother, Component? nest)
+    public void Initialize(d_Dragon_M mother, Slot_FactoryMother? nest)
     {
         m_data = mother;
         parent = nest;
@@ -74,12 +75,19 @@ public partial class Popup_MotherInfo : Popup_Base
             if (slider_gauge != null) slider_gauge.Value = 1f;
             yield break;
         }
+        long shown_second = -1;
         while (true)
         {
             m.GetProgress(out float progress, out TimeSpan remain);
             if (slider_gauge != null) slider_gauge.Value = progress;
-            if (text_incubating_time != null)
-                text_incubating_time.Value = GameUtility.TimeSpanToDayHourMinSec(remain < TimeSpan.Zero ? TimeSpan.Zero : remain);
+            if (remain < TimeSpan.Zero) remain = TimeSpan.Zero;
+            // The text changes once a second; it is formatted only then.
+            long second = (long)remain.TotalSeconds;
+            if (text_incubating_time != null && second != shown_second)
+            {
+                shown_second = second;
+                text_incubating_time.Value = GameUtility.TimeSpanToDayHourMinSec(remain);
+            }
             if (m.is_full)
             {
                 cor_gauge = null;
@@ -102,7 +110,8 @@ public partial class Popup_MotherInfo : Popup_Base
     void setting_actor()
     {
         if (m_data == null || tran_mother_pos == null) return;
-        setting_mother_actor();
+        mother_controller ??= ResourceHelper.LoadMotherObject<MotherBaseController>(tran_mother_pos);
+        mother_controller.Init(m_data);
     }
 
     void on_ads_fill(bool _) => setting_boost();
@@ -177,7 +186,8 @@ public partial class Popup_MotherInfo : Popup_Base
         if (is_lock || m_data is not { is_On: true }) return;
         is_lock = true;
         LobbyManager.I!.OnHatchDragon();
-        refresh_parent();
+        // A nest cell scrolled out of view was recycled; it redraws when it comes back.
+        if (parent is { IsDestroyed: false, IsActiveAndEnabled: true }) parent.OnRefresh();
         OnClose();
     }
 

@@ -8,7 +8,7 @@ namespace Ferrowyn;
 /// automatic, and the gold per second it would make there; or, for the empty first entry, the
 /// cell that takes the current dragon out.
 /// </summary>
-public class Slot_DragonCard_Station : Component, IRecycleCell
+public class Slot_DragonCard_Station : Slot_Base
 {
     public Node? obj_dragon_off, obj_dragon_on, obj_post_enable;
     public Template? temp_dragon_card;
@@ -23,12 +23,10 @@ public class Slot_DragonCard_Station : Component, IRecycleCell
 
     public d_Dragon? Data => d_data;
 
-    int index = -1;
-
-    public void ScrollCellIndex(int _index, Node owner)
+    public override void SetIndex(int _index)
     {
-        index = _index;
-        parent_popup ??= owner.GetComponent<Popup_FacilityInfo>() ?? owner.GetComponentInParent<Popup_FacilityInfo>();
+        base.SetIndex(_index);
+        parent_popup ??= parent?.GetComponent<Popup_FacilityInfo>() ?? parent?.GetComponentInParent<Popup_FacilityInfo>();
         Initialize();
     }
 

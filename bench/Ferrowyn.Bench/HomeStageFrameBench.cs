@@ -80,6 +80,9 @@ public class HomeStageFrameBench
         int open = dc.list_facility.Count(f => f.IsOpen && f.is_auto && f.dragon_id != 0);
         if (open != 12) throw new InvalidOperationException($"{open} working facilities, not 12");
         if (world.FindComponent<View_HomeStage>() == null) throw new InvalidOperationException("no home stage");
+        // The list keeps the cells in view alive: the nest and the first facilities, dragons at work.
+        if (world.FindComponent<DragonBabyController>() == null || world.FindComponent<MotherBaseController>() == null)
+            throw new InvalidOperationException("no dragon at work on screen");
         _empty.Frames(3);
     }
 

@@ -6,15 +6,19 @@ using Ferrowyn.Sim;
 namespace Ferrowyn.Bench;
 
 /// <summary>
-/// The balance simulator playing a fixed span of continuous play from a new game on the shipped
-/// tables (saving through the real save store), against stepping the same span's clock minute by
-/// minute without playing. Simulated seconds per real second = span / mean time of Play.
+/// The balance simulator playing a fixed span from a new game on the shipped tables (every
+/// operation writing the save through the real save store), against stepping the same span's clock
+/// minute by minute without playing. Simulated seconds per real second = span / mean time of Play.
 /// </summary>
 public class SimBench
 {
-    /// <summary>Simulated hours of continuous play from a new game.</summary>
-    [Params(6, 48)]
-    public double Hours { get; set; }
+    /// <summary>"continuous" plays without a break; "sessions" plays three 20-minute sessions a day.</summary>
+    [Params("continuous", "sessions")]
+    public string Mode { get; set; } = "continuous";
+
+    /// <summary>Simulated days from a new game.</summary>
+    [Params(2.0)]
+    public double Days { get; set; }
 
     private string data = "";
 
@@ -36,7 +40,8 @@ public class SimBench
     public int Play()
     {
         Simulation.ForgetSave();
-        var result = new Simulation(new SimOptions { MaxDays = Hours / 24 }).Run();
+        var options = new SimOptions { MaxDays = Days, Sessions = Mode == "sessions" ? 3 : 0 };
+        var result = new Simulation(options).Run();
         return result.Stages.Count;
     }
 
@@ -46,7 +51,7 @@ public class SimBench
         var clock = new ManualWallClock(Simulation.Start);
         var previous = GameClock.Source;
         GameClock.Source = clock;
-        var end = Simulation.Start.AddHours(Hours);
+        var end = Simulation.Start.AddDays(Days);
         DateTime last = default;
         while (GameClock.Now < end)
         {

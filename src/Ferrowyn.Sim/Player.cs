@@ -23,6 +23,8 @@ internal sealed class Player
     bool hatch_failed;
     BigInteger next_cost;            // price of the purchase the player is saving for; 0 when none
     BigInteger sweep_threshold = 1;  // manual gauges holding less than this are left alone
+    DateTime stage_started;
+    DateTime next_sweep;             // the player collects and shops at most this often
 
     public int Eggs { get; private set; }
     public int Trips { get; private set; }
@@ -40,7 +42,9 @@ internal sealed class Player
     public void Attach(DataController controller)
     {
         dc = controller;
+        next_sweep = GameClock.Now;
         placements_dirty = true;
+        Changed();
     }
 
     DataCenter C => dc.data_center;
@@ -64,27 +68,44 @@ internal sealed class Player
         var stones_before = W.Stone;
         stones_spent = 0;
         C.OnEarnGold_AllFacility();   // bank finished cycles, as the slots on screen do
-        HandleExpeditions();
+        bool visit = GameClock.Now >= next_sweep;
+        if (visit) HandleExpeditions();
         HandleMother();
         HandleWalls();
         FinishQuests();
-        SweepManual();
-        Spend();
+        if (visit)
+        {
+            SweepManual();
+            Spend();
+            next_sweep = GameClock.Now + SweepInterval();
+        }
         RankUpDragons();
         if (placements_dirty) PlaceDragons();
-        StartExpeditions();
+        if (visit) StartExpeditions();
         WatchBoostVideo();
         FinishQuests();
         StonesEarned += W.Stone - stones_before + stones_spent;
     }
 
+    /// <summary>A player looks after the facilities and the expedition board often early in a
+    /// stage, and less and less often the longer the stage has been going (every few seconds at
+    /// first, every quarter of an hour at most). Eggs, walls, videos and random events get an answer at once.</summary>
+    TimeSpan SweepInterval()
+    {
+        double played = (GameClock.Now - stage_started).TotalSeconds;
+        return TimeSpan.FromSeconds(Math.Clamp(0.05 * played, 4, 900));
+    }
+
     public void OnStageStarted()
     {
+        stage_started = GameClock.Now;
+        next_sweep = GameClock.Now;
         Eggs = 0;
         Trips = 0;
         StonesEarned = 0;
         hatch_failed = false;
         placements_dirty = true;
+        Changed();
         next_cost = 0;
     }
 
@@ -94,7 +115,7 @@ internal sealed class Player
         if (G.clear_game || G.stage_id == 0) return false;
         var goal = G.GetClearCost();
         if (W.Gold_Total + Banked() < goal) return false;
-        CollectAll();
+        CollectFor(goal, for_goal: true);
         if (W.Gold_Total < goal || !M.is_On) return false;
         // The first stage's clear waits for its tutorial: a quest finished, a dragon placed, an upgrade bought.
         if (G.stage_id == 1 && (!C.quests.Any(q => q.reward) || !C.facilities.Any(f => f.dragon_id != 0)
@@ -120,6 +141,20 @@ internal sealed class Player
             if (list[i].gold_save > 0) dc.OnGainGold(i);
     }
 
+    /// <summary>Collects the fullest facilities first until the wallet (or, for the stage goal,
+    /// the gold earned in the stage) reaches <paramref name="need"/>.</summary>
+    void CollectFor(BigInteger need, bool for_goal)
+    {
+        var list = C.facilities;
+        var order = Enumerable.Range(0, list.Count).Where(i => list[i].gold_save > 0)
+            .OrderByDescending(i => list[i].gold_save).ToList();
+        foreach (int i in order)
+        {
+            if ((for_goal ? W.Gold_Total : W.Gold) >= need) return;
+            dc.OnGainGold(i);
+        }
+    }
+
     /// <summary>Full manual gauges are tapped when their gold is worth the tap.</summary>
     void SweepManual()
     {
@@ -141,11 +176,37 @@ internal sealed class Player
         return auto ? v : v * ManualWorth;
     }
 
+    // Gold per second of each facility with its own dragon, worked out again only after a change.
+    readonly Dictionary<d_Facility, double> rates = new();
+    int rates_boost = -1;
+    DateTime rates_boost_end;
+
+    void Changed() => rates.Clear();
+
+    double Rate(d_Facility f)
+    {
+        if (G.GetAdsBoost() != rates_boost || G.time_ads_boost_end != rates_boost_end)
+        {
+            rates.Clear();
+            rates_boost = G.GetAdsBoost();
+            rates_boost_end = G.time_ads_boost_end;
+        }
+        if (!rates.TryGetValue(f, out var r))
+            rates[f] = r = f.lv_base > 0 ? (double)PerSec(f, C.Get_Dragon(f.dragon_id)) : 0;
+        return r;
+    }
+
+    double OwnWorth(d_Facility f)
+    {
+        var d = C.Get_Dragon(f.dragon_id);
+        bool auto = d is not null && d.lv_base >= f.t_data!.AutoLevel;
+        return auto ? Rate(f) : Rate(f) * ManualWorth;
+    }
+
     public double TotalPerSec()
     {
         double sum = 0;
-        foreach (var f in C.facilities)
-            if (f.lv_base > 0) sum += (double)PerSec(f, C.Get_Dragon(f.dragon_id));
+        foreach (var f in C.facilities) sum += Rate(f);
         return sum;
     }
 
@@ -154,13 +215,14 @@ internal sealed class Player
     sealed record Purchase(BigInteger Cost, double Ratio, Action Run, d_Facility? Upgrade = null);
 
     /// <summary>How many consecutive levels of f to buy now, up to its next evolution: each must
-    /// be affordable together with the ones before it and pay at least as well as <paramref name="floor"/>.</summary>
+    /// be affordable together with the ones before it and pay at least half as well as the next
+    /// best offer (<paramref name="floor"/>), as a player buying a run of levels in one go would.</summary>
     (int levels, BigInteger cost) UpgradeRun(d_Facility f, double floor)
     {
         int step = Var(e_SystemVariable.FacilityUpgradeStep);
         int max_level = Var(e_SystemVariable.MaxFacilityLevel);
         var row = f.t_data!;
-        double worth = Worth(f, C.Get_Dragon(f.dragon_id));
+        double worth = OwnWorth(f);
         int levels = 0;
         BigInteger sum = 0;
         for (int l = f.lv_base; l < max_level; l++)
@@ -169,7 +231,7 @@ internal sealed class Player
             if (sum + price > W.Gold) break;
             double ratio = row.ConOutput * ((l + 1) % step == 0 ? 2 : 1);
             double gain = worth * (ratio - 1);
-            if (levels > 0 && gain / (double)price < floor) break;
+            if (levels > 0 && gain / (double)price < 0.5 * floor) break;
             sum += price;
             levels++;
             worth *= ratio;
@@ -185,7 +247,7 @@ internal sealed class Player
             var (best, second) = BestPurchases();
             if (best is null) { next_cost = 0; break; }
             next_cost = best.Cost;
-            if (W.Gold < best.Cost && W.Gold + Banked() >= best.Cost) CollectAll();
+            if (W.Gold < best.Cost && W.Gold + Banked() >= best.Cost) CollectFor(best.Cost, for_goal: false);
             if (W.Gold < best.Cost) break;
             if (best.Upgrade is { } f)
             {
@@ -193,9 +255,11 @@ internal sealed class Player
                 var (levels, cost) = UpgradeRun(f, second?.Ratio ?? 0);
                 int id = f.id;
                 dc.OnPayment(ePayment_Type.Gold, cost, () => dc.OnFacilityLevelUp_Step(id, levels));
+                Changed();
                 continue;
             }
             dc.OnPayment(ePayment_Type.Gold, best.Cost, best.Run);
+            Changed();
         }
         var goal = G.GetClearCost();
         sweep_threshold = BigInteger.Max(1, (next_cost > 0 ? next_cost : goal) / 500);
@@ -246,7 +310,7 @@ internal sealed class Player
                 int id = f.id;
                 var cost = f.GetLevelUpPrice();
                 double ratio = row.ConOutput * ((f.lv_base + 1) % step == 0 ? 2 : 1);
-                double gain = Worth(f, C.Get_Dragon(f.dragon_id)) * (ratio - 1);
+                double gain = OwnWorth(f) * (ratio - 1);
                 consider(new Purchase(cost, gain / (double)cost, () => dc.OnFacilityLevelUp_Step(id, 1), f));
             }
         }
@@ -264,6 +328,7 @@ internal sealed class Player
             if (progress >= 1)
             {
                 dc.OnEndDemolition(f.id);
+                Changed();
                 continue;
             }
             // A gold boost pays when it costs less than what the facilities earn in the minutes it saves.
@@ -341,6 +406,7 @@ internal sealed class Player
             stones_spent += cost;
             dc.OnPayment(ePayment_Type.Stone, cost, () => dc.OnDragonLevelUp_Stone(id));
             placements_dirty = true;
+            Changed();
         }
     }
 
@@ -354,7 +420,7 @@ internal sealed class Player
         var f = C.Get_Facility_Id(d.facility_id);
         if (f is null)
             return 0.01 * (power - 1) * Math.Max(1, TotalPerSec()) / Math.Max(1, C.facilities.Count);
-        double value = (double)PerSec(f, d);
+        double value = Rate(f);
         var frow = f.t_data!;
         double ratio = power;
         if (frow.ColorID == row.ColorID)
@@ -369,7 +435,9 @@ internal sealed class Player
 
     static double Boost(float first, float log_base, int level) => Math.Log(level) / Math.Log(log_base) + first;
 
-    /// <summary>Puts the free dragons where they add the most, strongest gain first.</summary>
+    /// <summary>Puts the free dragons where they add the most, strongest gain first. A dragon's
+    /// effect is its power times the boosts it gets from the slot's colour and tendency; each
+    /// facility's own output is worked out once.</summary>
     void PlaceDragons()
     {
         placements_dirty = false;
@@ -377,13 +445,20 @@ internal sealed class Player
         var free = C.enable_dragons.Where(d => d.expedition_id_fixation == 0 && d.expedition_id == 0).ToList();
         if (open.Count == 0 || free.Count == 0) return;
 
+        var power = free.ToDictionary(d => d, d => (double)d.GetPower());
         var pairs = new List<(double gain, d_Facility f, d_Dragon d)>(open.Count * free.Count);
         foreach (var f in open)
         {
-            double alone = Worth(f, null);
+            var row = f.t_data!;
+            double alone = (double)PerSec(f, null);
             foreach (var d in free)
             {
-                double gain = Worth(f, d) - alone;
+                var drow = d.t_data!;
+                double value = alone * power[d];
+                if (drow.ColorID == row.ColorID) value *= d.GetColorBoost_Facility();
+                if (drow.TendencyID == row.TendencyID) value *= d.GetTendencyBoost_Facility();
+                bool auto = d.lv_base >= row.AutoLevel;
+                double gain = (auto ? value : value * ManualWorth) - alone * ManualWorth;
                 if (gain > 0) pairs.Add((gain, f, d));
             }
         }
@@ -399,7 +474,11 @@ internal sealed class Player
         foreach (var f in open)
         {
             int target = want.TryGetValue(f, out var id) ? id : 0;
-            if (f.dragon_id != target) dc.OnEquipDragon_Facility(f.id, target);
+            if (f.dragon_id != target)
+            {
+                dc.OnEquipDragon_Facility(f.id, target);
+                Changed();
+            }
         }
     }
 
@@ -446,6 +525,7 @@ internal sealed class Player
             if (pick is null) return;
             dc.OnEquipDragon_Expedition(x.id, pick.id);
             dc.OnStartExpedition(x.id);
+            Changed();
             for (int i = 0; i < x.t_data!.DragLimit; i++) dc.OnDragBoost(x.id);
             placements_dirty = true;
         }
@@ -466,6 +546,7 @@ internal sealed class Player
         dc.OnAdd_AdsBoostDelay();
         dc.OnAdd_AdsBoost(Var(e_SystemVariable.TurnTableBoostMin));
         dc.OnAchieve_Ads();
+        Changed();
     }
 
     public void FinishQuests()
@@ -533,9 +614,9 @@ internal sealed class Player
             }
             if (f.lv_base == 0) continue;
             banked += f.gold_save;
-            rate += (double)PerSec(f, C.Get_Dragon(f.dragon_id));
+            rate += Rate(f);
             if (!f.is_auto && !f.is_max_progress && f.gold_reward >= sweep_threshold)
-                at((f.time_start - now).TotalSeconds + f.time_reward / 1000.0);
+                at(Math.Max((next_sweep - now).TotalSeconds, (f.time_start - now).TotalSeconds + f.time_reward / 1000.0));
         }
         if (M.is_On && !M.is_full && !hatch_failed)
         {
@@ -543,12 +624,13 @@ internal sealed class Player
             at(remain.TotalSeconds);
         }
         foreach (var x in C.expeditions)
-            if (x.play) at(x.GetRemainTime().TotalSeconds);
+            if (x.play) at(Math.Max((next_sweep - now).TotalSeconds, x.GetRemainTime().TotalSeconds));
         if (options.Ads && G.stage_id > 0) at(G.GetAdsBoostDelay().TotalSeconds);
         if (rate > 0)
         {
             var have = W.Gold + banked;
-            if (next_cost > have) at((double)(next_cost - have) / rate);
+            double sweep = Math.Max(0, (next_sweep - now).TotalSeconds);
+            if (next_cost > 0) at(Math.Max(sweep, next_cost > have ? (double)(next_cost - have) / rate : 0));
             var goal = G.GetClearCost();
             var earned = W.Gold_Total + banked;
             if (goal > earned) at((double)(goal - earned) / rate);

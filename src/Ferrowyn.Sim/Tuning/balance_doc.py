@@ -19,9 +19,24 @@ def run(args):
     return subprocess.run(cmd, check=True, capture_output=True, text=True, cwd=ROOT).stdout.rstrip()
 
 
+def seeds_summary():
+    """Stage-to-stage ratios of continuous play for a few other seeds (the luck of the draws)."""
+    lines = []
+    for seed in (2, 3, 4, 5):
+        out = run(["--csv", "--seed", str(seed)])
+        rows = [r.split(",") for r in out.splitlines()[1:]]
+        secs = [float(r[1]) for r in rows]
+        ratios = [b / a for a, b in zip(secs, secs[1:])]
+        quests = sum(int(r[9]) for r in rows), sum(int(r[10]) for r in rows)
+        lines.append("seed %d: stage 1 %.1f min, stage-to-stage %.2f to %.2f, quests %d/%d, game %.1f days"
+                     % (seed, secs[0] / 60, min(ratios), max(ratios), quests[0], quests[1], sum(secs) / 86400))
+    return "\n".join(lines)
+
+
 def main():
     continuous = run(CONTINUOUS)
     sessions = run(SESSIONS)
+    seeds = seeds_summary()
     text = f"""# Balance
 
 The simulator (`src/Ferrowyn.Sim`) plays the shipped tables headless through the game's operations
@@ -53,15 +68,22 @@ offline bonus, stage 20 is cleared in 10 to 30 days; every quest of every stage 
 {sessions}
 ```
 
+## Other seeds (continuous play)
+
+```
+{seeds}
+```
+
 ## Regenerating
 
 - This page: `python3 src/Ferrowyn.Sim/Tuning/balance_doc.py` (runs both modes above).
 - The tables: `src/Ferrowyn.Sim/Tuning/make_tables.py` writes every CSV under
   `assets/CsvTable/CSVOutput/` from the curves at its top and the per-stage goal factors in
   `clear_factors.json`.
-- The goals: `src/Ferrowyn.Sim/Tuning/calibrate.py` fits each stage's goal factor, stage by stage,
-  so that stage s takes 11 × 1.42^(s-1) minutes of continuous play (build the simulator in Release
-  first: `dotnet build -c Release src/Ferrowyn.Sim`).
+- The goals: `src/Ferrowyn.Sim/Tuning/calibrate.py` fits each stage's goal factor, stage by stage
+  (seed 1), so that stage 1 takes 11 minutes of continuous play, stages 2 to 5 each 1.5, 1.45, 1.4
+  and 1.35 times the one before, and every later stage 1.28 times the one before (build the
+  simulator in Release first: `dotnet build -c Release src/Ferrowyn.Sim`).
 - `--csv` prints the same table as CSV (header `stage,seconds_to_clear,...`); `--help` lists the
   options (sessions, gap length, seed, no videos, another tables folder).
 """

@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Fits each stage's clear cost to the target pacing by running the simulator.
 
-Stage s is aimed at FIRST_MINUTES * GROWTH^(s-1) minutes of continuous play. Stages are fitted in
+Stage 1 is aimed at FIRST_MINUTES of continuous play and every later stage at GROWTH times the one
+before (a little more for stages 2 to 5, see EARLY_STEPS). Stages are fitted in
 order (a stage's cost changes nothing before it): the simulator plays up to stage s, and the cost
 factor of stage s is moved by a secant step on log(time) against log(cost) until the stage is within
 TOLERANCE of its target. Run from the repository root after building the simulator:
@@ -23,12 +24,19 @@ FACTORS = os.path.join(HERE, "clear_factors.json")
 SIM = os.path.join(ROOT, "src", "Ferrowyn.Sim", "bin", "Release", "net10.0", "Ferrowyn.Sim.dll")
 
 FIRST_MINUTES = float(os.environ.get("FIRST_MINUTES", "11"))
-GROWTH = float(os.environ.get("GROWTH", "1.42"))
+GROWTH = float(os.environ.get("GROWTH", "1.28"))
 TOLERANCE = float(os.environ.get("TOLERANCE", "0.07"))
 
 
+# The first stages are spaced a little wider: their times vary most with the luck of the draws.
+EARLY_STEPS = [1.5, 1.45, 1.4, 1.35]
+
+
 def target(s):
-    return FIRST_MINUTES * GROWTH ** (s - 1) * 60
+    minutes = FIRST_MINUTES
+    for i in range(2, s + 1):
+        minutes *= EARLY_STEPS[i - 2] if i - 2 < len(EARLY_STEPS) else GROWTH
+    return minutes * 60
 
 
 def make_tables():
@@ -52,8 +60,12 @@ def save(factors):
 
 
 def fit(s):
-    points = []
-    for it in range(8):
+    """Secant steps on log(time) against log(factor) until the stage's time is bracketed, then
+    bisection (stage times jump at discrete events, so a bracket is safer than a slope); the best
+    factor tried is kept."""
+    tried = []
+    lo = hi = None   # (log factor, log time) below and above the target
+    for it in range(10):
         factors = load()
         make_tables()
         rows = run_sim(s)
@@ -64,18 +76,27 @@ def fit(s):
         k = factors["clear"][s - 1]
         print("  stage %2d try %d: factor %.4g -> %.0f s (target %.0f), quests %s/%s"
               % (s, it + 1, k, t, target(s), row["quests_done"], row["quests_total"]), flush=True)
+        point = (math.log(k), math.log(t))
+        tried.append((abs(point[1] - math.log(target(s))), k))
         if abs(t / target(s) - 1) <= TOLERANCE:
             return
-        points.append((math.log(k), math.log(t)))
-        slope = 0.3
-        if len(points) >= 2:
-            (k0, t0), (k1, t1) = points[-2], points[-1]
-            if abs(k1 - k0) > 1e-9:
-                slope = min(1.5, max(0.08, (t1 - t0) / (k1 - k0)))
-        step = (math.log(target(s)) - math.log(t)) / slope
-        step = max(-math.log(1e4), min(math.log(1e4), step))
-        factors["clear"][s - 1] = k * math.exp(step)
+        if t < target(s):
+            lo = point if lo is None or point[0] > lo[0] else lo
+        else:
+            hi = point if hi is None or point[0] < hi[0] else hi
+        if lo is not None and hi is not None:
+            # Interpolate inside the bracket, kept away from its ends.
+            f = (math.log(target(s)) - lo[1]) / max(1e-9, hi[1] - lo[1])
+            f = min(0.8, max(0.2, f))
+            new = lo[0] + f * (hi[0] - lo[0])
+        else:
+            step = (math.log(target(s)) - point[1]) / 0.3
+            new = point[0] + max(-math.log(1e3), min(math.log(1e3), step))
+        factors["clear"][s - 1] = math.exp(new)
         save(factors)
+    factors = load()
+    factors["clear"][s - 1] = min(tried)[1]
+    save(factors)
 
 
 def main():

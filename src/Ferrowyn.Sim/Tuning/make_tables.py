@@ -105,7 +105,7 @@ def dragons():
                 "FirstSpeed": float({DILIGENT: 900, PLAYFUL: 1400, RELAXED: 1000}[tendency]),
                 "FirstCost": 20 + 5 * late,
                 "ConPower": {DILIGENT: 1.07, PLAYFUL: 1.06, RELAXED: 1.06}[tendency],
-                "ConCost": 1.2,
+                "ConCost": 1.22,
                 "FirstColorBoost_Facility": {DILIGENT: 1.8, PLAYFUL: 1.5, RELAXED: 1.6}[tendency] + 0.1 * late,
                 "FirstTendencyBoost_Facility": {DILIGENT: 1.3, PLAYFUL: 1.2, RELAXED: 1.5}[tendency],
                 "ConColorBoost_Facility": 8.0,
@@ -333,12 +333,12 @@ def stage_order_rows():
 # ---------------------------------------------------------------- expeditions
 EXPEDITIONS = [
     # lock (stage to clear), theme, minutes min-max, stones min-max, unit
-    (1, 1, 4, 6, 30, 60, 0),
-    (3, 2, 12, 20, 120, 200, 0),
-    (6, 1, 30, 50, 400, 650, 0),
-    (9, 2, 75, 120, 1200, 1900, 0),
-    (13, 1, 150, 240, 3500, 5500, 0),
-    (16, 2, 300, 480, 9000, 14000, 0),
+    (1, 1, 4, 6, 10, 20, 0),
+    (3, 2, 12, 20, 40, 70, 0),
+    (6, 1, 30, 50, 120, 200, 0),
+    (9, 2, 75, 120, 350, 550, 0),
+    (13, 1, 150, 240, 1000, 1500, 0),
+    (16, 2, 300, 480, 2500, 4000, 0),
 ]
 
 
@@ -386,21 +386,24 @@ def quest_rows(factors):
             add("FacilityUp", "Raise {0} to level 5", 5, first["FacilityType"], 1, 4000, "Quest_FacilityUp")
             add("Egg", "Hatch 2 eggs", 2, 0, 2, 60, "Quest_Egg")
             add("AllFacilityUp", "Reach 25 facility levels in total", 25, 0, 1, gold_reward(0.02), "Quest_AllFacilityUp")
-            add("FacilityUp", "Raise {0} to level 10", 10, third["FacilityType"], 3, 1, "Quest_FacilityUp")
-            add("Coin", "Earn %s gold" % short(gold_big), gold_big, 0, 2, 80, "Quest_Coin")
+            add("FacilityUp", "Raise {0} to level 6", 6, third["FacilityType"], 3, 1, "Quest_FacilityUp")
+            gold_last = max(1000, int(cost * 0.03) // scale(s) * scale(s))
+            add("Coin", "Earn %s gold" % short(gold_last), gold_last, 0, 2, 80, "Quest_Coin")
         else:
+            # Quests that count only while open come first, so they get the most time; the ones
+            # that count all along (levels, walls) follow and often open already done.
             lvl = q["facility_level"][s - 1]
             add("Coin", "Earn %s gold" % short(gold_small), gold_small, 0, 1, gold_reward(0.01), "Quest_Coin")
-            add("FacilityUp", "Raise {0} to level %d" % lvl, lvl, first["FacilityType"], 2, 40 + 20 * s, "Quest_FacilityUp")
-            add("Wall", "Knock down %s" % ("the wall" if len(walls) == 1 else "%d walls" % len(walls)),
-                len(walls), 0, 1, gold_reward(0.01), "Quest_Wall")
             eggs = q["eggs"][s - 1]
             add("Egg", "Hatch %d eggs" % eggs if eggs > 1 else "Hatch an egg", eggs, 0, 2, 50 + 25 * s, "Quest_Egg")
             trips = q["trips"][s - 1]
             add("Expedition", "Bring back %d expeditions" % trips if trips > 1 else "Bring back an expedition",
                 trips, 0, 2, 60 + 30 * s, "Quest_Expedition")
+            add("FacilityUp", "Raise {0} to level %d" % lvl, lvl, first["FacilityType"], 2, 40 + 20 * s, "Quest_FacilityUp")
             stones = q["stones"][s - 1]
             add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.02), "Quest_Crystal")
+            add("Wall", "Knock down %s" % ("the wall" if len(walls) == 1 else "%d walls" % len(walls)),
+                len(walls), 0, 1, gold_reward(0.01), "Quest_Wall")
             total = q["all_levels"][s - 1]
             add("AllFacilityUp", "Reach %d facility levels in total" % total, total, 0, 2, 80 + 40 * s, "Quest_AllFacilityUp")
             if s % 3 == 0:

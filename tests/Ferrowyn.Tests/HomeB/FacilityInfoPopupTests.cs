@@ -186,6 +186,34 @@ public class FacilityInfoPopupTests
         Assert.Equal(red.id, first.dragon_id);
         Assert.NotNull(h.Host.Find(nameof(eEffect.FacilityPopup_EarnGold)));
         Assert.NotNull(h.Host.Get("tran_dragon_icon").GetComponentInChildren<Slot_DragonCard>());
+
+        // With a dragon at work the list opens on the release cell, which shows nothing of a dragon.
+        h.Host.Press("Button_DragonSeat");
+        var list3 = h.Host.Get("obj_list").GetComponent<RecycleList>()!;
+        var release = list3.GetCell(0)!.GetComponent<Slot_DragonCard_Station>()!;
+        Assert.Null(release.Data);
+        Assert.True(release.obj_dragon_off!.ActiveSelf);
+        Assert.False(release.obj_dragon_on!.ActiveSelf);
+        Assert.False(release.obj_post_enable!.ActiveSelf);
+        release.OnReleaseDragon();
+        h.Host.Frames(1);
+        Assert.Equal(0, first.dragon_id);
+        Assert.Null(h.Host.Get("tran_dragon_icon").GetComponentInChildren<Slot_DragonCard>());
+    }
+
+    [Fact]
+    public void An_offer_the_wallet_no_longer_covers_is_not_bought_but_redrawn()
+    {
+        using var h = new HomeBHost();
+        var df = h.OpenFacility();
+        h.SetGold(df.GetLevelUpPrice());
+        OpenOn(h, df);
+        Assert.True(h.Visible("obj_enable_button"));
+        h.SetGold(df.GetLevelUpPrice() - 1);     // spent while the popup showed the offer
+        h.Host.Press("Button_Upgrade");
+        Assert.Equal(1, df.lv_base);
+        Assert.Equal(df.GetLevelUpPrice() - 1, h.Data.data_wallet.Gold);
+        Assert.True(h.Visible("obj_disable_button"));
     }
 
     [Fact]

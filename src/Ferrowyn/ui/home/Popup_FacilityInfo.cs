@@ -348,6 +348,13 @@ public class Popup_FacilityInfo : Popup_Base
     public void OnUpgrade()
     {
         if (f_data == null || is_lock || !is_possible || f_data.is_max_level) return;
+        // The offer was priced at the last refresh; the wallet must still hold it, since a payment
+        // the wallet cannot cover would still run the upgrade.
+        if (!LobbyManager.I!.Is_Enough(ePayment_Type.Gold, next_cost, eAdsDisplacement.End))
+        {
+            OnRefresh();
+            return;
+        }
         is_lock = true;
         is_upgrade = true;
         int id = f_data.id, levels = next_level;

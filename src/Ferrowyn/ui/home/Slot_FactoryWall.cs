@@ -90,7 +90,7 @@ public class Slot_FactoryWall : Slot_FatoryBase
     {
         var df = f_data!;
         bool open = df.IsOpen;
-        bool ready = is_ready();
+        bool ready = is_ready() && !(parent_view?.Is_Playing_Demolition(index + 1) ?? false);
         bool ended = df.GetEndTime_Demolition() <= GameTime.Now;
         GameUtility.SetActive(!open, obj_Wall);
         GameUtility.SetActive(open, image_wall_off?.Node);

@@ -48,8 +48,6 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
         // The game boots and plays its first frames (scene flow up to the title) on a worker while
         // the window opens; its first picture is prepared there too. Until the window exists nothing
         // touches the GPU, and from the join on everything runs on this thread.
-        // The SVG library's first use is slow: get it over with on a worker, and keep the picture cache tidy.
-        warmUp = Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
         var boot = Task.Run(() =>
         {
             Boot(world);
@@ -104,6 +102,10 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
             if (titleNow && FirstTitleFrameMs is null)
                 FirstTitleFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (lastFrame || (titleNow && options.ExitOnTitle)) break;
+            // Once the first picture is up: the SVG library's first use is slow, so get it over
+            // with on a worker before the game asks for a picture it has not drawn yet, and keep the
+            // picture cache tidy. (A start that found no kept rasters has parsed already.)
+            warmUp ??= Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
         }
         world.Quit();
         world.Shutdown();

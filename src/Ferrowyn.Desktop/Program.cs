@@ -20,6 +20,8 @@ if (options.ShowHelp)
 
 Directory.CreateDirectory(options.DataDir);
 FileManager.DataPath = options.DataDir;
+// Tutorial flags and the analytics sent-once record live beside the save, outside it.
+Ferrowyn.Engine.Preferences.Open(Path.Join(options.DataDir, "preferences"));
 
 try
 {

@@ -131,7 +131,7 @@ public sealed class RaylibCanvas
             // Corners keep their shape: rasterise at the picture's natural proportions, then cut.
             var tex = textures.Get(key, nat.Width * px.X, nat.Height * px.Y);
             if (tex is not { } t) return DryRun;
-            NinePatch(t.Id, full, r, nat, s, c);
+            NinePatch(t, full, r, nat, s, c);
             return true;
         }
         var texture = textures.Get(key, r.Width * px.X, r.Height * px.Y);
@@ -305,8 +305,11 @@ public sealed class RaylibCanvas
         Primitives++;
     }
 
-    void NinePatch(uint texture, in Matrix3x2 full, RectangleF r, (float Width, float Height) nat, NineSlice s, Color c)
+    void NinePatch(Texture2D texture, in Matrix3x2 full, RectangleF r, (float Width, float Height) nat, NineSlice s, Color c)
     {
+        // The stretched middle row and column stop half a texel short of their neighbours, so
+        // filtering does not smear a border's colour far into a stretched part.
+        float hu = 0.5f / Math.Max(1, texture.Width), hv = 0.5f / Math.Max(1, texture.Height);
         // Borders shrink together when the box is smaller than both of them.
         float kx = Math.Min(1, r.Width / Math.Max(1e-3f, s.Left + s.Right));
         float ky = Math.Min(1, r.Height / Math.Max(1e-3f, s.Top + s.Bottom));
@@ -319,7 +322,10 @@ public sealed class RaylibCanvas
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i + 1] - xs[i] <= 0 || ys[j] - ys[j + 1] <= 0) continue;
-                Quad(texture, full, RectangleF.FromLTRB(xs[i], ys[j + 1], xs[i + 1], ys[j]), RectangleF.FromLTRB(us[i], vs[j], us[i + 1], vs[j + 1]), c);
+                float u0 = us[i], u1 = us[i + 1], v0 = vs[j], v1 = vs[j + 1];
+                if (i == 1 && u1 - u0 > 2 * hu) { u0 += hu; u1 -= hu; }
+                if (j == 1 && v1 - v0 > 2 * hv) { v0 += hv; v1 -= hv; }
+                Quad(texture.Id, full, RectangleF.FromLTRB(xs[i], ys[j + 1], xs[i + 1], ys[j]), RectangleF.FromLTRB(u0, v0, u1, v1), c);
             }
     }
 

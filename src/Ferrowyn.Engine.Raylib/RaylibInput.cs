@@ -24,6 +24,7 @@ public sealed class RaylibInput : IInputSource
     readonly StringBuilder injectedText = new();
     Vector2? injectedPointer;
     bool injectedDown;
+    QuickClickWatch? quickClicks;
 
     internal RaylibInput(RaylibPlatform platform) => this.platform = platform;
 
@@ -35,6 +36,9 @@ public sealed class RaylibInput : IInputSource
         var window = platform.Window;
         if (window is null) return; // booting before the window opened: nobody is touching yet
         var pointer = window.ReadPointer();
+        // Opened once the window is up: the window library must start before our own X connection.
+        quickClicks ??= new QuickClickWatch();
+        input.TappedSinceLastPoll = quickClicks.TakeQuickClick(pointer.Down) && injectedPointer is null;
         if (injectedPointer is { } p)
         {
             input.PointerPosition = p;
@@ -66,6 +70,8 @@ public sealed class RaylibInput : IInputSource
     }
 
     public void InjectText(string text) => injectedText.Append(text);
+
+    internal void Dispose() => quickClicks?.Dispose();
 
     public void InjectPress(Vector2 logical)
     {

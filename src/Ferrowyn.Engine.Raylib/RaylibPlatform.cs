@@ -79,6 +79,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        Input.Dispose();
         // Glyph atlases and pictures are GPU textures: free them while the GL context still exists.
         fonts.Dispose();
         (Window ?? opened)?.Dispose();

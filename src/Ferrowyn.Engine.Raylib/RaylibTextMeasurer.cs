@@ -13,9 +13,17 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public RaylibTextMeasurer(FontLibrary fonts) => this.fonts = fonts;
 
-    public TtfFace Face(EngineFace face) => face == EngineFace.Title
-        ? title ??= fonts.Get(TitleFace)
-        : body ??= fonts.Get(BodyFace);
+    public TtfFace Face(EngineFace face)
+    {
+        if (face != EngineFace.Title) return body ??= fonts.Get(BodyFace);
+        if (title is null)
+        {
+            title = fonts.Get(TitleFace);
+            // The rounded face covers Latin, Greek and Cyrillic; any other letter comes from the plain one.
+            if (!ReferenceEquals(title, Face(EngineFace.Body))) title.Fallback = Face(EngineFace.Body);
+        }
+        return title;
+    }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, EngineFace face) => Face(face).MeasureWidth(text, fontSize);
 

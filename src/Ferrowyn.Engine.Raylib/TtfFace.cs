@@ -80,6 +80,12 @@ public sealed class TtfFace : IDisposable
     public float Advance(int codepoint)
     {
         if (advances.TryGetValue(codepoint, out var a)) return a;
+        if (!Covers(codepoint) && Fallback is { } fb && fb.Covers(codepoint))
+        {
+            a = fb.Advance(codepoint);
+            advances[codepoint] = a;
+            return a;
+        }
         int cp = typeface.ContainsGlyph(codepoint) ? codepoint : '?';
         ushort glyph = measureFont.GetGlyph(cp);
         a = measureFont.GetGlyphWidths(new[] { glyph }, out _)[0] / 1000f;
@@ -94,6 +100,21 @@ public sealed class TtfFace : IDisposable
         return w * size;
     }
 
+    /// <summary>A face whose letters stand in for the ones this face lacks (a name in a script the
+    /// title face was not drawn for), placed on the same baseline.</summary>
+    public TtfFace? Fallback { get; set; }
+
+    readonly Dictionary<int, bool> covers = new();
+
+    /// <summary>Whether the face itself has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Covers(int codepoint)
+    {
+        if (covers.TryGetValue(codepoint, out var has)) return has;
+        has = typeface.ContainsGlyph(codepoint);
+        covers[codepoint] = has;
+        return has;
+    }
+
     /// <summary>Codepoints the atlases hold (or will hold at their next build).</summary>
     public int CodepointCount => codepoints.Count;
 
@@ -103,12 +124,12 @@ public sealed class TtfFace : IDisposable
     /// <summary>Adds to the atlases any letter of <paramref name="text"/> that the face can draw.</summary>
     public void Require(ReadOnlySpan<char> text)
     {
-        bool added = false;
+        bool added = false, lacking = false;
         foreach (var rune in text.EnumerateRunes())
         {
             int c = rune.Value;
             if (c < 0x20 || codepoints.Contains(c)) continue;
-            if (!typeface.ContainsGlyph(c)) continue;
+            if (!Covers(c)) { lacking = true; continue; }
             codepoints.Add(c);
             foreach (var (from, to) in Blocks)
                 if (c >= from && c <= to)
@@ -120,6 +141,7 @@ public sealed class TtfFace : IDisposable
             added = true;
         }
         if (added) codepointsVersion++;
+        if (lacking) Fallback?.Require(text);
     }
 
     /// <summary>Draws one line whose line box has its top-left corner at (<paramref name="x"/>, <paramref name="top"/>) in
@@ -133,6 +155,7 @@ public sealed class TtfFace : IDisposable
         {
             // Only make sure the atlas' pixels are ready; no drawing and no GPU work off the main thread.
             Prepare(pixelSize * LineHeight);
+            if (Fallback is { } f && NeedsFallback(text)) f.Prepare(pixelSize * f.LineHeight);
             return;
         }
         // An atlas' size is its line height (ascent to descent), not its em.
@@ -144,7 +167,13 @@ public sealed class TtfFace : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             int c = rune.Value;
-            if (c != ' ' && atlas.TryGet(c, out var index))
+            if (c != ' ' && !Covers(c) && Fallback is { } fb && fb.Covers(c))
+            {
+                // Same baseline: the stand-in's line top sits where its own ascent reaches.
+                float baseline = top - Ascent * size;
+                fb.DrawGlyph(c, full, pen, baseline + fb.Ascent * size, size, pixelSize, canvas, premultiplied);
+            }
+            else if (c != ' ' && atlas.TryGet(c, out var index))
             {
                 unsafe
                 {
@@ -160,6 +189,32 @@ public sealed class TtfFace : IDisposable
                 }
             }
             pen += Advance(c) * size;
+        }
+    }
+
+    bool NeedsFallback(ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value > 0x7F && !Covers(rune.Value)) return true;
+        return false;
+    }
+
+    /// <summary>One letter of this face (standing in for another face's missing one).</summary>
+    void DrawGlyph(int c, in Matrix3x2 full, float x, float top, float size, float pixelSize, RaylibCanvas canvas, Color premultiplied)
+    {
+        var atlas = AtlasFor(pixelSize * LineHeight);
+        if (!atlas.TryGet(c, out var index)) return;
+        float k = size * LineHeight / atlas.Font.BaseSize;
+        float texW = atlas.Font.Texture.Width, texH = atlas.Font.Texture.Height;
+        unsafe
+        {
+            var glyph = atlas.Font.Glyphs[index];
+            var rec = atlas.Font.Recs[index];
+            float pad = atlas.Font.GlyphPadding;
+            var uv = new RectangleF((rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.Width + 2 * pad) / texW, (rec.Height + 2 * pad) / texH);
+            float h = (rec.Height + 2 * pad) * k;
+            var dst = new RectangleF(x + (glyph.OffsetX - pad) * k, top - (glyph.OffsetY - pad) * k - h, (rec.Width + 2 * pad) * k, h);
+            canvas.Quad(atlas.Font.Texture.Id, full, dst, uv, premultiplied);
         }
     }
 
@@ -188,7 +243,12 @@ public sealed class TtfFace : IDisposable
             larger.LastFrame = frame;
             return larger;
         }
-        atlas?.Dispose();
+        if (atlas != null)
+        {
+            // Out of date (letters were added): freed once, here, and replaced below.
+            atlases.Remove(size);
+            atlas.Dispose();
+        }
         var data = prepared.Remove(size, out var ready) && ready.Version == codepointsVersion
             ? ready
             : AtlasPixels.Build(fileData, size, codepoints.ToArray(), codepointsVersion);

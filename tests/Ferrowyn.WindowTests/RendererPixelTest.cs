@@ -14,6 +14,8 @@ namespace Ferrowyn.WindowTests;
 public class RendererPixelTest
 {
     const string Red = """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ff0000"/></svg>""";
+    // A 30 x 30 frame: a 10-unit red border around a blue middle, for nine-slice drawing.
+    const string Framed = """<svg xmlns="http://www.w3.org/2000/svg" width="30" height="30"><rect width="30" height="30" fill="#ff0000"/><rect x="10" y="10" width="10" height="10" fill="#0000ff"/></svg>""";
     const string Halves = """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="10"><rect width="10" height="10" fill="#ff0000"/><rect x="10" width="10" height="10" fill="#0000ff"/></svg>""";
 
     [Fact]
@@ -26,6 +28,7 @@ public class RendererPixelTest
             Directory.CreateDirectory(Path.Combine(assets.FullName, "Image", "Test"));
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Red.svg"), Red);
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Halves.svg"), Halves);
+            File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Framed.svg"), Framed);
             var fonts = Path.Combine(assets.FullName, "Fonts");
             Directory.CreateDirectory(fonts);
             foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"), "*.ttf"))
@@ -82,6 +85,11 @@ public class RendererPixelTest
             // A child outside its clipping parent is not drawn; inside it is.
             Near(red, At(350, 500), "inside the clip");
             Near(white, At(480, 500), "outside the clip");
+            // Nine-slice: stretched to 400 x 120 the border stays 10 units wide, the middle takes the rest.
+            Near(red, At(545, 310), "nine-slice left border");
+            Near(blue, At(620, 310), "nine-slice middle, past the border (stretched whole it would still be red)");
+            Near(blue, At(700, 310), "nine-slice middle");
+            Near(red, At(700, 364), "nine-slice top border");
             // Dark text in its box: some pixels there are dark, none above the box.
             bool Dark(SKColor c) => c.Red < 100 && c.Green < 100 && c.Blue < 100;
             int dark = 0;
@@ -123,6 +131,9 @@ public class RendererPixelTest
         var clip = root.AddChild("Clip").Place(Vector2.Zero, new Vector2(300, 400), new Vector2(100, 200), Vector2.Zero);
         clip.ClipChildren = true;
         Pic("Clipped", "Image/Test/Red", new(0, 0), new(300, 200), clip);
+        // Its right part runs off the screen: only the left border and some middle are checked.
+        var framed = Pic("Framed", "Image/Test/Framed", new(540, 250), new(400, 120));
+        framed.SliceBorder = new Vector4(10, 10, 10, 10);
         var t = root.AddChild("Label").Place(Vector2.Zero, new Vector2(40, 100), new Vector2(640, 140), Vector2.Zero).AddComponent<Text>();
         t.Value = "Ferrowyn Ωμέγα Дракон";
         t.FontSize = 56;

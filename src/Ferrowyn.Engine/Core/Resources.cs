@@ -55,6 +55,9 @@ public sealed class ResourceStore
 
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
+    /// <summary>Takes a template out of the store; later loads of its path find none.</summary>
+    public bool RemoveTemplate(string path) => _templates.Remove(path);
+
     /// <summary>Loads a resource of kind T: <see cref="TextAsset"/>, <see cref="string"/> (the text),
     /// <see cref="Texture"/>, <see cref="Template"/>, <see cref="Material"/> or <see cref="AudioClip"/>.
     /// Null when there is none at that path.</summary>

@@ -44,10 +44,13 @@ public class GameManager : Singleton<GameManager>
         FileManager.I.Load_Table();
         l_Facility.Initialize();
         UIManager.I?.Initialize();
+        AdsManager.I?.Initialize();
+        AnalysisManager.I?.Initialize();
         scene_sheduler = new SceneScheduler();
         data_controller = new DataController();
         data_controller.Initialize();
         data_controller.Load();
+        if (GetComponent<NotiScheduler>() == null) Node.AddComponent<NotiScheduler>();
     }
 
     /// <summary>Starts a change to <paramref name="scene"/>, replacing any change under way.</summary>

@@ -8,5 +8,6 @@ public class IntroSceneManager : SceneManager
     public override void Initialize()
     {
         UIManager.I?.Initialize_Intro();
+        AnalysisManager.I?.SendEvent(eAnalysisCode.Splash_screen);
     }
 }

@@ -8,6 +8,6 @@ public class LobbySceneManager : SceneManager
     public override void Initialize()
     {
         // The lobby hub is found or created here; it lives for the rest of the run.
-        _ = LobbyManager.I;
+        LobbyManager.I?.Initialize();
     }
 }

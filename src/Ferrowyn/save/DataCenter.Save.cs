@@ -42,7 +42,7 @@ public partial class DataCenter
         w.String("json_expeditions", json_expeditions);
         w.String("json_quests", json_quests);
         w.EndObject();
-        return w.ToString();
+        return w.Finish();
     }
 
     /// <summary>A new aggregate read from a save text and linked to the tables again. A text that

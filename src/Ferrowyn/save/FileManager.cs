@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using Ferrowyn.Engine;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -10,7 +11,7 @@ namespace Ferrowyn;
 /// Writes go to a temporary file that is flushed to disk and then renamed over the save, so the
 /// file on disk always holds a whole save; the save it replaced stays beside it as "*.bak".
 /// </summary>
-public partial class FileManager
+public partial class FileManager : Singleton<FileManager>
 {
     const string SaveDirectoryName = "Save/";
     const string TempSuffix = ".tmp";
@@ -18,12 +19,18 @@ public partial class FileManager
     const string CorruptInfix = ".corrupt-";
     const int KeySize = 16;
 
-    static FileManager? _instance;
+    static FileManager? _detached;
 
     // Decrypted bytes that are not UTF-8 mean a damaged or foreign file, never a save of ours.
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static FileManager I => _instance ??= new FileManager();
+    /// <summary>
+    /// In a running game, the single-instance component. Programs and tests that drive the rules
+    /// without a world (the simulator) get one plain instance, and so does a save made while the
+    /// game quits, when single-instance components no longer answer: the last save must not be lost.
+    /// </summary>
+    public static new FileManager I =>
+        (World.Current != null ? Singleton<FileManager>.I : null) ?? (_detached ??= new FileManager());
 
     /// <summary>The persistent data folder. The desktop program and the tests set it.</summary>
     public static string DataPath { get; set; } =

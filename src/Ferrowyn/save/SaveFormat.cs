@@ -29,7 +29,7 @@ internal static class SaveFormat
         w.Int("json_time_ads_boost_view", r.json_time_ads_boost_view);
         w.Int("json_time_last_save", r.json_time_last_save);
         w.EndObject();
-        return w.ToString();
+        return w.Finish();
     }
 
     public static string Write(d_Wallet r)
@@ -41,7 +41,7 @@ internal static class SaveFormat
         w.String("json_gold_total", r.json_gold_total);
         w.String("json_stone", r.json_stone);
         w.EndObject();
-        return w.ToString();
+        return w.Finish();
     }
 
     public static string Write(d_Dragon_M r)
@@ -59,7 +59,7 @@ internal static class SaveFormat
         w.Int("json_incubate_start_time", r.json_incubate_start_time);
         w.Int("json_incubate_end_time", r.json_incubate_end_time);
         w.EndObject();
-        return w.ToString();
+        return w.Finish();
     }
 
     public static string Write(Serialization<d_Dragon> list) => WriteList(list, 128, (w, r) =>
@@ -134,7 +134,7 @@ internal static class SaveFormat
         }
         w.EndArray();
         w.EndObject();
-        return w.ToString();
+        return w.Finish();
     }
 
     // Reading.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -8,107 +9,147 @@ namespace Ferrowyn;
 /// surrogate is written as a \u escape so that it, too, comes back unchanged.</summary>
 internal sealed class SaveJsonWriter
 {
-    private readonly StringBuilder sb;
+    private StringBuilder? sb;
     private bool need_comma;
 
-    public SaveJsonWriter(int capacity = 256) => sb = new StringBuilder(capacity);
+    public SaveJsonWriter(int capacity = 256)
+    {
+        sb = spare;
+        spare = null;
+        if (sb is null) sb = new StringBuilder(capacity);
+        else sb.EnsureCapacity(capacity);
+    }
+
+    // A save writes a dozen texts one after another; one builder per thread is kept between them.
+    [ThreadStatic] private static StringBuilder? spare;
+    private const int SpareLimit = 1 << 20;
+
+    private StringBuilder Builder => sb ?? throw new InvalidOperationException("the text was already taken");
 
     public void BeginObject()
     {
         Separator();
-        sb.Append('{');
+        Builder.Append('{');
         need_comma = false;
     }
 
     public void EndObject()
     {
-        sb.Append('}');
+        Builder.Append('}');
         need_comma = true;
     }
 
     public void BeginArray(string name)
     {
         Name(name);
-        sb.Append('[');
+        Builder.Append('[');
         need_comma = false;
     }
 
     public void EndArray()
     {
-        sb.Append(']');
+        Builder.Append(']');
         need_comma = true;
     }
 
     public void Bool(string name, bool value)
     {
         Name(name);
-        sb.Append(value ? "true" : "false");
+        Builder.Append(value ? "true" : "false");
         need_comma = true;
     }
 
     public void Int(string name, long value)
     {
         Name(name);
-        sb.Append(value.ToString(CultureInfo.InvariantCulture));
+        Builder.Append(CultureInfo.InvariantCulture, $"{value}");
         need_comma = true;
     }
 
     public void String(string name, string? value)
     {
         Name(name);
-        AppendString(sb, value ?? "");
+        AppendString(Builder, value ?? "");
         need_comma = true;
     }
 
-    public override string ToString() => sb.ToString();
+    public override string ToString() => Builder.ToString();
+
+    /// <summary>The text written, after which the writer hands its builder on to the next one.</summary>
+    public string Finish()
+    {
+        var b = Builder;
+        string text = b.ToString();
+        sb = null;
+        if (b.Capacity <= SpareLimit)
+        {
+            b.Clear();
+            spare = b;
+        }
+        return text;
+    }
 
     private void Name(string name)
     {
         Separator();
-        AppendString(sb, name);
-        sb.Append(':');
+        AppendString(Builder, name);
+        Builder.Append(':');
     }
 
     private void Separator()
     {
-        if (need_comma) sb.Append(',');
+        if (need_comma) Builder.Append(',');
+    }
+
+    // What may need an escape: the quote, the backslash, control characters and either half of a
+    // surrogate pair (a whole pair is kept as it is).
+    private static readonly SearchValues<char> special = SearchValues.Create(SpecialChars());
+
+    private static string SpecialChars()
+    {
+        var chars = new StringBuilder();
+        for (char c = '\0'; c < ' '; c++) chars.Append(c);
+        chars.Append('"').Append('\\');
+        for (int c = 0xD800; c <= 0xDFFF; c++) chars.Append((char)c);
+        return chars.ToString();
     }
 
     private static void AppendString(StringBuilder sb, string value)
     {
         sb.Append('"');
-        int run = 0;
-        for (int i = 0; i < value.Length; i++)
+        var rest = value.AsSpan();
+        while (true)
         {
-            char c = value[i];
-            string? escape = null;
-            if (c == '"') escape = "\\\"";
-            else if (c == '\\') escape = "\\\\";
-            else if (c < 0x20)
-                escape = c switch
-                {
-                    '\b' => "\\b",
-                    '\f' => "\\f",
-                    '\n' => "\\n",
-                    '\r' => "\\r",
-                    '\t' => "\\t",
-                    _ => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
-                };
-            else if (char.IsHighSurrogate(c))
+            int i = rest.IndexOfAny(special);
+            if (i < 0)
             {
-                if (i + 1 < value.Length && char.IsLowSurrogate(value[i + 1])) { i++; continue; }
-                escape = "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture);
+                sb.Append(rest);
+                break;
             }
-            else if (char.IsLowSurrogate(c))
-                escape = "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture);
-
-            if (escape == null) continue;
-            sb.Append(value, run, i - run);
-            sb.Append(escape);
-            run = i + 1;
+            sb.Append(rest[..i]);
+            char c = rest[i];
+            if (char.IsHighSurrogate(c) && i + 1 < rest.Length && char.IsLowSurrogate(rest[i + 1]))
+            {
+                sb.Append(rest.Slice(i, 2));
+                rest = rest[(i + 2)..];
+                continue;
+            }
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\b': sb.Append("\\b"); break;
+                case '\f': sb.Append("\\f"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    // Other control characters and a lone half of a surrogate pair.
+                    sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    break;
+            }
+            rest = rest[(i + 1)..];
         }
-        // Flush the plain run (kept pairs of surrogates were skipped over by the loop).
-        sb.Append(value, run, value.Length - run);
         sb.Append('"');
     }
 }

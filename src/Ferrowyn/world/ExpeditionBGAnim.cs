@@ -6,7 +6,8 @@ namespace Ferrowyn;
 
 /// <summary>
 /// One endless scrolling layer of an expedition's background, made of two copies of a tiling
-/// picture: the one that leaves the screen is put one width behind the other.
+/// picture: the one that leaves the screen is put one width behind the other. The layer is laid
+/// out from the screen's left edge, its pictures one screen wide (left pivots).
 /// </summary>
 public class ExpeditionBGAnim : Component
 {

@@ -98,6 +98,7 @@ public class ResourceTests
         game.World.Resources.RegisterTemplate(ResourceHelper.PathUI + eUI.View_Expedition, () => new Node("late"));
         Assert.Throws<InvalidOperationException>(() => ResourceHelper.LoadUI(eUI.View_Expedition));
         // ... except for the mother, whose single cache is tried again while empty.
+        game.World.Resources.RemoveTemplate(ResourceHelper.PathDragon + ResourceHelper.MotherBaseName);
         var parent = new Node("Nest");
         parent.SetParent(null);
         Assert.Throws<InvalidOperationException>(() => ResourceHelper.LoadMotherObject<Component>(parent));

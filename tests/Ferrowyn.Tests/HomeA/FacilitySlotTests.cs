@@ -129,3 +129,46 @@ public class FacilitySlotTests
         }
     }
 }
+
+public class SlotPopupTests
+{
+    [Fact]
+    public void The_building_opens_its_information_only_once_built_and_an_upgrade_there_redraws_the_slot()
+    {
+        using var h = new HomeHost(popups: true);
+        var town = h.Town(1);
+        // Locked, the buy button covers the building; the touch itself opens nothing either.
+        town.OnShowInfo();
+        Assert.Null(h.World.FindComponent<Popup_FacilityInfo>());
+
+        h.Press(town, "Button_Buy");
+        h.DC.OnEarnCost(ePayment_Type.Gold, System.Numerics.BigInteger.Pow(10, 9), true);
+        Assert.True(h.Press(town, "Button_Facility"));
+        var popup = h.World.FindComponent<Popup_FacilityInfo>();
+        Assert.NotNull(popup);
+        Assert.Same(h.DC.list_facility[0], popup!.Data_Facility);
+
+        // The popup redraws the slot it was opened from after an upgrade.
+        h.Host.Frames(2);
+        Assert.True(h.Press(popup, "Button_Upgrade"));
+        h.Host.Frames(1);
+        Assert.Equal(2, h.DC.list_facility[0].lv_base);
+        Assert.Equal("Lv. 2", town.text_level!.Value);
+    }
+
+    [Fact]
+    public void The_mother_popup_opens_from_the_nest_and_from_the_hub_with_the_nest_it_belongs_to()
+    {
+        using var h = new HomeHost(popups: true);
+        NestTests.FirstCollect(h);
+        h.Press(h.Nest, "Button_Nest");
+        Assert.NotNull(h.World.FindComponent<Popup_MotherInfo>());
+        Popup_Base.AllClose();
+        h.Host.Frames(1);
+        Assert.Null(h.World.FindComponent<Popup_MotherInfo>());
+
+        h.Hub.OnShowMotherPopup_GotoHome();
+        h.Host.Frames(1);
+        Assert.NotNull(h.World.FindComponent<Popup_MotherInfo>());
+    }
+}

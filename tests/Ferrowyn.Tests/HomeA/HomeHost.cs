@@ -11,9 +11,14 @@ namespace Ferrowyn.Tests.HomeA;
 /// </summary>
 sealed class HomeHost : IDisposable
 {
-    public HomeHost(int stages = 1)
+    /// <param name="popups">Also the real home popups in place of the lobby's recording stand-ins.</param>
+    public HomeHost(int stages = 1, bool popups = false)
     {
-        Lobby = new LobbyHost(beforeStart: l => HomePrefabs.Register(l.World.Resources));
+        Lobby = new LobbyHost(beforeStart: l =>
+        {
+            HomePrefabs.Register(l.World.Resources);
+            if (popups) HomePopupPrefabs.Register(l.World.Resources);
+        });
         Frame = World.FindComponent<View_LobbyFrame>()!;
         if (stages == 0) return;
         Lobby.StartStage1();

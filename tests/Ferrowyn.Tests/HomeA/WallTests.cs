@@ -103,6 +103,9 @@ public class WallTests
         Assert.Equal((true, false, false, false, false), Groups(w));
         h.Host.WaitUntil(() => h.Stage.Mother_Slot?.Mother_Controller?.Is_Jumping == true, 3f);
         h.Host.WaitUntil(() => h.World.FindComponent<MotherFlyingController>() != null, 5f);
+        // Back at the wall (its cell set up again on the way), the wall still shows no group.
+        Assert.False(df.demolition_end);
+        Assert.Equal((true, false, false, false, false), Groups(h.Wall(WallCell)));
         h.Host.WaitUntil(() => df.demolition_end, 5f);
         Assert.False(lockNode.ActiveSelf);
         h.Host.Seconds(2.5f);

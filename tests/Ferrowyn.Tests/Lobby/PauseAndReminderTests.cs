@@ -82,7 +82,7 @@ public class PauseAndReminderTests
             using (var game = new GameHost())
             {
                 game.WaitForScene(eScene_Type.Intro);
-                GameManager.I!.Node.AddComponent<NotiScheduler>();
+                Assert.NotNull(GameManager.I!.GetComponent<NotiScheduler>());
                 game.Host.Frames(1);
                 game.World.SetPaused(true);
                 game.World.SetPaused(false);

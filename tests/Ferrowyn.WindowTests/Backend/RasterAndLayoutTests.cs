@@ -121,4 +121,20 @@ public class RasterAndLayoutTests
         // Same text, twice the size: exactly twice the width (layout never depends on the window).
         Assert.Equal(face.MeasureWidth("Дракон", 40), 2 * face.MeasureWidth("Дракон", 20), 3);
     }
+
+    [Fact]
+    public void Title_face_borrows_letters_it_lacks_from_the_plain_face()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
+        using var fonts = new FontLibrary(dir);
+        var title = new RaylibTextMeasurer(fonts).Face(Ferrowyn.Engine.FontFace.Title);
+        var plain = fonts.Get(RaylibTextMeasurer.BodyFace);
+        const int armenian = 0x0531; // a cased letter a name may hold
+        Assert.False(title.Covers(armenian));
+        Assert.True(plain.Covers(armenian));
+        Assert.Same(plain, title.Fallback);
+        Assert.Equal(plain.Advance(armenian), title.Advance(armenian));
+        Assert.NotEqual(title.Advance('?'), title.Advance(armenian));
+        Assert.True(title.Covers('Д') && title.Covers('Ω')); // its own Greek and Cyrillic stay its own
+    }
 }

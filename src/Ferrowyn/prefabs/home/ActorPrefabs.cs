@@ -57,7 +57,7 @@ public static class ActorPrefabs
     {
         // Placed by its feet (y 284 of 300) at the station point of the slot.
         var root = new Node(type.ToString()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300), new Vector2(0.5f, 16f / 300f));
-        var on = root.AddChild("Facility_On").Stretch();
+        var on = root.AddChild("Look_Built").Stretch();
         on.Pivot = new Vector2(0.5f, 16f / 300f);
         Look.Picture(on, ResourceHelper.PathFacility + type + "_On");
         var anim = on.AddComponent<Animator>();
@@ -67,7 +67,7 @@ public static class ActorPrefabs
             .Track("", AnimProperty.ScaleX, (0, 1f), (1.2f, 0.99f), (2.4f, 1f)), loop: true);
         anim.Controller = ctrl;
 
-        var off = root.AddChild("Facility_Off").Stretch();
+        var off = root.AddChild("Look_Unbuilt").Stretch();
         Look.Picture(off, ResourceHelper.PathFacility + type + "_Off");
         off.SetActive(false);
 

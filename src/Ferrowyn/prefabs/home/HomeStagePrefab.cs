@@ -22,8 +22,9 @@ public static class HomeStagePrefab
     public const float HeightStation = 360f;
     public const float HeightLast = 440f;
 
-    /// <summary>Room left at the top of the list for the mission strip drawn over it.</summary>
-    public const float ListPaddingTop = 190f;
+    /// <summary>The list starts under the mission strip, which hangs below the top bar.</summary>
+    public const float ListTop = 340f;
+    public const float ListPaddingTop = 0f;
 
     /// <summary>Where a building stands in its cell: left of the road, feet near the cell's foot.</summary>
     public static readonly Vector2 StationPos = new(-178, 34);
@@ -47,7 +48,7 @@ public static class HomeStagePrefab
         stage.image_bottom_bg = ground.AddComponent<Image>();
         stage.image_bottom_bg.RaycastTarget = false;
 
-        var scrollNode = view.AddChild("Scroll").Stretch(0, LobbyFramePrefab.BottomBarHeight, 0, LobbyFramePrefab.TopBarHeight);
+        var scrollNode = view.AddChild("Scroll").Stretch(0, LobbyFramePrefab.BottomBarHeight, 0, ListTop);
         // Clear, but it catches drags on the empty parts of the list.
         var catcher = scrollNode.AddComponent<Image>();
         catcher.Color = Color.Clear;

@@ -25,11 +25,11 @@ internal static class FacilityInfoLayout
         CloseButton(panel, "Button_Close", p.OnClose);
 
         // The assigned dragon (or an empty seat) stays on both pages; it opens the list.
-        var seat = Card(panel, "Button_DragonSeat", new Vector2(200, 330), new Vector2(150, 170));
+        var seat = Card(panel, "Button_DragonSeat", new Vector2(200, 320), new Vector2(150, 196));
         TouchArea(seat, p.OnShowDragonList);
-        Picture(seat, "Seat_Empty", "Image/Icon/Icon_Arrow", new Vector2(0, 10), new Vector2(56, 56)).Node.LocalRotation = 90;
-        Label(seat, "Seat_Label", "Dragon", 22, Ink, new Vector2(0, -62), new Vector2(140, 30));
-        p.tran_dragon_icon = Group(seat, "tran_dragon_icon", new Vector2(0, 12), new Vector2(120, 140));
+        Picture(seat, "Seat_Empty", "Image/Icon/Icon_Arrow", new Vector2(0, 18), new Vector2(56, 56)).Node.LocalRotation = 90;
+        Label(seat, "Seat_Label", "Dragon", 22, Ink, new Vector2(0, -78), new Vector2(140, 30));
+        p.tran_dragon_icon = Group(seat, "tran_dragon_icon", new Vector2(0, 16), new Vector2(120, 140));
         p.temp_dragon_card = new Template("Slot_DragonCard", BuildCard);
 
         BuildInfoPage(panel, p);

@@ -36,7 +36,7 @@ public class Slot_FactoryWall : Slot_FatoryBase
     bool is_enough_gold;
     bool is_enough_ads;
     Routine? cor_loop_demolition_timer;
-    string shown_remain = "";
+    long shown_remain_sec = -1;
 
     public int Index => index;
     public d_Facility? Facility => f_data;
@@ -75,6 +75,7 @@ public class Slot_FactoryWall : Slot_FatoryBase
         if (f_data == null) return;
         StopAllRoutines();
         cor_loop_demolition_timer = null;
+        shown_remain_sec = -1;
         setting_visible();
         setting_groups();
     }
@@ -89,7 +90,7 @@ public class Slot_FactoryWall : Slot_FatoryBase
     {
         var df = f_data!;
         bool open = df.IsOpen;
-        bool ready = is_ready();
+        bool ready = is_ready() && !(parent_view?.Is_Playing_Demolition(index + 1) ?? false);
         bool ended = df.GetEndTime_Demolition() <= GameTime.Now;
         GameUtility.SetActive(!open, obj_Wall);
         GameUtility.SetActive(open, image_wall_off?.Node);
@@ -144,11 +145,12 @@ public class Slot_FactoryWall : Slot_FatoryBase
         {
             f_data!.GetProgress_Demolition(out float progress, out TimeSpan remain);
             if (slider_demolition_gauge != null) slider_demolition_gauge.Value = progress;
-            if (text_demolition_remain_time != null)
+            // The time left is written only when its shown second changes.
+            long sec = (long)Math.Floor(remain.TotalSeconds);
+            if (text_demolition_remain_time != null && sec != shown_remain_sec)
             {
-                // Formatted every frame, written only when the shown second changes.
-                string s = GameUtility.TimeSpanToDayHourMinSec(remain);
-                if (s != shown_remain) { shown_remain = s; text_demolition_remain_time.Value = s; }
+                shown_remain_sec = sec;
+                text_demolition_remain_time.Value = GameUtility.TimeSpanToDayHourMinSec(remain);
             }
             if (progress >= 1f)
             {

@@ -24,9 +24,15 @@ public class View_HomeStage : Component, IHomeStageView
 
     bool is_playing_scroll;
     Slot_FactoryMother? mother_slot;
+    int demolition_index = -1;
 
     public Slot_FactoryMother? Mother_Slot => mother_slot;
     public bool Is_Playing_Scroll => is_playing_scroll;
+
+    /// <summary>True while the demolition scene of the wall in cell <paramref name="index"/> plays, until
+    /// the wall is marked demolished: its slot then shows the wall alone, even when its cell is
+    /// set up again on the way (the scene scrolls away from it and back).</summary>
+    public bool Is_Playing_Demolition(int index) => demolition_index == index;
 
     static DataController DC => GameManager.I!.DataController;
 
@@ -55,6 +61,13 @@ public class View_HomeStage : Component, IHomeStageView
 
     public void SetMotherSlot(Slot_FactoryMother? slot) => mother_slot = slot;
 
+    // A scene stops with the view; nothing of it may linger.
+    protected override void OnDisable()
+    {
+        is_playing_scroll = false;
+        demolition_index = -1;
+    }
+
     public void OnShow_MotherInfo()
     {
         var popup = UIManager.I!.Show_Popup<Popup_MotherInfo>(eUI.Popup_MotherInfo);
@@ -78,6 +91,7 @@ public class View_HomeStage : Component, IHomeStageView
 
     IEnumerator play_wall_demolition(int index)
     {
+        demolition_index = index;
         UIManager.I!.LockOn();
         yield return play_scroll(0, false);
         mother_slot?.OnJump();
@@ -93,6 +107,7 @@ public class View_HomeStage : Component, IHomeStageView
         yield return Wait.Seconds(flying_explosion_interval);
         wall?.OnShowExplosionEffect();
         yield return Wait.Seconds(explosion_destroy_interval);
+        demolition_index = -1;
         wall?.OnEndDemolition();
         UIManager.I!.LockOff();
         yield return Wait.Seconds(destroy_landing_interval);

@@ -1,0 +1,102 @@
+using BenchmarkDotNet.Attributes;
+using Ferrowyn.Engine;
+using Ferrowyn.Engine.Headless;
+
+namespace Ferrowyn.Bench;
+
+/// <summary>
+/// One headless frame of the Home tab in play: the lobby frame, the mission strip and the home
+/// stage of the last stage with its twelve slots all built as facilities, each with a dragon
+/// working (automatic, so every gauge fills and restarts), the mother on her nest and the egg
+/// incubating; against a frame of an empty scene in the same run. Both frames move the wall
+/// clock on by one frame as the game does.
+/// Run: dotnet run -c Release --project bench/Ferrowyn.Bench -- --filter '*HomeStageFrameBench*'
+/// </summary>
+[MemoryDiagnoser]
+public class HomeStageFrameBench
+{
+    const float Step = 1f / 60f;
+    TestHost _empty = null!, _home = null!;
+    string _folder = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "ferrowyn-homebench-" + Environment.ProcessId);
+        Directory.CreateDirectory(_folder);
+        FileManager.DataPath = _folder;
+        Preferences.Open(Path.Join(_folder, "prefs.json"));
+        BuildSettings.Current = new BuildSettings { SavePassPhrase = "bench-pass-phrase", AdsAppKey = "bench" };
+        AdsManager.CreateProvider = () => new FakeAdProvider();
+        AnalysisManager.CreateAttribution = () => new RecordingAttributionService();
+        AnalysisManager.CreateEventAnalytics = () => new RecordingEventAnalyticsService();
+        PushNotification.Service = new FakeNotificationService();
+
+        _empty = new TestHost();
+        _home = new TestHost();
+        var world = _home.World;
+        GameStartup.Register(world, eScene_Type.Lobby);
+        HomePrefabs.Register(world.Resources);
+        HomePopupPrefabs.Register(world.Resources);
+        world.Scenes.LoadNow(nameof(eScene_Type.Main));
+        _home.WaitUntil(() => LobbyManager.HasInstance && LobbyManager.I!.CurLobbyState == eLobby_State.Home, 10f, "lobby");
+
+        var dc = GameManager.I!.DataController;
+        var hub = LobbyManager.I!;
+        int last = l_Stage.List!.Max(s => s.Id);
+        // Every slot of the last stage is a facility here, so twelve of them produce, each
+        // automatic with its dragon.
+        int kind = 10;
+        foreach (var row in l_StageOrder.List!.Where(r => r.StageNo == last)) row.AutoLevel = 1;
+        foreach (var row in l_StageOrder.List!.Where(r => r.StageNo == last && r.FacilityType == e_FacilityType.Wall))
+        {
+            row.FacilityType = (e_FacilityType)(++kind);
+            row.ColorID = e_ColorType.Red;
+            row.TendencyID = e_TendencyType.Diligent;
+            row.OutputCycle = 3;
+            row.AutoLevel = 1;
+            row.FirstOutput_No = 100;
+            row.FirstCost_No = 100;
+        }
+        hub.OnSelect_MotherColor(e_ColorType.Red);
+        dc.data_game.stage_id = last - 1;
+        hub.OnNextStage();
+        for (int i = 0; i < 10 && Popup_Base.Count > 0; i++) { Popup_Base.AllClose(); _home.Frame(); }
+
+        var dragons = l_Dragon.List!;
+        for (int i = 0; i < dc.list_facility.Count; i++)
+        {
+            var df = dc.list_facility[i];
+            dc.OnOpenFacility(df.id);
+            var dd = dc.Get_Dragon(dragons[i % dragons.Count].Id)!;
+            dd.OnGainDragon();
+            dc.data_center.OnSortDragons_Enable();
+            dc.OnEquipDragon_Facility(df.id, dd.id);
+        }
+        _home.Seconds(4f);
+        dc.OnGainGold(0);
+        _home.Seconds(1f);
+
+        int open = dc.list_facility.Count(f => f.IsOpen && f.is_auto && f.dragon_id != 0);
+        if (open != 12) throw new InvalidOperationException($"{open} working facilities, not 12");
+        if (world.FindComponent<View_HomeStage>() == null) throw new InvalidOperationException("no home stage");
+        // The list keeps the cells in view alive: the nest and the first facilities, dragons at work.
+        if (world.FindComponent<DragonBabyController>() == null || world.FindComponent<MotherBaseController>() == null)
+            throw new InvalidOperationException("no dragon at work on screen");
+        _empty.Frames(3);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _home.Dispose();
+        _empty.Dispose();
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyScene() => _empty.Frame();
+
+    [Benchmark]
+    public void HomeStage() => _home.Frame();
+}

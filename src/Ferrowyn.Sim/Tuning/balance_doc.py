@@ -70,9 +70,17 @@ offline bonus, stage 20 is cleared in 10 to 30 days; every quest of every stage 
 
 ## Other seeds (continuous play)
 
+The goals above are met by the default seed, which the goals were fitted with. Other seeds change
+which dragons hatch, what the expeditions draw and when the random events come. The whole game
+hardly moves, but single stages (mostly stages 2 to 5) can come out a little shorter than the stage
+before, and once (seed 5, stage 3) 2.7 times the stage before:
+
 ```
 {seeds}
 ```
+
+Dragons reach rank 50 around stage 15 in continuous play (stage 19 with sessions); from then on
+stones pile up unspent.
 
 ## Regenerating
 

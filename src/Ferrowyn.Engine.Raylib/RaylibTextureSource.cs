@@ -49,7 +49,9 @@ public sealed class RaylibTextureSource : ITextureSource
     /// <summary>The cache key of a picture in a palette's colours.</summary>
     public static string RecolouredKey(string path, Palette palette) => path + "\0" + palette.Key;
 
-    string? ReadSvg(string key)
+    /// <summary>The SVG text the cache rasterises for a key: a packaged picture, the particle dot, or a
+    /// picture recoloured by <see cref="Load(string, Palette)"/>. Null when there is none.</summary>
+    public string? ReadSvg(string key)
     {
         if (key == DotKey) return DotSvg;
         if (recoloured.TryGetValue(key, out var source))

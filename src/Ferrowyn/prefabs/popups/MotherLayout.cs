@@ -177,13 +177,13 @@ internal static class MotherLayout
         var info = Panel(root, "obj_info", 620, 560, -300);
         p.obj_info = info;
         p.tran_info_dragon_pos = Group(root, "tran_info_dragon_pos", new Vector2(0, 60), new Vector2(10, 10));
-        TitleBar(info, "A new dragon!");
+        p.text_heading = TitleBar(info, Popup_Hatch.HeadingNew);
         var nameRow = Group(info, "Name", new Vector2(0, 170), new Vector2(540, 60));
         p.text_name = Label(nameRow, "text_name", "", 38, Ink, new Vector2(-30, 0), new Vector2(420, 54), FontFace.Title);
         var rename = nameRow.AddChild("Button_Rename").Place(Mid, new Vector2(230, 0), new Vector2(72, 72));
         rename.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
         rename.AddComponent<Button>().Clicked += p.OnRenaming;
-        Label(rename, "Label", "Aa", 26, Ink, new Vector2(0, 4), new Vector2(60, 40), FontFace.Title);
+        Picture(rename, "Icon_Pencil", "Image/Icon/Icon_Pencil", new Vector2(0, 3), new Vector2(42, 42));
 
         var traits = Card(info, "Traits", new Vector2(0, 70), new Vector2(540, 100));
         p.image_color = Picture(traits, "image_color", null, new Vector2(-210, 0), new Vector2(64, 64));

@@ -39,7 +39,7 @@ internal static class MissionLayout
         map.AddComponent<Button>().Clicked += v.OnShowMap;
         Picture(map, "Icon_Map", "Image/Icon/Icon_Map", new Vector2(0, 4), new Vector2(60, 60));
 
-        var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(176, 28), new Vector2(140, 62), v.OnStageClear);
+        var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(180, 20), new Vector2(136, 56), v.OnStageClear);
         v.obj_clear_button = clear.Node;
 
         v.quest1 = BuildEntry(strip, "Quest1", new Vector2(-176, 12));

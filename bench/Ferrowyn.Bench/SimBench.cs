@@ -6,9 +6,10 @@ using Ferrowyn.Sim;
 namespace Ferrowyn.Bench;
 
 /// <summary>
-/// The balance simulator playing a fixed span from a new game on the shipped tables (every
-/// operation writing the save through the real save store), against stepping the same span's clock
-/// minute by minute without playing. Simulated seconds per real second = span / mean time of Play.
+/// The balance simulator playing the whole game from a new game on the shipped tables (every
+/// operation writing the save through the real save store), against stepping the clock over the
+/// same simulated span minute by minute without playing. Simulated seconds per real second =
+/// the span (printed at setup) / the mean time of Play.
 /// </summary>
 public class SimBench
 {
@@ -16,11 +17,10 @@ public class SimBench
     [Params("continuous", "sessions")]
     public string Mode { get; set; } = "continuous";
 
-    /// <summary>Simulated days from a new game.</summary>
-    [Params(2.0)]
-    public double Days { get; set; }
-
     private string data = "";
+    private double span_seconds;
+
+    private SimOptions Options() => new() { Sessions = Mode == "sessions" ? 3 : 0 };
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +28,9 @@ public class SimBench
         data = Simulation.NewDataFolder();
         FileManager.DataPath = data;
         Simulation.LoadTables(null);
+        Simulation.ForgetSave();
+        span_seconds = new Simulation(Options()).Run().SimulatedSeconds;
+        Console.WriteLine($"// {Mode}: the game takes {span_seconds:0} simulated seconds");
     }
 
     [GlobalCleanup]
@@ -40,9 +43,7 @@ public class SimBench
     public int Play()
     {
         Simulation.ForgetSave();
-        var options = new SimOptions { MaxDays = Days, Sessions = Mode == "sessions" ? 3 : 0 };
-        var result = new Simulation(options).Run();
-        return result.Stages.Count;
+        return new Simulation(Options()).Run().Stages.Count;
     }
 
     [Benchmark(Baseline = true)]
@@ -51,7 +52,7 @@ public class SimBench
         var clock = new ManualWallClock(Simulation.Start);
         var previous = GameClock.Source;
         GameClock.Source = clock;
-        var end = Simulation.Start.AddDays(Days);
+        var end = Simulation.Start.AddSeconds(span_seconds);
         DateTime last = default;
         while (GameClock.Now < end)
         {

@@ -6,7 +6,8 @@ namespace Ferrowyn.Sim;
 /// A sensible player who only ever acts through the operations facade: collects, buys whatever
 /// adds the most gold per second for its price, hatches, puts the best dragons to work, sends
 /// spare dragons on expeditions, ranks dragons up with stones, finishes quests, knocks down walls
-/// and clears the stage as soon as its goal is reached.
+/// and clears the stage as soon as its goal is reached. It watches the videos the game offers but
+/// does not tap or drag travelling dragons.
 /// </summary>
 internal sealed class Player
 {
@@ -70,7 +71,7 @@ internal sealed class Player
         C.OnEarnGold_AllFacility();   // bank finished cycles, as the slots on screen do
         bool visit = GameClock.Now >= next_sweep;
         if (visit) HandleExpeditions();
-        HandleMother();
+        HandleMother(visit);
         HandleWalls();
         FinishQuests();
         if (visit)
@@ -93,7 +94,7 @@ internal sealed class Player
     TimeSpan SweepInterval()
     {
         double played = (GameClock.Now - stage_started).TotalSeconds;
-        return TimeSpan.FromSeconds(Math.Clamp(0.05 * played, 4, 900));
+        return TimeSpan.FromSeconds(Math.Clamp(0.1 * played, 4, 900));
     }
 
     public void OnStageStarted()
@@ -361,7 +362,8 @@ internal sealed class Player
         OnStageStarted();
     }
 
-    void HandleMother()
+    /// <summary>Hatches a full egg at once; buys a gold boost for the running egg on a visit.</summary>
+    void HandleMother(bool visit)
     {
         if (!M.is_On) return;
         M.GetProgress(out _, out TimeSpan remain);
@@ -376,7 +378,7 @@ internal sealed class Player
             return;
         }
         var stage = M.t_stage;
-        if (stage is null) return;
+        if (stage is null || !visit) return;
         var cost = M.GetGoldBoostCost();
         double saved = Math.Min(remain.TotalSeconds, stage.ReduceHatchingTime);
         if (remain.TotalSeconds > 1 && W.Gold >= cost && cost * 5 <= W.Gold && (double)cost <= TotalPerSec() * saved)
@@ -445,7 +447,7 @@ internal sealed class Player
         var free = C.enable_dragons.Where(d => d.expedition_id_fixation == 0 && d.expedition_id == 0).ToList();
         if (open.Count == 0 || free.Count == 0) return;
 
-        var power = free.ToDictionary(d => d, d => (double)d.GetPower());
+        var power = free.ToDictionary(d => d, Power);
         var pairs = new List<(double gain, d_Facility f, d_Dragon d)>(open.Count * free.Count);
         foreach (var f in open)
         {
@@ -515,7 +517,7 @@ internal sealed class Player
             var spare = C.enable_dragons.Where(d => d.expedition_id_fixation == 0 && d.facility_id == 0).ToList();
             d_Dragon? pick = null;
             if (spare.Count > 0)
-                pick = spare.OrderByDescending(d => (double)DataCalculator.Calc_Stone_ProductionValuePerSec(x, d)).First();
+                pick = spare.OrderByDescending(d => StoneRate(x, d)).First();
             else if (!C.expeditions.Any(e => e.play || e.complete))
             {
                 // Nobody is travelling: the dragon whose facility misses it least goes.
@@ -526,9 +528,29 @@ internal sealed class Player
             dc.OnEquipDragon_Expedition(x.id, pick.id);
             dc.OnStartExpedition(x.id);
             Changed();
-            for (int i = 0; i < x.t_data!.DragLimit; i++) dc.OnDragBoost(x.id);
             placements_dirty = true;
         }
+    }
+
+    // A dragon's power only changes with its rank; worked out once per rank.
+    readonly Dictionary<(int id, int level), double> powers = new();
+
+    double Power(d_Dragon d)
+    {
+        if (!powers.TryGetValue((d.id, d.lv_base), out var p))
+            powers[(d.id, d.lv_base)] = p = (double)d.GetPower();
+        return p;
+    }
+
+    /// <summary>Stones per second of a trip with this dragon, for choosing who goes (the trip
+    /// itself is worked out by the rules when the dragon is placed).</summary>
+    double StoneRate(d_Expedition x, d_Dragon d)
+    {
+        var row = d.t_data!;
+        double value = Power(d);
+        if (x.color == row.ColorID) value *= (double)d.GetColorBoost_Expedition();
+        double speed = d.GetSpeed() * (x.tendency == row.TendencyID ? d.GetTendencyBoost_Expedition() : 1);
+        return value * speed;
     }
 
     double LossWithout(d_Dragon d)

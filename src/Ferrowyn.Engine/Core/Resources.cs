@@ -21,6 +21,7 @@ public sealed class ResourceStore
     private readonly World _world;
     private readonly Dictionary<string, TextAsset?> _texts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, string Palette), Texture?> _recoloured = new();
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<Material?>> _materialFactories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Material?> _materials = new(StringComparer.Ordinal);
@@ -80,6 +81,18 @@ public sealed class ResourceStore
         LoadCount++;
         t = IsSafe(path) ? _world.Platform.Textures.Load(path) : null;
         _textures[path] = t;
+        return t;
+    }
+
+    /// <summary>The picture at <paramref name="path"/> recoloured by <paramref name="palette"/>,
+    /// cached per path and palette (equal palettes share one texture).</summary>
+    public Texture? LoadTexture(string path, Palette palette)
+    {
+        var key = (path, palette.Key);
+        if (_recoloured.TryGetValue(key, out var t)) return t;
+        LoadCount++;
+        t = IsSafe(path) ? _world.Platform.Textures.Load(path, palette) : null;
+        _recoloured[key] = t;
         return t;
     }
 

@@ -88,6 +88,10 @@ public sealed class HeadlessTextureSource(string assetRoot) : ITextureSource
         return null;
     }
 
+    /// <summary>No pixels here: the texture only remembers the palette it was asked for.</summary>
+    public Texture? Load(string path, Palette palette) =>
+        Load(path) is { } t ? new Texture(t.Path, t.Width, t.Height) { Palette = palette } : null;
+
     /// <summary>Width and height of an SVG: its width/height attributes, else its viewBox, else 100.</summary>
     public static (float w, float h) SvgSize(string file)
     {

@@ -34,6 +34,10 @@ public interface ITextMeasurer
 public interface ITextureSource
 {
     Texture? Load(string path);
+
+    /// <summary>The picture at <paramref name="path"/> with its key colours replaced by the palette
+    /// (see <see cref="Palette.Apply"/>); the texture carries the palette. Null when there is none.</summary>
+    Texture? Load(string path, Palette palette);
 }
 
 /// <summary>Fills <see cref="RawInput"/> once per frame, before UI events are dispatched.</summary>
@@ -95,6 +99,9 @@ public sealed class Texture
     public float Width { get; }
     public float Height { get; }
 
+    /// <summary>The palette the picture at <see cref="Path"/> was recoloured with; null for the drawing as it is.</summary>
+    public Palette? Palette { get; init; }
+
     /// <summary>Backend data (a GPU texture); the engine never reads it.</summary>
     public object? Handle { get; set; }
 
@@ -102,17 +109,43 @@ public sealed class Texture
 }
 
 /// <summary>
-/// A look put on sprite renderers: a replacement picture and a tint. Recoloured dragons are
-/// materials whose picture was made from the species' palette.
+/// A look put on sprite renderers: a replacement picture, or a palette that recolours each
+/// renderer's own picture (a species' colours on a dragon drawn in key colours), and a tint.
 /// </summary>
 public sealed class Material
 {
+    readonly Dictionary<Texture, Texture?> painted = new(ReferenceEqualityComparer.Instance);
+
     public Material(string name, Texture? texture = null, Color? tint = null)
     {
         Name = name; Texture = texture; Tint = tint ?? Color.White;
     }
 
+    /// <summary>A material that draws every sprite it is put on in the palette's colours.</summary>
+    public Material(string name, Palette palette, Color? tint = null)
+    {
+        Name = name; Palette = palette; Tint = tint ?? Color.White;
+    }
+
     public string Name { get; }
     public Texture? Texture { get; set; }
+    public Palette? Palette { get; }
     public Color Tint { get; set; }
+
+    /// <summary>
+    /// What a renderer with this material draws in place of <paramref name="sprite"/>: the
+    /// material's own picture when it has one, else the sprite recoloured by the palette (from the
+    /// running world's resources, remembered per sprite), else the sprite itself.
+    /// </summary>
+    public Texture? Paint(Texture? sprite)
+    {
+        if (Texture != null) return Texture;
+        if (Palette is null || sprite is null) return sprite;
+        if (painted.TryGetValue(sprite, out var hit)) return hit ?? sprite;
+        var resources = World.Current?.Resources;
+        if (resources is null) return sprite;
+        var recoloured = resources.LoadTexture(sprite.Path, Palette);
+        painted[sprite] = recoloured;
+        return recoloured ?? sprite;
+    }
 }

@@ -37,7 +37,7 @@ public class Image : Graphic
 
     public Texture? Sprite { get; set; }
 
-    /// <summary>Replaces the sprite's picture and multiplies its tint (world actors).</summary>
+    /// <summary>Replaces or recolours the sprite's picture and multiplies its tint (world actors).</summary>
     public Material? Material { get; set; }
 
     /// <summary>0..1 of the picture shown, by <see cref="FillMethod"/>; 1 draws all of it.</summary>
@@ -57,8 +57,9 @@ public class Image : Graphic
     /// <summary>Nine-slice borders in picture units (left, bottom, right, top); zero stretches the whole picture.</summary>
     public System.Numerics.Vector4 SliceBorder { get; set; }
 
-    /// <summary>The picture actually drawn: the material's when it has one, else the sprite.</summary>
-    public Texture? EffectiveTexture => Material?.Texture ?? Sprite;
+    /// <summary>The picture actually drawn: the material's when it has one, the sprite recoloured by
+    /// the material's palette when it has that, else the sprite.</summary>
+    public Texture? EffectiveTexture => Material is null ? Sprite : Material.Paint(Sprite);
 
     /// <summary>Sizes the rectangle to the picture.</summary>
     public void SetNativeSize()

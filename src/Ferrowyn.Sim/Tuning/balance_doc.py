@@ -42,9 +42,12 @@ def main():
 The simulator (`src/Ferrowyn.Sim`) plays the shipped tables headless through the game's operations
 facade on a moved clock, with seeded randomness and a real (temporary) save file. Its player buys
 whatever adds the most gold per second for its price, hatches every egg, puts the best dragons to
-work, sends spare dragons on expeditions, ranks dragons up with stones, finishes quests, knocks down
-walls, watches the boost video whenever it is offered, takes the random events and the offline bonus,
-and clears each stage as soon as its goal is reached.
+work, sends spare dragons on expeditions (without tapping or dragging them along), ranks dragons up
+with stones, finishes quests, knocks down walls, watches the boost video whenever it is offered,
+takes the random events and the offline bonus, and clears each stage as soon as its goal is reached.
+It collects, shops and restarts expeditions on visits that come every few seconds early in a stage
+and less often as the stage goes on (a tenth of the time played so far, at most a quarter of an
+hour apart); full eggs, finished walls, videos and random events are answered at once.
 
 Pacing goals: stage 1 clears in 8 to 15 minutes of continuous play; every later stage takes longer
 than the one before and at most 2.5 times as long; with three 20-minute sessions a day and the
@@ -70,9 +73,17 @@ offline bonus, stage 20 is cleared in 10 to 30 days; every quest of every stage 
 
 ## Other seeds (continuous play)
 
+The goals above are met by the default seed, which the goals were fitted with. Other seeds change
+which dragons hatch, what the expeditions draw and when the random events come. The whole game
+hardly moves, but single stages (mostly the early ones) can come out a little shorter than the
+stage before:
+
 ```
 {seeds}
 ```
+
+Every dragon reaches rank 50 around stage 17 of continuous play (stage 20 with sessions); from
+then on stones pile up unspent.
 
 ## Regenerating
 

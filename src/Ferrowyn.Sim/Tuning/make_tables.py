@@ -366,7 +366,7 @@ def quest_rows(factors):
         slots = [r for r in order if r["StageNo"] == s]
         facs = [r for r in slots if r["FacilityType"] != "Wall"]
         walls = [r for r in slots if r["FacilityType"] == "Wall"]
-        first, third = facs[0], facs[min(2, len(facs) - 1)]
+        first = facs[0]
         gold_small = max(100, int(cost * q["coin_small"]) // scale(s) * scale(s))
         gold_big = int(cost * q["coin_big"])
         stage_quests = []
@@ -385,8 +385,8 @@ def quest_rows(factors):
             add("Coin", "Collect 1000 gold from your facilities", 1000, 0, 1, 1500, "Quest_Coin")
             add("FacilityUp", "Raise {0} to level 5", 5, first["FacilityType"], 1, 4000, "Quest_FacilityUp")
             add("Egg", "Hatch 2 eggs", 2, 0, 2, 60, "Quest_Egg")
-            add("AllFacilityUp", "Reach 25 facility levels in total", 25, 0, 1, gold_reward(0.02), "Quest_AllFacilityUp")
-            add("FacilityUp", "Raise {0} to level 6", 6, third["FacilityType"], 3, 1, "Quest_FacilityUp")
+            add("AllFacilityUp", "Reach 20 facility levels in total", 20, 0, 1, gold_reward(0.02), "Quest_AllFacilityUp")
+            add("Egg", "Hatch one more egg", 1, 0, 3, 1, "Quest_Egg")
             gold_last = max(1000, int(cost * 0.03) // scale(s) * scale(s))
             add("Coin", "Earn %s gold" % short(gold_last), gold_last, 0, 2, 80, "Quest_Coin")
         else:

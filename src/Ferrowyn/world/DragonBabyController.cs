@@ -68,6 +68,8 @@ public class DragonBabyController : Component
     {
         if (renderers.Count == 0) Node.GetComponentsInChildren(renderers, true);
         if (d_data?.t_data == null) return;
+        // The parts are drawn in key colours; the material carries the species' palette for them.
+        DragonMaterials.Ensure(d_data.t_data);
         var material = ResourceHelper.LoadDragonImage(d_data.t_data.DragonAssetName, ev_level);
         foreach (var r in renderers)
             if (!ReferenceEquals(r, sprite_hat)) r.Material = material;

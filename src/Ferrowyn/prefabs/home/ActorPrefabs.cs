@@ -40,6 +40,8 @@ public static class ActorPrefabs
 
     static void RegisterMaterials(ResourceStore store)
     {
+        // Babies: the species' palette over the key-colour drawings (body and wings, not the hat).
+        DragonMaterials.Register(store);
         foreach (var color in new[] { e_ColorType.Red, e_ColorType.Green, e_ColorType.Blue, e_ColorType.White, e_ColorType.Black })
         {
             string c = color.ToString();

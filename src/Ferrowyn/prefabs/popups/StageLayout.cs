@@ -10,7 +10,7 @@ internal static class StageLayout
     const float FadeTime = 0.6f;       // seconds of each fade of the stage passage
     const float BlinkTime = 0.5f;      // seconds of one fade of the current-stage marker
     public const float MapHeight = 2560;
-    public const float MapViewHeight = 960;
+    public const float MapViewHeight = 920;
 
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
@@ -78,11 +78,11 @@ internal static class StageLayout
     {
         var root = Root("Popup_Map");
         var p = root.AddComponent<Popup_Map>();
-        var panel = Panel(root, "Panel", 680, 1160);
+        var panel = Panel(root, "Panel", 640, 1120); // its close button stays inside the screen
         p.text_name = TitleBar(panel, "");
         p.obj_CloseButton1 = CloseButton(panel, "obj_CloseButton1", p.OnClose).Node;
 
-        var view = panel.AddChild("tran_Scroll").Place(Mid, new Vector2(0, 30), new Vector2(620, MapViewHeight));
+        var view = panel.AddChild("tran_Scroll").Place(Mid, new Vector2(0, 30), new Vector2(580, MapViewHeight));
         view.AddComponent(new Image { Color = new Color(0.75f, 0.9f, 1f, 1f) });
         var content = view.AddChild("tran_Content");
         content.SizeDelta = new Vector2(0, MapHeight);

@@ -20,14 +20,23 @@ public interface IAutomationTarget
     void Screenshot(string path);
 }
 
-public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Exit }
+/// <summary>A target that can measure part of a run for the script's <c>stats</c> step.</summary>
+public interface IMeasuredTarget
+{
+    /// <summary>Starts counting frame times afresh for <see cref="StatsReport"/>.</summary>
+    void StatsBegin();
+    /// <summary>Prints the frame times counted since <see cref="StatsBegin"/> and the resident memory.</summary>
+    void StatsReport();
+}
+
+public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Exit }
 
 public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0);
 
 /// <summary>Drives the real window for tests and store pictures, one step per line:
 /// <c>wait-scene NAME [SECONDS]</c>, <c>wait-node NAME [SECONDS]</c>, <c>wait-frames N</c>,
-/// <c>click NODE</c>, <c>click-button</c> (the one button on screen), <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
-/// <c>shot FILE.png</c>, <c>exit</c>; blank lines and lines starting with # are skipped.
+/// <c>click NODE</c> (for wait-node and click, NODE may be A|B: whichever is shown first), <c>click-button</c> (the one button on screen), <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
+/// <c>shot FILE.png</c>, <c>stats SECONDS</c> (frame times and resident memory over that long, printed), <c>exit</c>; blank lines and lines starting with # are skipped.
 /// A wait that runs out ends the run with an error, so a broken flow never hangs a test.</summary>
 public sealed class AutomationScript
 {
@@ -78,6 +87,7 @@ public sealed class AutomationScript
                 "key" => new AutomationStep(StepKind.Key, Word("a key name"), 0, 0, at),
                 "resize" => new AutomationStep(StepKind.Resize, "", Num(0, "WIDTH HEIGHT"), Num(1, "WIDTH HEIGHT"), at),
                 "shot" => new AutomationStep(StepKind.Shot, Path.GetFullPath(Path.Combine(baseDir, Word("a file name"))), 0, 0, at),
+                "stats" => new AutomationStep(StepKind.Stats, "", Num(0, "seconds"), 0, at),
                 "exit" => new AutomationStep(StepKind.Exit, "", 0, 0, at),
                 _ => throw new FormatException($"line {at}: unknown step '{verb}'"),
             });
@@ -108,14 +118,14 @@ public sealed class AutomationScript
                     if (timedOut) Fail(s, $"scene {s.Text} not reached (now: {target.LoadedScene ?? "loading"})");
                     return;
                 case StepKind.WaitNode:
-                    if (target.FindShownNode(s.Text) is not null) break;
+                    if (FindAny(target, s.Text) is not null) break;
                     if (timedOut) Fail(s, $"node {s.Text} never shown");
                     return;
                 case StepKind.WaitFrames:
                     if (framesInStep++ >= s.A) break;
                     return;
                 case StepKind.Click:
-                    if (target.FindShownNode(s.Text) is { } at)
+                    if (FindAny(target, s.Text) is { } at)
                     {
                         target.PressAt(at);
                         pendingRelease = at;
@@ -147,10 +157,25 @@ public sealed class AutomationScript
                     Next();
                     return; // let the window settle for a frame
                 case StepKind.Shot: target.Screenshot(s.Text); break;
+                case StepKind.Stats:
+                    if (target is not IMeasuredTarget measured) { Fail(s, "this game cannot measure frames"); return; }
+                    if (framesInStep++ == 0) { measured.StatsBegin(); return; }
+                    if (now - stepStarted < s.A) return;
+                    measured.StatsReport();
+                    break;
                 case StepKind.Exit: ExitRequested = true; break;
             }
             Next();
         }
+    }
+
+    /// <summary>The first shown of the names A|B|...: a step may accept whichever of several
+    /// nodes the game shows (a result that can turn out two ways).</summary>
+    static Vector2? FindAny(IAutomationTarget target, string names)
+    {
+        foreach (var name in names.Split('|', StringSplitOptions.RemoveEmptyEntries))
+            if (target.FindShownNode(name) is { } at) return at;
+        return null;
     }
 
     void Next()

@@ -7,7 +7,7 @@ namespace Ferrowyn.Desktop;
 
 /// <summary>Runs the game in the window: boots the world while the window opens, then the frame
 /// loop (update, draw, pause on minimise, quit on close), with the command line's test hooks.</summary>
-public sealed class DesktopHost : IAutomationTarget, IDisposable
+public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposable
 {
     /// <summary>A frame after a stall (the window dragged, the machine asleep) advances at most this much.</summary>
     const float MaxFrameSeconds = 0.1f;
@@ -113,12 +113,14 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
     }
 
     readonly List<float> frameTimes = new(4096);
+    int statsFrom;
 
-    /// <summary>Frame times of the run so far: count, median and 99th percentile in milliseconds, mean frames per second.</summary>
-    public (int Frames, double MedianMs, double P99Ms, double Fps) FrameStats()
+    /// <summary>Frame times of the run so far (or since the script's <c>stats</c> step began): count,
+    /// median and 99th percentile in milliseconds, mean frames per second.</summary>
+    public (int Frames, double MedianMs, double P99Ms, double Fps) FrameStats(int from = 0)
     {
-        if (frameTimes.Count == 0) return (0, 0, 0, 0);
-        var sorted = frameTimes.Select(t => (double)t * 1000).Order().ToArray();
+        if (frameTimes.Count <= from) return (0, 0, 0, 0);
+        var sorted = frameTimes.Skip(from).Select(t => (double)t * 1000).Order().ToArray();
         double P(double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
         return (sorted.Length, P(0.5), P(0.99), sorted.Length / (sorted.Sum() / 1000));
     }
@@ -187,6 +189,28 @@ public sealed class DesktopHost : IAutomationTarget, IDisposable
 
     void IAutomationTarget.Resize(int width, int height) => platform.Window?.Resize(width, height);
     void IAutomationTarget.Screenshot(string path) => platform.TakeScreenshot(path);
+
+    // The frame that ran before the step began is not counted: it may have loaded a popup's pictures.
+    void IMeasuredTarget.StatsBegin() => statsFrom = frameTimes.Count + 1;
+
+    void IMeasuredTarget.StatsReport()
+    {
+        var (n, median, p99, fps) = FrameStats(statsFrom);
+        Console.WriteLine(FormattableString.Invariant($"stats: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, {fps:F1} fps"));
+        Console.WriteLine(FormattableString.Invariant($"stats: resident memory {ResidentBytes() / (1024.0 * 1024.0):F1} MB"));
+    }
+
+    /// <summary>The process's resident set: VmRSS on Linux, the working set elsewhere.</summary>
+    static long ResidentBytes()
+    {
+        if (OperatingSystem.IsLinux())
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)
+                    && long.TryParse(line["VmRSS:".Length..].Trim().Split(' ')[0], out var kb))
+                    return kb * 1024;
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
+    }
 
     public void Dispose()
     {

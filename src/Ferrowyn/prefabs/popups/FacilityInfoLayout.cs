@@ -27,7 +27,7 @@ internal static class FacilityInfoLayout
         // The assigned dragon (or an empty seat) stays on both pages; it opens the list.
         var seat = Card(panel, "Button_DragonSeat", new Vector2(200, 320), new Vector2(150, 196));
         TouchArea(seat, p.OnShowDragonList);
-        Picture(seat, "Seat_Empty", "Image/Icon/Icon_Arrow", new Vector2(0, 18), new Vector2(56, 56)).Node.LocalRotation = 90;
+        Picture(seat, "Seat_Empty", "Image/Icon/Icon_Plus", new Vector2(0, 18), new Vector2(64, 64));
         Label(seat, "Seat_Label", "Dragon", 22, Ink, new Vector2(0, -78), new Vector2(140, 30));
         p.tran_dragon_icon = Group(seat, "tran_dragon_icon", new Vector2(0, 16), new Vector2(120, 140));
         p.temp_dragon_card = new Template("Slot_DragonCard", BuildCard);
@@ -100,7 +100,8 @@ internal static class FacilityInfoLayout
         p.obj_enable_button.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Gold_Normal"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
         p.obj_disable_button = up.AddChild("obj_disable_button").Stretch();
         p.obj_disable_button.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Gold_Disabled"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
-        Label(up, "Caption", "Upgrade", 26, Paper, new Vector2(0, 24), new Vector2(300, 34), FontFace.Title).OutlineWidth = 0;
+        var upCaption = Label(up, "Caption", "Upgrade", 26, Paper, new Vector2(0, 24), new Vector2(300, 34), FontFace.Title);
+        upCaption.OutlineColor = Ink; upCaption.OutlineWidth = 2; // readable on the gold button
         Picture(up, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-120, -14), new Vector2(40, 40));
         p.text_price = Label(up, "text_price", "0", 32, Color.White, new Vector2(20, -14), new Vector2(240, 42), FontFace.Title);
         p.text_price.OutlineColor = Ink; p.text_price.OutlineWidth = 2;
@@ -115,6 +116,7 @@ internal static class FacilityInfoLayout
         TouchArea(d, p.OnShowDetail);
         d.AddChild("Bg").Stretch(8, 8, 8, 8).AddComponent(new Image { Color = Paper, RaycastTarget = false });
         p.obj_Detail = d;
+        Label(d, "Close_Hint", "Tap to close", 22, new Color(0.42f, 0.3f, 0.22f, 0.8f), new Vector2(0, -205), new Vector2(300, 30));
         // Lines whose factor is 1 are hidden; the stack closes the gaps they leave.
         var lines = d.AddChild("Lines").Stretch(16, 16, 16, 16);
         lines.AddComponent(new StackLayout { PaddingTop = 6, Spacing = 2 });
@@ -180,9 +182,9 @@ internal static class FacilityInfoLayout
         c.obj_Ev1 = Stars(root, "obj_Ev1", 1);
         c.obj_Ev2 = Stars(root, "obj_Ev2", 2);
         c.obj_Ev3 = Stars(root, "obj_Ev3", 3);
-        c.image_Color = Picture(root, "image_Color", null, new Vector2(-38, -46), new Vector2(34, 34));
-        c.image_Tendency = Picture(root, "image_Tendency", null, new Vector2(38, -46), new Vector2(34, 34));
-        var lv = root.AddChild("obj_Level").Place(Mid, new Vector2(0, -50), new Vector2(50, 30));
+        c.image_Color = Picture(root, "image_Color", null, new Vector2(-40, -46), new Vector2(34, 34));
+        c.image_Tendency = Picture(root, "image_Tendency", null, new Vector2(40, -46), new Vector2(34, 34));
+        var lv = root.AddChild("obj_Level").Place(Mid, new Vector2(0, -50), new Vector2(44, 30));
         lv.AddComponent(new Image { Sprite = Tex("Image/Home/Level_Plate"), SliceBorder = new Vector4(24, 0, 24, 0), RaycastTarget = false });
         c.obj_Level = lv;
         c.text_Level = Label(lv, "text_Level", "", 20, Paper, new Vector2(0, 1), new Vector2(44, 26), FontFace.Title);
@@ -219,7 +221,7 @@ internal static class FacilityInfoLayout
         s.image_tendency_icon = Picture(on, "image_tendency_icon", null, new Vector2(-55, 30), new Vector2(48, 48));
         s.image_auto_icon = Picture(on, "image_auto_icon", null, new Vector2(0, 30), new Vector2(48, 48));
         Picture(on, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-110, -30), new Vector2(36, 36));
-        s.text_gold_per_sec = Label(on, "text_gold_per_sec", "", 28, GoldText, new Vector2(-10, -30), new Vector2(170, 40), FontFace.Title, TextAlign.Left);
+        s.text_gold_per_sec = Label(on, "text_gold_per_sec", "", 28, GoldText, new Vector2(0, -30), new Vector2(170, 40), FontFace.Title, TextAlign.Left);
         s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(80, 30), new Vector2(110, 36));
         s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(100, 30));

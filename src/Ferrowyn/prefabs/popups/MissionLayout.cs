@@ -39,7 +39,7 @@ internal static class MissionLayout
         map.AddComponent<Button>().Clicked += v.OnShowMap;
         Picture(map, "Icon_Map", "Image/Icon/Icon_Map", new Vector2(0, 4), new Vector2(60, 60));
 
-        var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(176, 28), new Vector2(140, 62), v.OnStageClear);
+        var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(180, 20), new Vector2(136, 56), v.OnStageClear);
         v.obj_clear_button = clear.Node;
 
         v.quest1 = BuildEntry(strip, "Quest1", new Vector2(-176, 12));
@@ -63,7 +63,7 @@ internal static class MissionLayout
         q.slider_gauge = Gauge(n, "slider_gauge", "Green", new Vector2(34, -28), 250);
         q.text_gauge = Label(n, "text_gauge", "", 20, Paper, new Vector2(34, -28), new Vector2(230, 30), FontFace.Title);
         q.text_gauge.OutlineColor = Ink; q.text_gauge.OutlineWidth = 2;
-        q.obj_suc_bg2 = Picture(n, "obj_suc_bg2", "Image/Icon/Icon_Check", new Vector2(150, 34), new Vector2(44, 44)).Node;
+        q.obj_suc_bg2 = Picture(n, "obj_suc_bg2", "Image/Icon/Icon_Check", new Vector2(-102, 28), new Vector2(38, 38)).Node; // a badge on the icon, clear of the text
         return q;
     }
 

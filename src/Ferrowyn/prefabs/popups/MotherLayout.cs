@@ -28,7 +28,9 @@ internal static class MotherLayout
         p.tran_mother_pos = Group(scene, "tran_mother_pos", new Vector2(0, -110), new Vector2(10, 10));
         p.tran_mother_pos.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         Picture(scene, "Nest_Front", "Image/Home/Nest_Front", new Vector2(0, -120), new Vector2(360, 150));
-        p.tran_egg = Group(scene, "tran_egg", new Vector2(150, -120), new Vector2(10, 10));
+        // the egg she keeps warm; the ready sparkle plays over it
+        Picture(scene, "Egg", "Image/Egg/Egg_Unknown", new Vector2(150, -95), new Vector2(84, 104));
+        p.tran_egg = Group(scene, "tran_egg", new Vector2(150, -95), new Vector2(10, 10));
 
         // colour change, paid with a mother ticket
         var color = panel.AddChild("obj_color_change").Place(Mid, new Vector2(0, -415), new Vector2(330, 84));
@@ -45,17 +47,18 @@ internal static class MotherLayout
         var inc = Group(panel, "obj_incubating", new Vector2(0, -170), new Vector2(600, 300));
         p.obj_incubating = inc;
         Label(inc, "Incubating_Caption", "The egg is warming up", 28, Ink, new Vector2(0, 120), new Vector2(540, 40), FontFace.Title);
-        p.slider_gauge = Gauge(inc, "slider_gauge", "Blue", new Vector2(0, 70), 520);
+        // the gauge stays on both states: full once the egg is ready
+        p.slider_gauge = Gauge(panel, "slider_gauge", "Blue", new Vector2(0, -100), 520);
         p.text_incubating_time = Label(inc, "text_incubating_time", "", 26, Ink, new Vector2(0, 25), new Vector2(520, 36), FontFace.Title);
         p.obj_goldboost_single = BoostButton(inc, "obj_goldboost_single", eButtonKind.Gold, new Vector2(0, -60), out p.text_gold_boost_single, out p.text_gold_cost_single, p.OnGoldBoost, "Image/Icon/Icon_Gold");
         p.obj_goldboost = BoostButton(inc, "obj_goldboost", eButtonKind.Gold, new Vector2(-150, -60), out p.text_gold_boost, out p.text_gold_cost, p.OnGoldBoost, "Image/Icon/Icon_Gold");
         p.obj_adsboost = BoostButton(inc, "obj_adsboost", eButtonKind.Secondary, new Vector2(0, -60), out p.text_ads_boost, out _, p.OnAdsBoost, "Image/Icon/Icon_Ad");
 
         // ready: the hatch button
-        var done = Group(panel, "obj_complete", new Vector2(0, -200), new Vector2(600, 240));
+        var done = Group(panel, "obj_complete", new Vector2(0, -230), new Vector2(600, 240));
         p.obj_complete = done;
-        PillButton(done, "Button_Hatch", eButtonKind.Primary, "Hatch!", new Vector2(0, -30), new Vector2(320, 110), p.OnHatching);
-        p.obj_complete_message = Label(panel, "obj_complete_message", "The egg is ready to hatch!", 30, Ink, new Vector2(0, -60), new Vector2(540, 44), FontFace.Title).Node;
+        PillButton(done, "Button_Hatch", eButtonKind.Primary, "Hatch!", new Vector2(0, 0), new Vector2(320, 110), p.OnHatching);
+        p.obj_complete_message = Label(panel, "obj_complete_message", "The egg is ready to hatch!", 30, Ink, new Vector2(0, -50), new Vector2(540, 44), FontFace.Title).Node;
         return root;
     }
 
@@ -174,13 +177,13 @@ internal static class MotherLayout
         var info = Panel(root, "obj_info", 620, 560, -300);
         p.obj_info = info;
         p.tran_info_dragon_pos = Group(root, "tran_info_dragon_pos", new Vector2(0, 60), new Vector2(10, 10));
-        TitleBar(info, "A new dragon!");
+        p.text_heading = TitleBar(info, Popup_Hatch.HeadingNew);
         var nameRow = Group(info, "Name", new Vector2(0, 170), new Vector2(540, 60));
         p.text_name = Label(nameRow, "text_name", "", 38, Ink, new Vector2(-30, 0), new Vector2(420, 54), FontFace.Title);
         var rename = nameRow.AddChild("Button_Rename").Place(Mid, new Vector2(230, 0), new Vector2(72, 72));
         rename.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
         rename.AddComponent<Button>().Clicked += p.OnRenaming;
-        Label(rename, "Label", "Aa", 26, Ink, new Vector2(0, 4), new Vector2(60, 40), FontFace.Title);
+        Picture(rename, "Icon_Pencil", "Image/Icon/Icon_Pencil", new Vector2(0, 3), new Vector2(42, 42));
 
         var traits = Card(info, "Traits", new Vector2(0, 70), new Vector2(540, 100));
         p.image_color = Picture(traits, "image_color", null, new Vector2(-210, 0), new Vector2(64, 64));

@@ -149,7 +149,7 @@ internal static class AdScreenLayout
         card.AddComponent(new Image { Color = new Color(0.08f, 0.05f, 0.03f, 0.92f) }); // swallows every touch
         s.obj_card = card;
         var panel = Panel(card, "Panel", 600, 760, 20);
-        Label(panel, "Ad_Caption", "Advertisement", 26, Wood, new Vector2(0, 340), new Vector2(400, 40));
+        Label(panel, "Ad_Caption", "Advertisement", 26, Wood, new Vector2(0, 322), new Vector2(400, 40));
         s.image_sponsor = Picture(panel, "image_sponsor", "Image/Title/Title_Mother", new Vector2(0, 150), new Vector2(280, 294));
         s.text_headline = Label(panel, "text_headline", "", 42, Ink, new Vector2(0, -40), new Vector2(520, 60), FontFace.Title);
         s.text_message = Label(panel, "text_message", "", 28, Ink, new Vector2(0, -105), new Vector2(500, 80));

@@ -14,6 +14,9 @@ public class Popup_Hatch : Popup_Base, IHatchPopup
     public Animator? anim;
     public Node? tran_anim_dragon_pos, obj_info, tran_info_dragon_pos, obj_duplicate;
     public Text? text_name, text_color, text_tendency, text_reward_stone;
+    /// <summary>The result page's heading: a new friend, or one the den already knows.</summary>
+    public Text? text_heading;
+    public const string HeadingNew = "A new dragon!", HeadingDuplicate = "Hatched again!";
     public Image? image_color, image_tendency;
     public Node? obj_accept, obj_stone_accept;
 
@@ -53,6 +56,7 @@ public class Popup_Hatch : Popup_Base, IHatchPopup
         if (dd == null) return;
         duplicate = dd.totalcount > 1;
         GameUtility.SetActive(true, obj_info);
+        if (text_heading != null) text_heading.Value = duplicate ? HeadingDuplicate : HeadingNew;
         if (text_name != null) text_name.Value = dd.name;
         var row = dd.t_data;
         if (row != null)

@@ -152,7 +152,9 @@ public class Slot_FactoryWall : Slot_FatoryBase
                 shown_remain_sec = sec;
                 text_demolition_remain_time.Value = GameUtility.TimeSpanToDayHourMinSec(remain);
             }
-            if (progress >= 1f)
+            // Finished by the end time itself: a progress rounded up to full a moment before the
+            // end would redraw the running group again at once, over and over in the same frame.
+            if (f_data.GetEndTime_Demolition() <= GameTime.Now)
             {
                 cor_loop_demolition_timer = null;
                 OnRefresh();

@@ -112,7 +112,12 @@ public class View_LobbyFrame : Component
 
     void setting_gold(BigInteger v)
     {
-        if (v == cur_gold) return;
+        if (v == cur_gold)
+        {
+            // Back to the shown value while a pop runs: the pop must rest on it, not on the undone one.
+            if (cor_loop_gold_effect is { IsDone: false }) new_gold = v;
+            return;
+        }
         new_gold = v;
         gold_timer = 0;
         if (cur_gold < 0)
@@ -131,7 +136,12 @@ public class View_LobbyFrame : Component
 
     void setting_stone(BigInteger v)
     {
-        if (v == cur_stone) return;
+        if (v == cur_stone)
+        {
+            // Back to the shown value while a pop runs: the pop must rest on it, not on the undone one.
+            if (cor_loop_stone_effect is { IsDone: false }) new_stone = v;
+            return;
+        }
         new_stone = v;
         stone_timer = 0;
         if (cur_stone < 0)
@@ -168,6 +178,8 @@ public class View_LobbyFrame : Component
         yield return UIUtility.Play_Scale(node, effect_font_size, 1f, size_timer, false);
         node.LocalPosition = ori_gold_pos;
         cor_loop_gold_effect = null;
+        // A change that came while the number shrank has not been shown yet: it pops in its turn.
+        if (cur_gold != new_gold) cor_loop_gold_effect = StartRoutine(loop_gold_effect());
     }
 
     IEnumerator loop_stone_effect()
@@ -190,5 +202,7 @@ public class View_LobbyFrame : Component
         yield return UIUtility.Play_Scale(node, effect_font_size, 1f, size_timer, false);
         node.LocalPosition = ori_stone_pos;
         cor_loop_stone_effect = null;
+        // A change that came while the number shrank has not been shown yet: it pops in its turn.
+        if (cur_stone != new_stone) cor_loop_stone_effect = StartRoutine(loop_stone_effect());
     }
 }

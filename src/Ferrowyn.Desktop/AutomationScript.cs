@@ -29,12 +29,17 @@ public interface IMeasuredTarget
     void StatsReport();
 }
 
-public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Exit }
+public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Drag, Exit }
 
-public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0);
+public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0)
+{
+    /// <summary>A drag's end point and its length in frames.</summary>
+    public (float X, float Y, int Frames) To { get; init; }
+}
 
 /// <summary>Drives the real window for tests and store pictures, one step per line:
 /// <c>wait-scene NAME [SECONDS]</c>, <c>wait-node NAME [SECONDS]</c>, <c>wait-frames N</c>,
+/// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> (a finger moved in a straight line over that many frames, 20 unless told),
 /// <c>click NODE</c> (for wait-node and click, NODE may be A|B: whichever is shown first), <c>click-button</c> (the one button on screen), <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
 /// <c>shot FILE.png</c>, <c>stats SECONDS</c> (frame times and resident memory over that long, printed), <c>exit</c>; blank lines and lines starting with # are skipped.
 /// A wait that runs out ends the run with an error, so a broken flow never hangs a test.</summary>
@@ -87,6 +92,10 @@ public sealed class AutomationScript
                 "key" => new AutomationStep(StepKind.Key, Word("a key name"), 0, 0, at),
                 "resize" => new AutomationStep(StepKind.Resize, "", Num(0, "WIDTH HEIGHT"), Num(1, "WIDTH HEIGHT"), at),
                 "shot" => new AutomationStep(StepKind.Shot, Path.GetFullPath(Path.Combine(baseDir, Word("a file name"))), 0, 0, at),
+                "drag" => new AutomationStep(StepKind.Drag, "", Num(0, "X1 Y1 X2 Y2"), Num(1, "X1 Y1 X2 Y2"), at)
+                {
+                    To = (Num(2, "X1 Y1 X2 Y2"), Num(3, "X1 Y1 X2 Y2"), words.Length > 4 ? Math.Max(1, (int)Num(4, "frames")) : 20),
+                },
                 "stats" => new AutomationStep(StepKind.Stats, "", Num(0, "seconds"), 0, at),
                 "exit" => new AutomationStep(StepKind.Exit, "", 0, 0, at),
                 _ => throw new FormatException($"line {at}: unknown step '{verb}'"),
@@ -148,6 +157,16 @@ public sealed class AutomationScript
                     var p = new Vector2(s.A, s.B);
                     target.PressAt(p);
                     pendingRelease = p;
+                    Next();
+                    return;
+                case StepKind.Drag:
+                    // Pressed at the start, moved a step each frame, released at the end a frame later.
+                    float t = Math.Min(1f, framesInStep / (float)s.To.Frames);
+                    var from = new Vector2(s.A, s.B);
+                    var to = new Vector2(s.To.X, s.To.Y);
+                    target.PressAt(Vector2.Lerp(from, to, t));
+                    if (framesInStep++ < s.To.Frames) return;
+                    pendingRelease = to;
                     Next();
                     return;
                 case StepKind.Type: target.Type(s.Text); break;

@@ -21,6 +21,7 @@ public static class HomeSaveBuilder
         var clock = new ManualWallClock(DateTime.Now - away - TimeSpan.FromDays(3));
         GameClock.Source = clock;
         FileManager.DataPath = dataDir;
+        DataCalculator.SetRandom(15);   // the same dragons hatch on every run
         try
         {
             TableText.Read = TableText.FromAssets;
@@ -50,7 +51,9 @@ public static class HomeSaveBuilder
             // The last egg was laid a while ago: it is full when the window opens. The last save
             // (the offline gold counts from it) is made now on the moved clock, "away" before the real now.
             // Everything is collected then, so the facilities' work while away is new gold.
-            clock.Set(DateTime.Now - away);
+            var lastSave = DateTime.Now - away;
+            if (clock.Now > lastSave) throw new InvalidOperationException($"the play took longer than the moved clock allows (until {clock.Now})");
+            clock.Set(lastSave);
             for (int i = 0; i < dc.list_facility.Count; i++)
                 if (dc.list_facility[i].Type != e_FacilityType.Wall && dc.list_facility[i].IsOpen) dc.OnGainGold(i);
             dc.OnSaveCurrentData();
@@ -67,6 +70,7 @@ public static class HomeSaveBuilder
         {
             GameClock.Source = previousClock;
             FileManager.DataPath = previousPath;
+            DataCalculator.SetRandom(null, null, null);
         }
     }
 

@@ -54,7 +54,7 @@ public class HomeScreensTest(ITestOutputHelper output)
     public void A_returning_player_in_a_later_theme_sees_the_home_popups_and_the_sponsor_card()
     {
         string[] names = ["offline_gold.png", "home_late.png", "facility_info.png", "facility_breakdown.png",
-            "facility_dragons.png", "mother_ready.png", "hatch_result.png", "mother_incubating.png", "ad_card.png"];
+            "facility_dragons.png", "mother_ready.png", "hatch_result.png", "mother_incubating.png", "home_late_facilities.png", "ad_card.png"];
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
@@ -110,7 +110,10 @@ public class HomeScreensTest(ITestOutputHelper output)
                 wait-frames 30
                 shot {Shot("mother_incubating.png")}
                 click Button_Close
-                wait-frames 10
+                wait-frames 20
+                drag 360 300 360 900 20
+                wait-frames 60
+                shot {Shot("home_late_facilities.png")}
                 click Button_AdsBoost
                 wait-node Popup_AdsBoost 20
                 wait-frames 10

@@ -46,6 +46,17 @@ public class HomeScriptStepsTests
     }
 
     [Fact]
+    public void A_drag_moves_the_pressed_finger_frame_by_frame_and_lets_go_at_the_end()
+    {
+        var game = new Game();
+        var s = AutomationScript.Parse("drag 100 1000 100 600 4\nexit", "/tmp");
+        for (int frame = 0; frame < 7; frame++) s.Tick(game, frame * 0.016);
+        Assert.Equal(["press 100,1000", "press 100,900", "press 100,800", "press 100,700", "press 100,600", "release 100,600"], game.Log);
+        Assert.True(s.ExitRequested);
+        Assert.Throws<FormatException>(() => AutomationScript.Parse("drag 1 2 3", "/tmp"));
+    }
+
+    [Fact]
     public void Stats_fails_on_a_game_that_cannot_measure_and_needs_its_seconds()
     {
         var s = AutomationScript.Parse("stats 1\nexit", "/tmp");

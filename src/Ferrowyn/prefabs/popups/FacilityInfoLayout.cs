@@ -100,7 +100,8 @@ internal static class FacilityInfoLayout
         p.obj_enable_button.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Gold_Normal"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
         p.obj_disable_button = up.AddChild("obj_disable_button").Stretch();
         p.obj_disable_button.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Gold_Disabled"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
-        Label(up, "Caption", "Upgrade", 26, Paper, new Vector2(0, 24), new Vector2(300, 34), FontFace.Title).OutlineWidth = 0;
+        var upCaption = Label(up, "Caption", "Upgrade", 26, Paper, new Vector2(0, 24), new Vector2(300, 34), FontFace.Title);
+        upCaption.OutlineColor = Ink; upCaption.OutlineWidth = 2; // readable on the gold button
         Picture(up, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-120, -14), new Vector2(40, 40));
         p.text_price = Label(up, "text_price", "0", 32, Color.White, new Vector2(20, -14), new Vector2(240, 42), FontFace.Title);
         p.text_price.OutlineColor = Ink; p.text_price.OutlineWidth = 2;

@@ -92,6 +92,9 @@ internal static class MissionLayout
 
         var complete = PillButton(panel, "obj_complete_button", eButtonKind.Primary, "Collect", new Vector2(0, -225), new Vector2(280, 96), p.OnComplete);
         p.obj_complete_button = complete.Node;
+        var hint = Label(panel, "obj_progress_hint", "Reach the goal to collect the reward.", 26, Ink, new Vector2(0, -225), new Vector2(520, 60));
+        hint.Wrap = true;
+        p.obj_progress_hint = hint.Node;
         return root;
     }
 }

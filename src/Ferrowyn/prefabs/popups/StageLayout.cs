@@ -10,7 +10,7 @@ internal static class StageLayout
     const float FadeTime = 0.6f;       // seconds of each fade of the stage passage
     const float BlinkTime = 0.5f;      // seconds of one fade of the current-stage marker
     public const float MapHeight = 2560;
-    public const float MapViewHeight = 920;
+    public const float MapViewHeight = 900;
 
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
@@ -127,11 +127,11 @@ internal static class StageLayout
         p.tran_icon = icon;
         p.map_icon = icon.AddComponent<Map_Icon>();
 
-        var boost = Group(panel, "Boost", new Vector2(-120, -510), new Vector2(300, 60));
+        var boost = Group(panel, "Boost", new Vector2(-120, -490), new Vector2(300, 60));
         Picture(boost, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-110, 0), new Vector2(48, 48));
         Label(boost, "Boost_Caption", "Gold", 26, Ink, new Vector2(-40, 0), new Vector2(90, 40));
         p.text_stage_boost = Label(boost, "text_stage_boost", "x1.0", 32, GoldText, new Vector2(60, 0), new Vector2(120, 44), FontFace.Title);
-        p.obj_CloseButton2 = PillButton(panel, "obj_CloseButton2", eButtonKind.Cancel, "Close", new Vector2(170, -510), new Vector2(220, 84), p.OnClose).Node;
+        p.obj_CloseButton2 = PillButton(panel, "obj_CloseButton2", eButtonKind.Cancel, "Close", new Vector2(170, -490), new Vector2(220, 84), p.OnClose).Node;
         return root;
     }
 }

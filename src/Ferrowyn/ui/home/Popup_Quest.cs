@@ -11,6 +11,8 @@ public class Popup_Quest : Popup_Base
     public Gauge? slider_gauge;
     public Node? obj_gold_icon, obj_stone_icon, obj_ticket_icon;
     public Node? obj_complete_button, obj_close_button;
+    /// <summary>Stands where the collect button will be while the quest is still under way.</summary>
+    public Node? obj_progress_hint;
 
     d_Quest? cur_data;
     BigInteger cur_point;
@@ -33,6 +35,7 @@ public class Popup_Quest : Popup_Base
 
         GameUtility.SetActive(quest.complete, obj_complete_button);
         GameUtility.SetActive(!quest.complete, obj_close_button);
+        GameUtility.SetActive(!quest.complete, obj_progress_hint);
     }
 
     /// <summary>Collects the reward of a finished quest, with its effect, and closes.</summary>

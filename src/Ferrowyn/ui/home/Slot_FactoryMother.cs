@@ -61,6 +61,9 @@ public class Slot_FactoryMother : Slot_FatoryBase
 
     protected override void hide()
     {
+        // The colour landing's wait stops with the nest; left set, the flag would hold back the
+        // ready egg for good once the nest shows again.
+        is_anim_playing = false;
         if (parent_view != null && ReferenceEquals(parent_view.Mother_Slot, this)) parent_view.SetMotherSlot(null);
     }
 

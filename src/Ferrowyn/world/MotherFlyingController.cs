@@ -18,6 +18,10 @@ public class MotherFlyingController : Component
         StartRoutine(wait_flight());
     }
 
+    // The flight is played once: hidden before it ends (its cell scrolled out of use), it is over
+    // and must not come back in whatever the cell shows next.
+    protected override void OnDisable() => Node.Destroy();
+
     IEnumerator wait_flight()
     {
         yield return null;

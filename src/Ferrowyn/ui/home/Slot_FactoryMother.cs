@@ -38,6 +38,9 @@ public class Slot_FactoryMother : Slot_FatoryBase
         m_data = GameManager.I!.DataController.data_mother;
         is_landing = false;
         is_anim_playing = false;
+        // A scene that jumped her and then scrolled the nest away lands nobody: she would stay
+        // in the air, deaf to turning happy. She is put down now; the next showing redraws her.
+        if (mother_controller is { Is_Jumping: true }) mother_controller.OnLanding_Single();
         pre_on = m_data.is_On;
         setting_progress();
         setting_mother();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
@@ -64,9 +65,27 @@ public sealed class DesktopNotificationService : INotificationService
         var systemctl = _runner.Find("systemctl");
         if (systemctl != null)
             foreach (var e in entries)
-                if (e.Unit != null)
+                if (IsOwnUnit(e.Unit))
                     _runner.Run(systemctl, ["--user", "stop", e.Unit + ".timer"]);
         WriteState(new List<Entry>());
+    }
+
+    /// <summary>Whether a recorded unit is one this game names (prefix, time, sequence). The record
+    /// is a file anyone with the data folder can edit; anything else read from it is never handed
+    /// to systemctl, where it could be an option or another unit.</summary>
+    internal static bool IsOwnUnit([NotNullWhen(true)] string? unit)
+    {
+        if (unit == null || !unit.StartsWith(UnitPrefix, StringComparison.Ordinal)) return false;
+        var rest = unit.AsSpan(UnitPrefix.Length);
+        int dash = rest.IndexOf('-');
+        return dash == 17 && rest.Length > dash + 1
+            && all_digits(rest[..dash]) && all_digits(rest[(dash + 1)..]);
+    }
+
+    static bool all_digits(ReadOnlySpan<char> s)
+    {
+        foreach (var c in s) if (c is < '0' or > '9') return false;
+        return s.Length > 0;
     }
 
     /// <summary>The systemd-run arguments that show <paramref name="n"/> once, at its fire time.</summary>

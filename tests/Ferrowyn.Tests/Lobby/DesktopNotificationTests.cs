@@ -70,6 +70,29 @@ public class DesktopNotificationTests : IDisposable
         Assert.DoesNotContain(runner.Runs, r => r.program.EndsWith("systemctl"));
     }
 
+    [Theory]
+    [InlineData("-Hsomeone@elsewhere")]          // an option to systemctl, not a unit
+    [InlineData("--all")]
+    [InlineData("ferrowyn-reminder-x --now")]    // our prefix, but not a name we make
+    [InlineData("sshd")]
+    public void Cancelling_stops_only_the_timers_this_game_names_whatever_the_record_says(string unit)
+    {
+        var runner = new Runner("systemctl");
+        var service = Service(runner);
+        Directory.CreateDirectory(_dir);
+        var own = DesktopNotificationService.UnitPrefix + "20260504220000000-0";
+        File.WriteAllText(Path.Join(_dir, "scheduled.json"), System.Text.Json.JsonSerializer.Serialize(new[]
+        {
+            new DesktopNotificationService.Entry(unit, "FRW", "t", "m", _now),
+            new DesktopNotificationService.Entry(own, "FRW", "t", "m", _now),
+        }));
+
+        service.CancelAll();
+        var (_, args) = Assert.Single(runner.Runs);
+        Assert.Equal(["--user", "stop", own + ".timer"], args);
+        Assert.Empty(service.Recorded);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);

@@ -58,6 +58,9 @@ public sealed class BuildSettings
     static string? ReadString(JsonElement root, string name) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
+    static bool IsToken(string s) =>
+        s.Length == 6 && s.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9');
+
     static string? NonEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 
     static void MergeTokens(Dictionary<string, string> tokens, JsonElement obj, string source)
@@ -68,7 +71,11 @@ public sealed class BuildSettings
         {
             if (p.Value.ValueKind != JsonValueKind.String)
                 throw new InvalidDataException($"{source}: attribution token '{p.Name}' must be a text.");
-            tokens[p.Name] = p.Value.GetString()!;
+            string token = p.Value.GetString()!;
+            // Tokens go into the analytics log line by line; only the issued form is accepted.
+            if (!IsToken(token))
+                throw new InvalidDataException($"{source}: attribution token '{p.Name}' must be 6 lower-case letters or digits.");
+            tokens[p.Name] = token;
         }
     }
 }

@@ -24,20 +24,20 @@ public class BuildSettingsTests
             string path = Path.Combine(dir, BuildSettings.FileName);
             File.WriteAllText(path, """
                 { "SavePassPhrase": "fromfile0123456789fromfile0123456789abcd", "AdsAppKey": "file-key",
-                  "AttributionTokens": { "stage_1": "aaa", "stage_2": "bbb" } }
+                  "AttributionTokens": { "stage_1": "aaa111", "stage_2": "bbb222" } }
                 """);
             var env = new Dictionary<string, string>
             {
                 [BuildSettings.SavePassPhraseVariable] = "fromenv00123456789fromenv0123456789abcd",
                 [BuildSettings.AdsAppKeyVariable] = "",
-                [BuildSettings.AttributionTokensVariable] = """{ "stage_2": "zzz", "stage_3": "ccc" }""",
+                [BuildSettings.AttributionTokensVariable] = """{ "stage_2": "zzz999", "stage_3": "ccc333" }""",
             };
 
             var s = BuildSettings.Load(path, k => env.GetValueOrDefault(k));
 
             Assert.Equal("fromenv00123456789fromenv0123456789abcd", s.SavePassPhrase);
             Assert.Equal("file-key", s.AdsAppKey);
-            Assert.Equal(new Dictionary<string, string> { ["stage_1"] = "aaa", ["stage_2"] = "zzz", ["stage_3"] = "ccc" }, s.AttributionTokens);
+            Assert.Equal(new Dictionary<string, string> { ["stage_1"] = "aaa111", ["stage_2"] = "zzz999", ["stage_3"] = "ccc333" }, s.AttributionTokens);
 
             var none = BuildSettings.Load(Path.Combine(dir, "missing.json"), _ => null);
             Assert.Null(none.SavePassPhrase);
@@ -47,5 +47,20 @@ public class BuildSettingsTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("abc12")]
+    [InlineData("abc1234")]
+    [InlineData("ABC123")]
+    [InlineData("ab\nc12")]
+    [InlineData("")]
+    public void An_attribution_token_not_in_the_issued_form_is_refused(string token)
+    {
+        var env = new Dictionary<string, string>
+        {
+            [BuildSettings.AttributionTokensVariable] = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["stage_1"] = token }),
+        };
+        Assert.Throws<InvalidDataException>(() => BuildSettings.Load("no-such-settings.json", k => env.GetValueOrDefault(k)));
     }
 }

@@ -217,14 +217,14 @@ internal static class FacilityInfoLayout
         s.obj_dragon_on = on;
         s.tran_dragon_icon = Group(on, "tran_dragon_icon", new Vector2(-220, 0), new Vector2(120, 140));
         s.temp_dragon_card = new Template("Slot_DragonCard", BuildCard);
-        s.image_color_icon = Picture(on, "image_color_icon", null, new Vector2(-110, 30), new Vector2(48, 48));
-        s.image_tendency_icon = Picture(on, "image_tendency_icon", null, new Vector2(-55, 30), new Vector2(48, 48));
-        s.image_auto_icon = Picture(on, "image_auto_icon", null, new Vector2(0, 30), new Vector2(48, 48));
+        s.image_color_icon = Picture(on, "image_color_icon", null, new Vector2(-120, 30), new Vector2(48, 48));
+        s.image_tendency_icon = Picture(on, "image_tendency_icon", null, new Vector2(-68, 30), new Vector2(48, 48));
+        s.image_auto_icon = Picture(on, "image_auto_icon", null, new Vector2(-16, 30), new Vector2(48, 48));
         Picture(on, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-110, -30), new Vector2(36, 36));
         s.text_gold_per_sec = Label(on, "text_gold_per_sec", "", 28, GoldText, new Vector2(0, -30), new Vector2(170, 40), FontFace.Title, TextAlign.Left);
-        s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(80, 30), new Vector2(110, 36));
+        s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(64, 30), new Vector2(100, 36));
         s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
-        Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(100, 30));
+        Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(92, 30));
         PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon);
 
         var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, 150));

@@ -38,7 +38,6 @@ public partial class LobbyManager : Singleton<LobbyManager>
     {
         if (is_init) return;
         is_init = true;
-        ensure_services();
         if (UIManager.I is { } ui)
         {
             // Until the lobby frame's layout exists the lobby runs without it.

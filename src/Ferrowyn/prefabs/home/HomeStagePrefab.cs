@@ -18,7 +18,11 @@ public static class HomeStagePrefab
     public const float JumpLandingInterval = 0.8f;
 
     // Cell heights.
-    public const float HeightMother = 480f;
+    // The nest's cell and the first facility's together fill the list's first screen
+    // (1280 - ListTop - the tab bar): the mother on her nest reaches 378 above the foot.
+    public const float HeightMother = 420f;
+    /// <summary>The nest's backdrop keeps the height it is drawn for and reaches above the cell.</summary>
+    public const float HeightMotherBackdrop = 480f;
     public const float HeightStation = 360f;
     public const float HeightLast = 440f;
 
@@ -28,6 +32,13 @@ public static class HomeStagePrefab
 
     /// <summary>Where a building stands in its cell: left of the road, feet near the cell's foot.</summary>
     public static readonly Vector2 StationPos = new(-178, 34);
+
+    // The collect bubble: the coin bubble picture (its coin fills y 20..88 of its 120) above a pill
+    // that overlaps only the bubble's tail.
+    public static readonly Vector2 GoldBubbleSize = new(170, 150);
+    public const float GoldBubbleY = 278f;
+    public const float GoldPillHeight = 48f;
+    public const float GoldPillPadding = 16f;
 
     public static Node Build()
     {
@@ -113,7 +124,7 @@ public static class HomeStagePrefab
     {
         var root = cell.AddChild("Factory_Mother").Stretch();
         var m = new Slot_FactoryMother();
-        m.image_bg = ThemeImage(root.AddChild("Backdrop").Stretch());
+        m.image_bg = ThemeImage(root.AddChild("Backdrop").Stretch(0, 0, 0, HeightMother - HeightMotherBackdrop));
         // The mound is 480 x 200; the nest's centre sits 130 above its foot.
         m.image_station = ThemeImage(Fixed(root, "Mound", new Vector2(0, 6), new Vector2(480, 200), new Vector2(0.5f, 0f)));
 
@@ -174,16 +185,21 @@ public static class HomeStagePrefab
         t.text_level.Node.Stretch(10, 4, 10, 4);
         t.tran_Station = station;
 
-        // The gold waiting over the building: a bubble to tap.
-        var gold = Fixed(root, "Gold", new Vector2(StationPos.X + 118, 292), new Vector2(112, 120));
-        Look.Picture(gold, "Image/Home/Gold_Bubble");
+        // The gold waiting over the building: a coin bubble to tap, its amount on a pill hung
+        // under it, wide enough for the longest amount the formatter writes ("999.9ab").
+        var gold = Fixed(root, "Gold", new Vector2(StationPos.X + 118, GoldBubbleY), GoldBubbleSize);
+        var goldHit = gold.AddComponent<Image>();
+        goldHit.Color = Color.Clear;
+        goldHit.RaycastTarget = true;
         var goldButton = gold.AddComponent<Button>();
         goldButton.Clicked += t.OnGainGold;
-        gold.GetComponent<Image>()!.RaycastTarget = true;
         gold.Name = "Button_Gold";
-        Look.Icon(gold, "Icon", "Icon_Gold", new Vector2(0.5f, 0.5f), new Vector2(0, 22), 48f);
-        t.text_gold = Look.Heading(gold, "Text_Gold", "0", Look.SmallSize, Look.GoldText);
-        t.text_gold.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -18), new Vector2(150, 36));
+        var bubble = gold.AddChild("Bubble").Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(112, 120), new Vector2(0.5f, 1f));
+        Look.Picture(bubble, "Image/Home/Gold_Bubble");
+        var pill = gold.AddChild("Amount").Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(GoldBubbleSize.X, GoldPillHeight), new Vector2(0.5f, 0f));
+        Look.Picture(pill, "Image/UI/Price_Label", slice: new Vector4(28, 0, 28, 0));
+        t.text_gold = Look.Heading(pill, "Text_Gold", "0", Look.SmallSize + 2, Look.GoldText);
+        t.text_gold.Node.Stretch(GoldPillPadding, 4, GoldPillPadding, 4);
         t.text_gold.ShrinkToFit = true;
         t.text_gold.MinFontSize = 14f;
         Loop(gold, new AnimationClip("Bob", 1.6f).Track("", AnimProperty.Scale, (0, 1f), (0.8f, 1.06f), (1.6f, 1f)));
@@ -204,10 +220,7 @@ public static class HomeStagePrefab
 
         // The buy button over the unbuilt building.
         var buy = Look.PushButton(root, "Button_Buy", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(StationPos.X, 176), new Vector2(230, 96));
-        var label = buy.Node.Find("Label")!;
-        label.Stretch(70, 12, 22, 4);
-        Look.Icon(buy.Node, "Icon", "Icon_Gold", new Vector2(0f, 0.5f), new Vector2(42, 4), 50f);
-        t.text_buy_cost = label.GetComponent<Text>();
+        t.text_buy_cost = PriceInButton(buy, eButtonKind.Gold, "Icon_Gold");
         buy.Clicked += t.OnBuy;
         buy.Node.SetActive(false);
         t.obj_buy_button = buy.Node;
@@ -241,6 +254,11 @@ public static class HomeStagePrefab
     // ---- a wall -------------------------------------------------------------------------
 
     public const string EndDemolitionLabel = "Break it!";
+    public const string StartDemolitionTitle = "Demolish";
+    public const string AdsBoostLabel = "Watch";
+
+    /// <summary>Height above the cell's foot of the emblem over the wall's gate (the wall stands at 40).</summary>
+    public const float WallEmblemY = 225f;
 
     static Slot_FactoryWall BuildWall(Node cell)
     {
@@ -255,32 +273,47 @@ public static class HomeStagePrefab
         w.image_wall_off = ThemeImage(rubble);
         rubble.SetActive(false);
 
-        // Offer: the price and the time a demolition takes.
-        var start = Fixed(root, "Start", new Vector2(0, 150), new Vector2(420, 200));
+        // Out of reach: a sign over the gate's emblem saying what the wall waits for.
+        var waiting = Fixed(root, "Waiting", new Vector2(0, WallEmblemY), new Vector2(460, 60));
+        Look.Picture(waiting, "Image/UI/Price_Label", slice: new Vector4(28, 0, 28, 0));
+        Look.Icon(waiting, "Icon", "Icon_Lock", new Vector2(0f, 0.5f), new Vector2(30, 0), 44f);
+        var waitingText = Look.Heading(waiting, "Text", "", Look.SmallSize, Look.Cream);
+        waitingText.Node.Stretch(58, 4, 18, 4);
+        waitingText.ShrinkToFit = true;
+        waitingText.MinFontSize = 14f;
+        waiting.SetActive(false);
+        w.obj_Waiting = waiting;
+        w.text_waiting = waitingText;
+
+        // Offer: what it is, the time it takes and its price.
+        var start = Fixed(root, "Start", new Vector2(0, 160), new Vector2(420, 230));
         var startCard = start.AddChild("Card").Stretch();
         Look.Picture(startCard, "Image/UI/Panel_Card", slice: new Vector4(24));
-        var startButton = Look.PushButton(start, "Button_StartDemolition", eButtonKind.Gold, "0", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(260, 96));
-        w.text_demolition_cost = PriceInButton(startButton, "Icon_Gold");
+        var startTitle = Look.Label(start, "Title", StartDemolitionTitle, Look.BodySize, Look.Ink, FontFace.Title);
+        startTitle.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 78), new Vector2(380, 44));
+        w.text_demolition_time = ClockText(start, "Time", new Vector2(0, 32), Look.Ink, Look.SmallSize);
+        var startButton = Look.PushButton(start, "Button_StartDemolition", eButtonKind.Gold, "0", new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(260, 96));
+        w.text_demolition_cost = PriceInButton(startButton, eButtonKind.Gold, "Icon_Gold");
         startButton.Clicked += w.OnStartDemolition;
-        w.text_demolition_time = ClockText(start, "Time", new Vector2(0, 56));
         start.SetActive(false);
         w.obj_StardDemolition = start;
 
-        // Running: the cracked wall, the gauge with the time left, and the two boosts.
+        // Running: the cracked wall, the time left over the gauge (which covers the gate's
+        // emblem), and the two boosts with the time each takes off under them.
         var running = Fixed(root, "Demolition", new Vector2(0, 40), new Vector2(720, 300), new Vector2(0.5f, 0f));
         w.list_wall_cracked.Add(ThemeImage(running.AddChild("Cracked").Stretch()));
-        var gauge = Look.GaugeBar(running, "Gauge_Demolition", "Blue", new Vector2(0.5f, 0f), new Vector2(0, 232), 380f);
+        var gauge = Look.GaugeBar(running, "Gauge_Demolition", "Blue", new Vector2(0.5f, 0f), new Vector2(0, WallEmblemY - 40), 380f);
         w.slider_demolition_gauge = gauge;
         var remain = Look.Heading(running, "Text_Remain", "", Look.BodySize, Look.Cream);
-        remain.Node.Place(new Vector2(0.5f, 0f), new Vector2(0, 276), new Vector2(380, 44));
+        remain.Node.Place(new Vector2(0.5f, 0f), new Vector2(0, WallEmblemY + 6), new Vector2(380, 44));
         w.text_demolition_remain_time = remain;
-        var goldBoost = Look.PushButton(running, "Button_GoldBoost", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(-130, 120), new Vector2(240, 96));
-        w.text_gold_boost_cost = PriceInButton(goldBoost, "Icon_Gold");
-        w.text_gold_boost_time = ClockText(goldBoost.Node, "Boost_Time", new Vector2(0, 72));
+        var goldBoost = Look.PushButton(running, "Button_GoldBoost", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(-140, 104), new Vector2(250, 96));
+        w.text_gold_boost_cost = PriceInButton(goldBoost, eButtonKind.Gold, "Icon_Gold");
+        w.text_gold_boost_time = ClockText(goldBoost.Node, "Boost_Time", new Vector2(0, -70));
         goldBoost.Clicked += w.OnGoldBoost;
-        var adsBoost = Look.PushButton(running, "Button_AdsBoost", eButtonKind.Secondary, "", new Vector2(0.5f, 0f), new Vector2(130, 120), new Vector2(240, 96));
-        Look.Icon(adsBoost.Node, "Icon", "Icon_Ad", new Vector2(0.5f, 0.5f), new Vector2(0, 4), 60f);
-        w.text_ads_boost_time = ClockText(adsBoost.Node, "Boost_Time", new Vector2(0, 72));
+        var adsBoost = Look.PushButton(running, "Button_AdsBoost", eButtonKind.Secondary, AdsBoostLabel, new Vector2(0.5f, 0f), new Vector2(140, 104), new Vector2(250, 96));
+        PriceInButton(adsBoost, eButtonKind.Secondary, "Icon_Ad");
+        w.text_ads_boost_time = ClockText(adsBoost.Node, "Boost_Time", new Vector2(0, -70));
         adsBoost.Clicked += w.OnAdsBoost;
         running.SetActive(false);
         w.obj_Demolition = running;
@@ -298,21 +331,43 @@ public static class HomeStagePrefab
         return w;
     }
 
-    static Text PriceInButton(Button button, string icon)
+    /// <summary>
+    /// Gives a push button a currency icon at its left end and moves its label to the right of
+    /// the icon. The button's look remembers where its label rests (it lowers it while pressed),
+    /// so it is set up again once the label has moved; otherwise the label would return under
+    /// the icon as soon as the button is shown.
+    /// </summary>
+    internal static Text PriceInButton(Button button, eButtonKind kind, string icon)
     {
         var label = button.Node.Find("Label")!;
-        label.Stretch(64, 12, 20, 4);
-        Look.Icon(button.Node, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(40, 4), 48f);
+        label.Stretch(PriceLabelLeft, 12, 20, 4);
+        Look.Icon(button.Node, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(38, 4), 48f);
+        ReseatLabel(button, kind);
         return label.GetComponent<Text>()!;
     }
 
-    static Text ClockText(Node parent, string name, Vector2 pos)
+    /// <summary>Where a price starts inside its button: right of the 48 px icon centred 38 from the edge.</summary>
+    public const float PriceLabelLeft = 66f;
+
+    static void ReseatLabel(Button button, eButtonKind kind)
+    {
+        string basePath = "Image/UI/Button_" + kind;
+        button.Node.GetComponent<ButtonLook>()?.Set(button, basePath + "_Normal", basePath + "_Pressed", basePath + "_Disabled", button.Node.Find("Label"));
+    }
+
+    static Text ClockText(Node parent, string name, Vector2 pos, Color? color = null, float size = Look.SmallSize + 2)
     {
         var node = parent.AddChild(name).Place(new Vector2(0.5f, 0.5f), pos, new Vector2(220, 44), new Vector2(0.5f, 0.5f));
         Look.Icon(node, "Icon", "Icon_Clock", new Vector2(0f, 0.5f), new Vector2(20, 0), 40f);
-        var text = Look.Heading(node, "Text", "", Look.SmallSize + 2, Look.Cream);
+        Text text;
+        if (color is { } ink)
+            text = Look.Label(node, "Text", "", size, ink, FontFace.Title);
+        else
+            text = Look.Heading(node, "Text", "", size, Look.Cream);
         text.Align = TextAlign.Left;
         text.Node.Stretch(46, 0, 0, 0);
+        text.ShrinkToFit = true;
+        text.MinFontSize = 14f;
         return text;
     }
 }

@@ -27,6 +27,12 @@ public class Slot_FactoryWall : Slot_FatoryBase
     /// <summary>The intact wall's picture and the cracked wall shown while it is being demolished (by theme).</summary>
     public Image? image_wall;
     public List<Image> list_wall_cracked = new();
+    /// <summary>The sign that says what a wall out of reach waits for.</summary>
+    public Node? obj_Waiting;
+    public Text? text_waiting;
+
+    public const string WaitingBeforeText = "Open the facility above first";
+    public const string WaitingMotherText = "Waiting for the mother dragon";
     public Color color_enough = Color.White;
     public Color color_not_enough = Color.FromHex("#f0604a");
 
@@ -97,8 +103,21 @@ public class Slot_FactoryWall : Slot_FatoryBase
         GameUtility.SetActive(ready && !df.demolition_start, obj_StardDemolition);
         GameUtility.SetActive(ready && df.demolition_start && !ended, obj_Demolition);
         GameUtility.SetActive(ready && df.demolition_start && ended, obj_EndDemolition);
+        setting_waiting(open);
         // A wall set up already demolished (after a restart or in a reused cell) shows the rubble too.
         if (open) set_wall_off();
+    }
+
+    /// <summary>Out of reach, the wall says why: the facility before it is not open, or the mother is not here.</summary>
+    void setting_waiting(bool open)
+    {
+        var before = DC.data_center.Get_Facility_Index(index - 1);
+        bool before_open = before is { IsOpen: true };
+        bool mother = DC.data_mother.is_On;
+        bool waiting = !open && !(mother && before_open);
+        GameUtility.SetActive(waiting, obj_Waiting);
+        if (waiting && text_waiting != null)
+            text_waiting.Value = before_open ? WaitingMotherText : WaitingBeforeText;
     }
 
     void setting_groups()

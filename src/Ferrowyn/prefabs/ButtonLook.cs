@@ -56,6 +56,9 @@ public sealed class ButtonLook : Component
         if (button == null || image == null) return;
         var state = !button.Interactable ? eState.Disabled : button.IsPressed ? eState.Pressed : eState.Normal;
         if (state == shown && !force) return;
+        // While the face is up the label sits where the layout put it: read it again, so a label
+        // moved after the button was built (beside an icon, say) keeps its place.
+        if (label != null && shown != eState.Pressed) label_rest = label.LocalPosition;
         shown = state;
         image.Sprite = state switch
         {

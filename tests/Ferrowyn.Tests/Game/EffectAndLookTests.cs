@@ -67,6 +67,20 @@ public class EffectAndLookTests
         game.Host.Frame();
         Assert.Equal("Image/UI/Button_Primary_Disabled", image.Sprite!.Path);
         Assert.False(game.Host.Press("Try"));
+
+        // A label the layout moves after the button was built (beside an icon) keeps its new place.
+        button.Interactable = true;
+        label.LocalPosition += new Vector3(24, 0, 0);
+        float movedX = label.LocalPosition.X;
+        button.Node.SetActive(false);
+        button.Node.SetActive(true);
+        game.Host.Frame();
+        Assert.Equal(movedX, label.LocalPosition.X);
+        game.World.Layout();
+        game.Host.Down(button.Node.WorldBounds.Center);
+        game.Host.Up();
+        Assert.Equal(movedX, label.LocalPosition.X);
+        Assert.Equal(restY, label.LocalPosition.Y);
     }
 
     [Fact]

@@ -29,7 +29,6 @@ public class Slot_FactoryMother : Slot_FatoryBase
     public TimeSpan Remain => ts_remain;
     public bool Is_Anim_Playing => is_anim_playing;
 
-    static bool has_game => GameManager.HasInstance;
 
     public override void Initialize(int index, View_HomeStage? view, Slot_Factory cell)
     {

@@ -48,8 +48,6 @@ public class Slot_FactoryTown : Slot_FatoryBase
     public FacilityController? Facility_Actor => obj_facility;
     public bool Is_Enable_Buy => is_enable_buy;
 
-    static DataController DC => GameManager.I!.DataController;
-    static bool has_game => GameManager.HasInstance;
 
     protected override void Awake()
     {
@@ -57,10 +55,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
         ori_gauge_x = tran_Gauge?.LocalPosition.X ?? 0;
         ori_gold_x = tran_Gold?.LocalPosition.X ?? 0;
         ori_button_x = obj_buy_button?.LocalPosition.X ?? 0;
-        Subscribe<Action<d_Wallet>>(on_wallet, h => DC.on_update_wallet_handler += h,
-            h => { if (has_game) DC.on_update_wallet_handler -= h; });
-        Subscribe<Action>(OnRefresh, h => DC.on_update_facility_handler += h,
-            h => { if (has_game) DC.on_update_facility_handler -= h; });
+        subscribe_wallet_and_facility(on_wallet, OnRefresh);
     }
 
     public override void Initialize(int _index, View_HomeStage? view, Slot_Factory cell)

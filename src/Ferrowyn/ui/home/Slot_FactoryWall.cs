@@ -50,15 +50,10 @@ public class Slot_FactoryWall : Slot_FatoryBase
     public bool Is_Enough_Gold => is_enough_gold;
     public bool Is_Enough_Ads => is_enough_ads;
 
-    static DataController DC => GameManager.I!.DataController;
-    static bool has_game => GameManager.HasInstance;
 
     protected override void Awake()
     {
-        Subscribe<Action<d_Wallet>>(on_wallet, h => DC.on_update_wallet_handler += h,
-            h => { if (has_game) DC.on_update_wallet_handler -= h; });
-        Subscribe<Action>(OnRefresh, h => DC.on_update_facility_handler += h,
-            h => { if (has_game) DC.on_update_facility_handler -= h; });
+        subscribe_wallet_and_facility(on_wallet, OnRefresh);
     }
 
     public override void Initialize(int _index, View_HomeStage? view, Slot_Factory cell)

@@ -50,6 +50,22 @@ sealed class HomeHost : IDisposable
     public Slot_FactoryTown Town(int k) => (k == 1 ? Cell(k).factory_town1 : Cell(k).factory_town2)!;
     public Slot_FactoryWall Wall(int k) => Cell(k).factory_wall!;
 
+    /// <summary>
+    /// Opens the facilities before the wall at <paramref name="wallPos"/>, collects once (the
+    /// mother lands), pays for the wall's demolition and scrolls its cell into view. Returns the wall.
+    /// </summary>
+    public d_Facility ReadyWall(int wallPos)
+    {
+        for (int i = 0; i < wallPos; i++) DC.OnOpenFacility(DC.list_facility[i].id);
+        var first = DC.list_facility[0];
+        Host.WaitUntil(() => first.is_max_progress || first.gold_save > 0, 30f);
+        Hub.OnGain_Facility(0);
+        var wall = DC.list_facility[wallPos];
+        DC.OnEarnCost(ePayment_Type.Gold, wall.GetUnlockCost(), true);
+        Show(wallPos + 1);
+        return wall;
+    }
+
     /// <summary>Scrolls the list at once so that cell k is alive and in view.</summary>
     public void Show(int k)
     {

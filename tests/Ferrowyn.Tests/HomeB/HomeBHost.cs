@@ -1,3 +1,4 @@
+using Ferrowyn.Tests.Lobby;
 using System.Numerics;
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
@@ -17,12 +18,7 @@ public sealed class HomeBHost : IDisposable
     public static readonly DateTime Start = new(2026, 5, 4, 10, 0, 0);
 
     readonly SaveFolder _folder = new();
-    readonly IWallClock _oldClock = GameClock.Source;
-    readonly PreferenceStore _oldPrefs = Preferences.Store;
-    readonly Func<IAdProvider> _oldAds = AdsManager.CreateProvider;
-    readonly Func<IAttributionService> _oldAttribution = AnalysisManager.CreateAttribution;
-    readonly Func<IEventAnalyticsService> _oldEvents = AnalysisManager.CreateEventAnalytics;
-    readonly INotificationService _oldNotes = PushNotification.Service;
+    readonly ProcessStateScope _state = new();
     readonly bool _realStartPopups;
     bool _standIns;
 
@@ -139,13 +135,7 @@ public sealed class HomeBHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        TableState.Unload();
-        GameClock.Source = _oldClock;
-        Preferences.Store = _oldPrefs;
-        AdsManager.CreateProvider = _oldAds;
-        AnalysisManager.CreateAttribution = _oldAttribution;
-        AnalysisManager.CreateEventAnalytics = _oldEvents;
-        PushNotification.Service = _oldNotes;
+        _state.Dispose();
         _folder.Dispose();
     }
 }

@@ -24,12 +24,7 @@ public sealed class LobbyHost : IDisposable
     };
 
     readonly SaveFolder _folder = new();
-    readonly IWallClock _oldClock = GameClock.Source;
-    readonly PreferenceStore _oldPrefs = Preferences.Store;
-    readonly Func<IAdProvider> _oldAds = AdsManager.CreateProvider;
-    readonly Func<IAttributionService> _oldAttribution = AnalysisManager.CreateAttribution;
-    readonly Func<IEventAnalyticsService> _oldEvents = AnalysisManager.CreateEventAnalytics;
-    readonly INotificationService _oldNotes = PushNotification.Service;
+    readonly ProcessStateScope _state = new();
 
     readonly bool _standIns;
 
@@ -120,13 +115,7 @@ public sealed class LobbyHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        TableState.Unload();
-        GameClock.Source = _oldClock;
-        Preferences.Store = _oldPrefs;
-        AdsManager.CreateProvider = _oldAds;
-        AnalysisManager.CreateAttribution = _oldAttribution;
-        AnalysisManager.CreateEventAnalytics = _oldEvents;
-        PushNotification.Service = _oldNotes;
+        _state.Dispose();
         _folder.Dispose();
     }
 }

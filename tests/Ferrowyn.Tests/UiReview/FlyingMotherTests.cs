@@ -13,13 +13,7 @@ public class FlyingMotherTests
     public void A_flight_scrolled_out_of_view_as_the_input_comes_back_leaves_no_mother_behind()
     {
         using var h = new HomeHost(stages: 2);
-        for (int i = 0; i < WallPos; i++) h.DC.OnOpenFacility(h.DC.list_facility[i].id);
-        var f1 = h.DC.list_facility[0];
-        h.Host.WaitUntil(() => f1.is_max_progress || f1.gold_save > 0, 30f);
-        h.Hub.OnGain_Facility(0);
-        var df = h.DC.list_facility[WallPos];
-        h.DC.OnEarnCost(ePayment_Type.Gold, df.GetUnlockCost(), true);
-        h.Show(WallCell);
+        var df = h.ReadyWall(WallPos);
         Assert.True(h.Press(h.Wall(WallCell), "Button_StartDemolition"));
         h.Host.Clock.Advance(TimeSpan.FromMinutes(df.t_data!.WallTime));
         h.Host.Frames(2);

@@ -13,13 +13,7 @@ public class WallTimerTests
     public void A_demolition_a_hair_before_its_end_keeps_running_and_then_offers_the_end_button()
     {
         using var h = new HomeHost(stages: 2);
-        for (int i = 0; i < WallPos; i++) h.DC.OnOpenFacility(h.DC.list_facility[i].id);
-        var f1 = h.DC.list_facility[0];
-        h.Host.WaitUntil(() => f1.is_max_progress || f1.gold_save > 0, 30f);
-        h.Hub.OnGain_Facility(0);
-        var df = h.DC.list_facility[WallPos];
-        h.DC.OnEarnCost(ePayment_Type.Gold, df.GetUnlockCost(), true);
-        h.Show(WallCell);
+        var df = h.ReadyWall(WallPos);
         var w = h.Wall(WallCell);
         Assert.True(h.Press(w, "Button_StartDemolition"));
         Assert.True(df.demolition_start);

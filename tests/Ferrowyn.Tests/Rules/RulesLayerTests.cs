@@ -16,7 +16,7 @@ public class RulesLayerTests
         ["Ferrowyn", "Ferrowyn.Desktop", "Ferrowyn.Engine.Raylib", "Raylib-cs", "SkiaSharp", "Svg.Skia"];
 
     static readonly string[] AllowedEngineTypes =
-        ["Ferrowyn.Engine.IWallClock", "Ferrowyn.Engine.SystemWallClock"];
+        ["Ferrowyn.Engine.IWallClock", "Ferrowyn.Engine.SystemWallClock", "Ferrowyn.Engine.Signal", "Ferrowyn.Engine.Signal`1"];
 
     [Fact]
     public void The_rules_reference_no_screen_code_and_no_window_backend()

@@ -70,6 +70,17 @@ internal static class StageLayout
         return root;
     }
 
+    /// <summary>The lands of the map, by theme, as the map's picture draws them from the bottom up.</summary>
+    public static string RegionName(int thema) => thema switch
+    {
+        1 => "The Green Meadows",
+        2 => "The Ember Wastes",
+        3 => "The Frost Peaks",
+        _ => "Uncharted Lands",
+    };
+
+    const float RegionLabelX = 150f;
+
     /// <summary>Where the trail of the map puts the point of stage n (n from 1), from the map's centre.</summary>
     public static Vector2 PointPosition(int n) =>
         new(150f * MathF.Sin(0.9f * (n - 1)), -1200f + 126.3f * (n - 1));
@@ -121,9 +132,23 @@ internal static class StageLayout
             num.OutlineColor = Ink; num.OutlineWidth = 2;
             p.list_point.Add(point);
         }
+        // Each land of the map is named where its first stage lies, so a player who scrolls on
+        // reads which land lies ahead.
+        var firsts = new SortedDictionary<int, int>();
+        foreach (var row in l_Stage.List ?? [])
+            if (!firsts.TryGetValue(row.ThemaID, out int at) || row.Id < at) firsts[row.ThemaID] = row.Id;
+        foreach (var (thema, first) in firsts)
+        {
+            var pos = PointPosition(first) + new Vector2(RegionLabelX, -8);
+            var sign = content.AddChild("Region_" + thema).Place(Mid, pos, new Vector2(250, 48));
+            sign.AddComponent(new Image { Sprite = Tex("Image/UI/Counter_Bg"), SliceBorder = new Vector4(24, 0, 24, 0), RaycastTarget = false });
+            var name = Label(sign, "Text_Region", RegionName(thema), 24, Paper, Vector2.Zero, new Vector2(226, 40), FontFace.Title);
+            name.OutlineColor = Ink; name.OutlineWidth = 2;
+        }
+
         // The pin's tip stands on the point.
         var icon = content.AddChild("tran_icon").Place(Mid, PointPosition(1), new Vector2(88, 110), new Vector2(0.5f, 0.055f));
-        icon.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Icon"), RaycastTarget = false });
+        p.image_icon = icon.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Icon"), RaycastTarget = false });
         p.tran_icon = icon;
         p.map_icon = icon.AddComponent<Map_Icon>();
 

@@ -49,6 +49,13 @@ public partial class LobbyManager : Singleton<LobbyManager>
         save_scheduler = GetComponent<LobbySaveScheduler>() ?? Node.AddComponent<LobbySaveScheduler>();
         OnShowLobbyState(eLobby_State.Home);
         check_popup();
+        listen_save_state();
+    }
+
+    protected override void OnDestroy()
+    {
+        forget_save_state();
+        base.OnDestroy();
     }
 
     /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>

@@ -11,8 +11,6 @@ public partial class LobbyManager
     public const string save_works_again_message =
         "Saving works again: your progress is safe.";
 
-    DataController? save_notice_source;
-
     /// <summary>Tells the player once, when the lobby opens, that the save could not be read at
     /// start-up and where the unreadable file was put, so nothing is lost without a word.</summary>
     void tell_unreadable_save()
@@ -31,23 +29,16 @@ public partial class LobbyManager
     /// works again; a failure already under way is told at once.</summary>
     void listen_save_state()
     {
-        save_notice_source = data;
-        save_notice_source.on_update_save_handler += tell_save_state;
-        if (!save_notice_source.IsSaved) tell_save_state();
-    }
-
-    void forget_save_state()
-    {
-        if (save_notice_source != null) save_notice_source.on_update_save_handler -= tell_save_state;
-        save_notice_source = null;
+        Bind(data.on_update_save_handler, tell_save_state);
+        if (!data.IsSaved) tell_save_state();
     }
 
     void tell_save_state()
     {
-        if (save_notice_source == null || !LobbyUI.HasPopup(eUI.Popup_Message)) return;
-        string text = save_notice_source.IsSaved
+        if (!LobbyUI.HasPopup(eUI.Popup_Message)) return;
+        string text = data.IsSaved
             ? save_works_again_message
-            : string.Format(save_failed_message, save_notice_source.SaveFailure ?? "the disk reported an error", FileManager.I.GetPath());
+            : string.Format(save_failed_message, data.SaveFailure ?? "the disk reported an error", FileManager.I.GetPath());
         UIManager.I?.Show_Message_Popup(text, null);
     }
 }

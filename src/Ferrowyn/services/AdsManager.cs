@@ -1,3 +1,5 @@
+using Ferrowyn.Engine;
+
 namespace Ferrowyn;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     bool initialized;
 
     /// <summary>Raised with the new value each time rewarded-video availability changes.</summary>
-    public event Action<bool>? on_ads_charge_fill;
+    public readonly Signal<bool> on_ads_charge_fill = new();
 
     /// <summary>The success callback of the rewarded video being shown.</summary>
     public Action? on_ads_success;
@@ -103,7 +105,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     void RewardedVideoAvailabilityChangedEvent(bool available)
     {
         is_fill = available;
-        on_ads_charge_fill?.Invoke(available);
+        on_ads_charge_fill.Invoke(available);
     }
 
     void RewardedVideoAdRewardedEvent(string placement)

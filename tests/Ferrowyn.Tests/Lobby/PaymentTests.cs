@@ -25,7 +25,7 @@ public class PaymentTests
         var wallet = lobby.Data.data_wallet;
         wallet.Gold = 100; wallet.Stone = 100; wallet.mother_ticket = 3;
         var order = new List<string>();
-        lobby.Data.on_update_wallet_handler += w => order.Add($"wallet {Balance(w, type)}");
+        lobby.Data.on_update_wallet_handler.Add(w => order.Add($"wallet {Balance(w, type)}"));
 
         Assert.True(lobby.Hub.Is_Enough(type, 3, eAdsDisplacement.End));
         Assert.False(lobby.Hub.Is_Enough(type, Balance(wallet, type) + 1, eAdsDisplacement.End));
@@ -44,7 +44,7 @@ public class PaymentTests
         using var lobby = new LobbyHost();
         lobby.Data.data_wallet.Gold = 0;
         var fills = new List<bool>();
-        lobby.AdsManager.on_ads_charge_fill += fills.Add;
+        lobby.AdsManager.on_ads_charge_fill.Add(fills.Add);
 
         Assert.False(lobby.Hub.Is_Enough(ePayment_Type.Ads, 0, eAdsDisplacement.TurnTable));
         lobby.Ads.RaiseAvailability(true);

@@ -26,7 +26,7 @@ public class FailedSaveTests
         c.OnSaveCurrentData(); // a save and a backup on disk
         byte[] save = File.ReadAllBytes(fx.SavePath), backup = File.ReadAllBytes(fx.SavePath + ".bak");
         int told = 0;
-        c.on_update_save_handler += () => told++;
+        c.on_update_save_handler.Add(() => told++);
 
         using var disk = new FullDisk();
         Collect(fx);

@@ -1,3 +1,5 @@
+using Ferrowyn.Engine;
+
 namespace Ferrowyn;
 
 // Writing the save, and what happens when the disk refuses.
@@ -11,7 +13,7 @@ public partial class DataController
     public string? SaveFailure { get; private set; }
 
     /// <summary>Fired when saving stops working and when it works again (see <see cref="IsSaved"/>).</summary>
-    public event Action? on_update_save_handler;
+    public readonly Signal on_update_save_handler = new();
 
     /// <summary>Writes the whole state. A save that fails never throws out of the operation that
     /// asked for it: the game goes on with its state, marked unsaved, and says so once.</summary>
@@ -35,7 +37,7 @@ public partial class DataController
         if (IsSaved) return;
         IsSaved = true;
         SaveFailure = null;
-        on_update_save_handler?.Invoke();
+        on_update_save_handler.Invoke();
     }
 
     /// <summary>A save did not reach the disk. Only the first failure in a row is announced.</summary>
@@ -44,7 +46,7 @@ public partial class DataController
         SaveFailure = Describe(e);
         if (!IsSaved) return;
         IsSaved = false;
-        on_update_save_handler?.Invoke();
+        on_update_save_handler.Invoke();
     }
 
     /// <summary>The reason of a failed save as a player reads it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -12,13 +13,13 @@ public partial class DataController
     public DataCenter data_center { get; private set; } = null!;
 
     /// <summary>Fired after a change of the wallet.</summary>
-    public event Action<d_Wallet>? on_update_wallet_handler;
+    public readonly Signal<d_Wallet> on_update_wallet_handler = new();
     /// <summary>Fired after a change of facilities, walls or placements.</summary>
-    public event Action? on_update_facility_handler;
+    public readonly Signal on_update_facility_handler = new();
     /// <summary>Fired when the mother starts incubating in a stage.</summary>
-    public event Action? on_update_mother_handler;
+    public readonly Signal on_update_mother_handler = new();
     /// <summary>Fired after quest progress or a finished quest.</summary>
-    public event Action? on_update_quest_handler;
+    public readonly Signal on_update_quest_handler = new();
 
     /// <summary>How the last <see cref="Load"/> went: no save, loaded, restored from the backup, or
     /// a corrupt save moved aside and a new game started. A screen tells the player.</summary>
@@ -135,7 +136,7 @@ public partial class DataController
 
     // ---- notifications ----------------------------------------------------------------------
 
-    private void fire_wallet() => on_update_wallet_handler?.Invoke(data_wallet);
-    private void fire_facility() => on_update_facility_handler?.Invoke();
-    private void fire_quest() => on_update_quest_handler?.Invoke();
+    private void fire_wallet() => on_update_wallet_handler.Invoke(data_wallet);
+    private void fire_facility() => on_update_facility_handler.Invoke();
+    private void fire_quest() => on_update_quest_handler.Invoke();
 }

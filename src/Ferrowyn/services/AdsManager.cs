@@ -65,9 +65,16 @@ public sealed class AdsManager : Singleton<AdsManager>
     public bool isRewardedVideoPlacementCapped(eAdsDisplacement placement) =>
         is_fill && !Provider.IsRewardedVideoPlacementCapped(placement.ToString());
 
-    /// <summary>Shows a rewarded video; <paramref name="success"/> replaces any earlier callback.</summary>
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="success"/> replaces any earlier callback. The reward
+    /// and close reports belong to this video alone: what an earlier video left behind (closed
+    /// early, so never rewarded) is forgotten, or that close would let this video pay at its reward
+    /// report before the player has closed it.
+    /// </summary>
     public void ShowRewardedVideo(eAdsDisplacement placement, Action? success)
     {
+        is_rewarded = false;
+        is_rewarded_close = false;
         on_ads_success = success;
         Provider.ShowRewardedVideo(placement.ToString());
     }
@@ -123,6 +130,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>The video was both rewarded and closed: pay, count the quest, report the click.</summary>
     void RewardedVideoAdCallback()
     {
+        SoundManager.Play(SoundName.Ad_Reward);
         var success = on_ads_success;
         is_rewarded = false;
         is_rewarded_close = false;

@@ -92,7 +92,7 @@ public class PaymentTests
     }
 
     [Fact]
-    public void A_video_closed_early_pays_nothing_and_the_next_one_pays_its_own_action_at_its_reward()
+    public void A_video_closed_early_pays_nothing_and_leaves_nothing_that_pays_the_next_one_before_its_own_close()
     {
         using var lobby = new LobbyHost();
         lobby.Ads.RaiseAvailability(true);
@@ -102,9 +102,17 @@ public class PaymentTests
         lobby.Ads.RaiseClosed();
         Assert.Empty(paid);
 
+        // The first video's close is its own: the second pays only once it too is closed.
         lobby.Hub.OnPayment(ePayment_Type.Ads, 0, () => paid.Add("second"), eAdsDisplacement.TurnTable);
         lobby.Ads.RaiseRewarded("TurnTable");
+        Assert.Empty(paid);
+        lobby.Ads.RaiseClosed();
         Assert.Equal(["second"], paid);
+
+        // Skipped again, then a third video closed early too: neither pays.
+        lobby.Hub.OnPayment(ePayment_Type.Ads, 0, () => paid.Add("third"), eAdsDisplacement.WallBoost);
+        lobby.Ads.RaiseClosed();
+        lobby.Hub.OnPayment(ePayment_Type.Ads, 0, () => paid.Add("fourth"), eAdsDisplacement.WallBoost);
         lobby.Ads.RaiseClosed();
         Assert.Equal(["second"], paid);
         Assert.Single(lobby.Attribution.Tokens);

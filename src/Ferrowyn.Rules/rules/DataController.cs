@@ -35,18 +35,18 @@ public partial class DataController
         data_center = new DataCenter();
     }
 
-    /// <summary>Reads the save; a missing, empty or undecodable one starts a new game.</summary>
+    /// <summary>Reads the save; a missing, empty or undecodable one starts a new game. The game's
+    /// clock is taken as it is now; a save from later than now (the clock was set back while the
+    /// game was closed) has its times moved back so that nothing waits for the lost hours.</summary>
     public void Load()
     {
         var result = FileManager.I.LoadWithRecovery(FileName, DataCenter.SetData);
         LoadOutcome = result.Outcome;
         LoadMovedAsidePath = result.MovedAsidePath;
         data_center = result.Value ?? DataCenter.Create();
-    }
-
-    public void Save()
-    {
-        FileManager.I.SaveFile(data_center.GetData(), FileName);
+        GameClock.Resync();
+        GameClock.MaxForwardStep = TimeSpan.FromMilliseconds(Math.Min(DataCalculator.Calc_OfflineMaxTime(), TimeSpan.MaxValue.TotalMilliseconds / 2));
+        data_center.Settle_Clock(GameClock.Now);
     }
 
     // ---- accessors --------------------------------------------------------------------------

@@ -175,10 +175,8 @@ public partial class FileManager
 
     /// <summary>
     /// Temporary file in the same folder, flushed to disk, then renamed over the target while the
-    /// target's old content stays as the backup. When the target exists, the backup it is about to
-    /// replace becomes the temporary file: overwriting an existing file in place is far cheaper to
-    /// flush than writing a new one, and the target stays whole until the rename. Without a target
-    /// the backup may be the only good copy, so it is left alone.
+    /// target's old content stays as the backup. The backup is never touched before the new file
+    /// is whole on disk: a save that fails at any step leaves both the save and its backup as they were.
     /// </summary>
     void WriteSafely(string path, byte[] content)
     {
@@ -186,11 +184,8 @@ public partial class FileManager
         string backup = path + BackupSuffix;
         try
         {
-            bool replacing = file_system.FileExists(path);
-            if (replacing && file_system.FileExists(backup))
-                file_system.Move(backup, temp, overwrite: true);
             file_system.WriteDurably(temp, content);
-            if (replacing)
+            if (file_system.FileExists(path))
                 file_system.Replace(temp, path, backup);
             else
                 file_system.Move(temp, path);

@@ -50,6 +50,7 @@ public partial class LobbyManager : Singleton<LobbyManager>
         save_scheduler = GetComponent<LobbySaveScheduler>() ?? Node.AddComponent<LobbySaveScheduler>();
         OnShowLobbyState(eLobby_State.Home);
         check_popup();
+        listen_save_state();
     }
 
     /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>

@@ -14,6 +14,8 @@ internal static class StageLayout
 
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
+    public const string ClearLine = "Goal reached! This stage's gold and buildings stay behind; your dragons and stones come with you.";
+
     static Node StagePanel(Node parent, string name, out Text title, out Image mountain, out Text stageName, out Text bonus, float y = 0)
     {
         var panel = Panel(parent, name, 620, 760, y);
@@ -36,7 +38,9 @@ internal static class StageLayout
         var panel = StagePanel(root, "Panel", out var title, out var mountain, out var name, out var bonus);
         p.text_title = title; p.image_mountain = mountain; p.text_name = name; p.text_bonus = bonus;
         CloseButton(panel, "Button_Close", p.OnClose);
-        Label(panel, "Clear_Text", "Goal reached! Move on to the next stage?", 26, Ink, new Vector2(0, -225), new Vector2(540, 40));
+        // Said before the player confirms: what the clear takes away, and what it keeps.
+        var clearText = Label(panel, "Clear_Text", ClearLine, 22, Ink, new Vector2(0, -226), new Vector2(560, 64));
+        clearText.Wrap = true;
         PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Clear stage", new Vector2(0, -310), new Vector2(300, 96), p.OnStageClear);
         return root;
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Tests.Facade;
 using Ferrowyn.Tests.HomeB;
 using Xunit;
-using static Ferrowyn.Tests.Facade.FacadeFixture;
+using static Ferrowyn.Tests.FacadeFixture;
 
 namespace Ferrowyn.Tests.Save;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ferrowyn.Tests.Facade;
 using Xunit;
 using static Ferrowyn.Tests.FacadeFixture;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ferrowyn.Tests.Facade;
-using Ferrowyn.Tests.HomeB;
+using Ferrowyn.Tests.Rules;
 using Xunit;
 using static Ferrowyn.Tests.FacadeFixture;
 

@@ -89,7 +89,7 @@ public class DataControllerProgressTests
         using var fx = new FacadeFixture();
         var c = fx.StartStage1();
         int quest_fired = 0;
-        c.on_update_quest_handler += () => quest_fired++;
+        c.on_update_quest_handler.Add(() => quest_fired++);
         var coin = c.data_center.Get_Quest(QCoin)!;
 
         // Not complete yet: nothing is paid and nothing moves.
@@ -185,7 +185,7 @@ public class DataControllerProgressTests
 
         // No quest counts advertisements: nothing to tell the mission view.
         int fired = 0;
-        c.on_update_quest_handler += () => fired++;
+        c.on_update_quest_handler.Add(() => fired++);
         c.OnAchieve_Ads();
         Assert.Equal(0, fired);
     }
@@ -267,7 +267,7 @@ public class DataControllerProgressTests
         Assert.Equal(eExpedition_State.Complete, state);
 
         int wallet_fired = 0;
-        c.on_update_wallet_handler += _ => wallet_fired++;
+        c.on_update_wallet_handler.Add(_ => wallet_fired++);
         c.OnGainStone_Ads(1);
         Assert.Equal(stones * 2, c.data_wallet.Stone);
         Assert.Equal(1, wallet_fired);

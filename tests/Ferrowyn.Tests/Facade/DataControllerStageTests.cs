@@ -24,7 +24,7 @@ public class DataControllerStageTests
         Assert.Equal(e_ColorType.None, c.data_mother.color);
 
         int wallet_fired = 0;
-        c.on_update_wallet_handler += _ => wallet_fired++;
+        c.on_update_wallet_handler.Add(_ => wallet_fired++);
         c.Set_NextStage();
 
         Assert.Equal(1, c.data_game.stage_id);
@@ -83,7 +83,7 @@ public class DataControllerStageTests
         using var fx = new FacadeFixture();
         var c = fx.StartStage1();
         int mother_fired = 0;
-        c.on_update_mother_handler += () => mother_fired++;
+        c.on_update_mother_handler.Add(() => mother_fired++);
         Buy(c, F1);
         var df = fx.Facility(F1);
 
@@ -119,7 +119,7 @@ public class DataControllerStageTests
         var f2 = fx.Facility(F2);
         BigInteger f1_alone = f1.gold_reward;
         int fired = 0;
-        c.on_update_facility_handler += () => fired++;
+        c.on_update_facility_handler.Add(() => fired++);
 
         c.OnEquipDragon_Facility(F1, RedDiligent);
         c.OnEquipDragon_Facility(F2, BluePlayful);
@@ -200,7 +200,7 @@ public class DataControllerStageTests
         Assert.Equal(eight_hours, fx.Facility(F1).gold_save);
 
         int fired = 0;
-        c.on_update_facility_handler += () => fired++;
+        c.on_update_facility_handler.Add(() => fired++);
         c.OnEarnBonusGold();
         Assert.Equal(eight_hours + eight_hours / 2, fx.Facility(F1).gold_save);
         Assert.Equal(BigInteger.Zero, c.Get_OfflineGold());

@@ -169,6 +169,52 @@ public class PopupTests
         Assert.Equal(1, moved);
     }
 
+    public static TheoryData<string> Declines => new() { "Cancel", "Escape", "Outside" };
+
+    [Theory]
+    [MemberData(nameof(Declines))]
+    public void The_dragon_warning_can_be_declined_and_declining_changes_nothing(string how)
+    {
+        using var game = Game();
+        var facade = GameManager.I!.DataController;
+        facade.Set_NextStage();
+        var facility = facade.list_facility[0];
+        int moved = 0, declined = 0;
+
+        var popup = UIManager.I!.Show_DragonWarningPopup(facility.id, () => moved++, () => declined++);
+        game.Host.Frame();
+        Assert.True(game.Host.IsVisible("Button_Cancel"));
+        switch (how)
+        {
+            case "Cancel": Assert.True(game.Host.Press("Button_Cancel")); break;
+            case "Escape": game.Host.Key(Key.Escape); break;
+            case "Outside":
+                // The backdrop covers the pointer from the start: it takes clicks after the guard.
+                game.Host.Seconds(Button.AppearGuardSeconds);
+                game.World.Layout();
+                var panel = popup.Node.Find("Panel")!.WorldBounds;
+                game.Host.Tap(new System.Numerics.Vector2(panel.Center.X, panel.Y - 60));
+                break;
+        }
+        game.Host.Frame();
+        Assert.Equal((0, 1), (moved, declined));
+        Assert.Null(game.Host.Find(nameof(eUI.Popup_Message)));
+
+        // A click on the panel itself is no decline, and a plain notice offers no Cancel.
+        UIManager.I!.Show_DragonWarningPopup(facility.id, () => moved++);
+        game.Host.Frame();
+        game.Host.Tap(game.Host.Get("Message").WorldBounds.Center);
+        Assert.NotNull(game.Host.Find(nameof(eUI.Popup_Message)));
+        game.Host.Press("Button_Ok");
+        game.Host.Frame();
+        Assert.Equal(1, moved);
+        UIManager.I!.Show_Message_Popup("Notice", null);
+        game.Host.Frame();
+        Assert.False(game.Host.IsVisible("Button_Cancel"));
+        game.Host.Key(Key.Escape);
+        Assert.NotNull(game.Host.Find(nameof(eUI.Popup_Message)));
+    }
+
     [Fact]
     public void A_popup_opened_from_a_popup_is_drawn_above_it()
     {

@@ -58,12 +58,23 @@ public class FacilitySlotTests
     }
 
     [Fact]
-    public void The_price_turns_white_as_soon_as_the_wallet_reaches_it()
+    public void The_price_turns_white_as_soon_as_the_wallet_reaches_it_and_a_press_does_not_change_its_colour()
     {
         using var h = new HomeHost();
         h.Press(h.Town(1), "Button_Buy");
         var second = h.Town(2);
         Assert.Equal(Slot_FactoryTown.ColorNotEnough, second.text_buy_cost!.Color);
+
+        // Held and let go on a price the wallet cannot pay: red throughout, and nothing bought.
+        h.Show(2);
+        h.World.Layout();
+        var spot = second.obj_buy_button!.WorldBounds.Center;
+        h.Host.Down(spot);
+        Assert.Equal(Slot_FactoryTown.ColorNotEnough, second.text_buy_cost.Color);
+        h.Host.Up();
+        h.Host.Frames(2);
+        Assert.Equal(Slot_FactoryTown.ColorNotEnough, second.text_buy_cost.Color);
+        Assert.Equal(0, h.DC.list_facility[1].lv_base);
 
         h.DC.OnEarnCost(ePayment_Type.Gold, h.DC.list_facility[1].GetUnlockCost(), true);
         Assert.Equal(Slot_FactoryTown.ColorEnough, second.text_buy_cost.Color);

@@ -87,6 +87,8 @@ sealed class HomeHost : IDisposable
         var node = root.Node.FindDeep(name) ?? throw new InvalidOperationException($"no '{name}' under '{root.Node.Name}'");
         World.Layout();
         var button = node.GetComponent<Button>();
+        if (button != null && !button.AcceptsPress)
+            Host.WaitUntil(() => button.AcceptsPress, Button.AppearGuardSeconds * 2, $"'{name}' to take presses");
         bool clicked = false;
         void Mark() => clicked = true;
         if (button != null) button.Clicked += Mark;

@@ -101,7 +101,7 @@ public class LobbyFrameTests
         Assert.False(HomeHost.Shown(frame.obj_ExpeditionOn));
 
         var changes = new List<eLobby_State>();
-        h.Hub.lobby_state_handle += changes.Add;
+        h.Hub.lobby_state_handle.Add(changes.Add);
         Assert.True(h.Press(frame, "Button_Home"));
         Assert.Empty(changes);
 

@@ -105,7 +105,7 @@ public class MotherAndHatchTests
         using var h = Incubating();
         for (int i = 0; i < l_Dragon.List!.Count; i++) h.OwnDragon(i);
         int announced = 0;
-        h.Data.on_update_wallet_handler += _ => announced++;
+        h.Data.on_update_wallet_handler.Add(_ => announced++);
         var p = OpenMother(h);
         MakeReady(h);
         var stones = h.Data.data_wallet.Stone;

@@ -75,10 +75,7 @@ public class Popup_FacilityInfo : Popup_Base
     protected override void Awake()
     {
         base.Awake();
-        Subscribe<Action>(OnRefresh, h => Data.on_update_facility_handler += h, h =>
-        {
-            if (GameManager.HasInstance) GameManager.I!.DataController.on_update_facility_handler -= h;
-        });
+        Bind(Data.on_update_facility_handler, OnRefresh);
     }
 
     /// <summary>Opens the popup on a facility; <paramref name="_parent"/> is the slot that opened it.</summary>

@@ -55,7 +55,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
         ori_gauge_x = tran_Gauge?.LocalPosition.X ?? 0;
         ori_gold_x = tran_Gold?.LocalPosition.X ?? 0;
         ori_button_x = obj_buy_button?.LocalPosition.X ?? 0;
-        subscribe_wallet_and_facility(on_wallet, OnRefresh);
+        bind_wallet_and_facility(setting_button, OnRefresh);
     }
 
     public override void Initialize(int _index, View_HomeStage? view, Slot_Factory cell)
@@ -93,8 +93,6 @@ public class Slot_FactoryTown : Slot_FatoryBase
         setting_button();
         setting_station();
     }
-
-    void on_wallet(d_Wallet _) => setting_button();
 
     void setting_side()
     {

@@ -1,5 +1,4 @@
 using System.Buffers.Text;
-using Ferrowyn.Engine;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -11,7 +10,7 @@ namespace Ferrowyn;
 /// Writes go to a temporary file that is flushed to disk and then renamed over the save, so the
 /// file on disk always holds a whole save; the save it replaced stays beside it as "*.bak".
 /// </summary>
-public partial class FileManager : Singleton<FileManager>
+public partial class FileManager
 {
     const string SaveDirectoryName = "Save/";
     const string TempSuffix = ".tmp";
@@ -19,18 +18,17 @@ public partial class FileManager : Singleton<FileManager>
     const string CorruptInfix = ".corrupt-";
     const int KeySize = 16;
 
-    static FileManager? _detached;
+    static FileManager? _instance;
 
     // Decrypted bytes that are not UTF-8 mean a damaged or foreign file, never a save of ours.
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
-    /// In a running game, the single-instance component. Programs and tests that drive the rules
-    /// without a world (the simulator) get one plain instance, and so does a save made while the
-    /// game quits, when single-instance components no longer answer: the last save must not be lost.
+    /// The one store of the run. It keeps no state of its own (the folder is <see cref="DataPath"/>,
+    /// the tables are static), so the game, the simulator and a save made while the game quits all
+    /// share it: the last save must not be lost to a component that no longer answers.
     /// </summary>
-    public static new FileManager I =>
-        (World.Current != null ? Singleton<FileManager>.I : null) ?? (_detached ??= new FileManager());
+    public static FileManager I => _instance ??= new FileManager();
 
     /// <summary>The persistent data folder. The desktop program and the tests set it.</summary>
     public static string DataPath { get; set; } =
@@ -177,10 +175,8 @@ public partial class FileManager : Singleton<FileManager>
 
     /// <summary>
     /// Temporary file in the same folder, flushed to disk, then renamed over the target while the
-    /// target's old content stays as the backup. When the target exists, the backup it is about to
-    /// replace becomes the temporary file: overwriting an existing file in place is far cheaper to
-    /// flush than writing a new one, and the target stays whole until the rename. Without a target
-    /// the backup may be the only good copy, so it is left alone.
+    /// target's old content stays as the backup. The backup is never touched before the new file
+    /// is whole on disk: a save that fails at any step leaves both the save and its backup as they were.
     /// </summary>
     void WriteSafely(string path, byte[] content)
     {
@@ -188,11 +184,8 @@ public partial class FileManager : Singleton<FileManager>
         string backup = path + BackupSuffix;
         try
         {
-            bool replacing = file_system.FileExists(path);
-            if (replacing && file_system.FileExists(backup))
-                file_system.Move(backup, temp, overwrite: true);
             file_system.WriteDurably(temp, content);
-            if (replacing)
+            if (file_system.FileExists(path))
                 file_system.Replace(temp, path, backup);
             else
                 file_system.Move(temp, path);

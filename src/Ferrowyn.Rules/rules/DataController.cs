@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -12,13 +13,13 @@ public partial class DataController
     public DataCenter data_center { get; private set; } = null!;
 
     /// <summary>Fired after a change of the wallet.</summary>
-    public event Action<d_Wallet>? on_update_wallet_handler;
+    public readonly Signal<d_Wallet> on_update_wallet_handler = new();
     /// <summary>Fired after a change of facilities, walls or placements.</summary>
-    public event Action? on_update_facility_handler;
+    public readonly Signal on_update_facility_handler = new();
     /// <summary>Fired when the mother starts incubating in a stage.</summary>
-    public event Action? on_update_mother_handler;
+    public readonly Signal on_update_mother_handler = new();
     /// <summary>Fired after quest progress or a finished quest.</summary>
-    public event Action? on_update_quest_handler;
+    public readonly Signal on_update_quest_handler = new();
 
     /// <summary>How the last <see cref="Load"/> went: no save, loaded, restored from the backup, or
     /// a corrupt save moved aside and a new game started. A screen tells the player.</summary>
@@ -34,18 +35,18 @@ public partial class DataController
         data_center = new DataCenter();
     }
 
-    /// <summary>Reads the save; a missing, empty or undecodable one starts a new game.</summary>
+    /// <summary>Reads the save; a missing, empty or undecodable one starts a new game. The game's
+    /// clock is taken as it is now; a save from later than now (the clock was set back while the
+    /// game was closed) has its times moved back so that nothing waits for the lost hours.</summary>
     public void Load()
     {
         var result = FileManager.I.LoadWithRecovery(FileName, DataCenter.SetData);
         LoadOutcome = result.Outcome;
         LoadMovedAsidePath = result.MovedAsidePath;
         data_center = result.Value ?? DataCenter.Create();
-    }
-
-    public void Save()
-    {
-        FileManager.I.SaveFile(data_center.GetData(), FileName);
+        GameClock.Resync();
+        GameClock.MaxForwardStep = TimeSpan.FromMilliseconds(Math.Min(DataCalculator.Calc_OfflineMaxTime(), TimeSpan.MaxValue.TotalMilliseconds / 2));
+        data_center.Settle_Clock(GameClock.Now);
     }
 
     // ---- accessors --------------------------------------------------------------------------
@@ -135,7 +136,7 @@ public partial class DataController
 
     // ---- notifications ----------------------------------------------------------------------
 
-    private void fire_wallet() => on_update_wallet_handler?.Invoke(data_wallet);
-    private void fire_facility() => on_update_facility_handler?.Invoke();
-    private void fire_quest() => on_update_quest_handler?.Invoke();
+    private void fire_wallet() => on_update_wallet_handler.Invoke(data_wallet);
+    private void fire_facility() => on_update_facility_handler.Invoke();
+    private void fire_quest() => on_update_quest_handler.Invoke();
 }

@@ -1,19 +1,22 @@
 namespace Ferrowyn;
 
 /// <summary>Time arithmetic shared by the records. Every offset added to a time is taken to a whole
-/// millisecond (halves away from zero) so that the same inputs always land on the same tick.</summary>
+/// millisecond (halves away from zero) so that the same inputs always land on the same tick. Sums
+/// that would leave the calendar stop at its first or last moment.</summary>
 internal static class GameTime
 {
     private const double TicksPerMillisecond = TimeSpan.TicksPerMillisecond;
+    private const double MaxOffsetMs = (double)(long.MaxValue / TimeSpan.TicksPerMillisecond);
 
     public static DateTime Now => GameClock.Now;
 
     /// <summary>t + ms milliseconds, the offset rounded to a whole millisecond.</summary>
     public static DateTime AddMs(DateTime t, double ms)
     {
-        double whole = Math.Round(ms, MidpointRounding.AwayFromZero);
+        if (double.IsNaN(ms)) return t;
+        double whole = Math.Round(Math.Clamp(ms, -MaxOffsetMs, MaxOffsetMs), MidpointRounding.AwayFromZero);
         long wholeMs = (long)whole;
-        return t.AddTicks(checked(wholeMs * TimeSpan.TicksPerMillisecond));
+        return GameClock.Add(t, TimeSpan.FromTicks(wholeMs * TimeSpan.TicksPerMillisecond));
     }
 
     public static DateTime AddMinutes(DateTime t, double minutes) => AddMs(t, minutes * 60_000.0);

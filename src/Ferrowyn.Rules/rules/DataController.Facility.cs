@@ -83,7 +83,7 @@ public partial class DataController
         var df = data_center.Get_Facility_Index(facility_index);
         if (df == null) return;
         BigInteger amount = df.OnGainGold();
-        data_mother.OnGain(on_update_mother_handler);
+        data_mother.OnGain(on_update_mother_handler.Invoke);
         OnEarnCost(ePayment_Type.Gold, amount, true);
         Save();
     }

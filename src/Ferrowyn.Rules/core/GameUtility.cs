@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
 /// <summary>How amounts, ratios and durations are shown, and how table amounts become integers.</summary>
-public static partial class GameUtility
+public static class GameUtility
 {
     /// <summary>Suffix of 1000^k: a space, K, M, B, T, then a to z (k = 5 … 30).</summary>
     public static readonly char[] base_units =
@@ -156,16 +155,6 @@ public static partial class GameUtility
 
     public static Vector3 Linear(Vector3 start, Vector3 end, double t) =>
         new(Linear(start.X, end.X, t), Linear(start.Y, end.Y, t), Linear(start.Z, end.Z, t));
-
-    // ---- display objects ----
-
-    /// <summary>Shows or hides a node; nothing happens for no node, a destroyed one, or one already so.</summary>
-    public static void SetActive(bool active, Node? obj)
-    {
-        if (obj is null || obj.IsDestroyed) return;
-        if (obj.ActiveSelf == active) return;
-        obj.SetActive(active);
-    }
 
     // ---- cached powers ----
 

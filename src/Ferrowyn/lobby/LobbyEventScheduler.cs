@@ -14,13 +14,13 @@ namespace Ferrowyn;
 public sealed class LobbyEventScheduler : Component
 {
     /// <summary>Raised when an event becomes due.</summary>
-    public event Action? random_event_wait_handle;
+    public readonly Signal random_event_wait_handle = new();
 
     /// <summary>Raised every frame of a play with the event's id, the elapsed and the total seconds.</summary>
-    public event Action<int, float, float>? random_event_playing_handle;
+    public readonly Signal<(int id, float cur_time, float total_time)> random_event_playing_handle = new();
 
     /// <summary>Raised when a play ends or the schedule is cleared.</summary>
-    public event Action? random_event_finish_handle;
+    public readonly Signal random_event_finish_handle = new();
 
     /// <summary>Number of the current or last play; the first play is 1.</summary>
     public int event_id;
@@ -66,7 +66,7 @@ public sealed class LobbyEventScheduler : Component
     public void OnClear_EventSchedule()
     {
         StopAllRoutines();
-        random_event_finish_handle?.Invoke();
+        random_event_finish_handle.Invoke();
     }
 
     /// <summary>A due event starts to fly, but only while a rewarded video for it can be shown.</summary>
@@ -107,7 +107,7 @@ public sealed class LobbyEventScheduler : Component
 
     IEnumerator wait_event()
     {
-        random_event_wait_handle?.Invoke();
+        random_event_wait_handle.Invoke();
         // The view may have started the play already, which ends this routine.
         yield return Wait.Seconds(event_wait);
         set_state(eEvent_State.Interval);
@@ -120,12 +120,12 @@ public sealed class LobbyEventScheduler : Component
         {
             if (elapsed > event_time)
             {
-                random_event_finish_handle?.Invoke();
+                random_event_finish_handle.Invoke();
                 set_state(eEvent_State.Interval);
                 yield break;
             }
             elapsed += World.Time.Delta;
-            random_event_playing_handle?.Invoke(event_id, elapsed, event_time);
+            random_event_playing_handle.Invoke((event_id, elapsed, event_time));
             yield return null;
         }
     }

@@ -70,6 +70,8 @@ public class GoldShowerTests
         var reward = p.obj_gold!.reward_gold;
         e.H.Host.Press("obj_ads_button");
         e.Ads.RaiseRewarded(nameof(eAdsDisplacement.RandomEvent));
+        Assert.Equal(before, e.H.Data.data_wallet.Gold);  // paid once the video is also closed
+        e.Ads.RaiseClosed();
         e.H.Host.Frames(1);
         Assert.Equal(before + reward, e.H.Data.data_wallet.Gold);
         Assert.Null(e.H.Find<Popup_RandomEvent>());

@@ -185,6 +185,7 @@ public class RouletteTests
         p = e.OpenPopup(coinRate: 0, adRate: 100);
         e.H.Host.Press("obj_ads_button");
         e.Ads.RaiseRewarded(nameof(eAdsDisplacement.RandomEvent));
+        e.Ads.RaiseClosed();
         Assert.True(p.obj_roulette!.IsSpinning);
     }
 }

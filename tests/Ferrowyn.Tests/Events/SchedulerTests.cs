@@ -10,8 +10,8 @@ public class SchedulerTests
         using var e = new EventHost(intervalMs: 2000);
         var s = e.Scheduler;
         int waits = 0, plays = 0;
-        s.random_event_wait_handle += () => waits++;
-        s.random_event_playing_handle += (_, _, _) => plays++;
+        s.random_event_wait_handle.Add(() => waits++);
+        s.random_event_playing_handle.Add(_ => plays++);
         Assert.Equal(eEvent_State.Interval, s.Cur_State);
 
         var seen = new List<eEvent_State>();
@@ -76,7 +76,7 @@ public class SchedulerTests
         using var e = new EventHost(intervalMs: 500);
         var s = e.Scheduler;
         int finishes = 0;
-        s.random_event_finish_handle += () => finishes++;
+        s.random_event_finish_handle.Add(() => finishes++);
         e.Video(true);
 
         e.UntilPlaying();
@@ -105,11 +105,11 @@ public class SchedulerTests
         using var e = new EventHost(intervalMs: 500);
         var s = e.Scheduler;
         var elapsed = new List<float>();
-        s.random_event_playing_handle += (id, cur, total) =>
+        s.random_event_playing_handle.Add(p =>
         {
-            Assert.Equal(s.event_time, total);
-            elapsed.Add(cur);
-        };
+            Assert.Equal(s.event_time, p.total_time);
+            elapsed.Add(p.cur_time);
+        });
         e.Video(true);
         e.UntilPlaying();
         e.H.Host.WaitUntil(() => s.Cur_State == eEvent_State.Interval, s.event_time + 1f);

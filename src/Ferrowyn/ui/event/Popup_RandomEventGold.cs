@@ -20,10 +20,7 @@ public class Popup_RandomEventGold : Component
 
     protected override void Awake()
     {
-        Subscribe<Action<bool>>(on_ads_fill, h => AdsManager.I!.on_ads_charge_fill += h, h =>
-        {
-            if (AdsManager.HasInstance) AdsManager.I!.on_ads_charge_fill -= h;
-        });
+        if (AdsManager.I is { } ads) Bind(ads.on_ads_charge_fill, on_ads_fill);
     }
 
     public void Initialize(Popup_RandomEvent parent)

@@ -35,16 +35,12 @@ public class View_RandomEvent : Component
     public int Sign => sign;
     public int YOffset => y_offset;
 
-    static LobbyEventScheduler? scheduler => LobbyManager.HasInstance ? LobbyManager.I!.EventScheduler : null;
-
     protected override void Awake()
     {
-        Subscribe<Action>(callback_wait, h => { if (scheduler is { } s) s.random_event_wait_handle += h; },
-            h => { if (scheduler is { } s) s.random_event_wait_handle -= h; });
-        Subscribe<Action>(callback_finish, h => { if (scheduler is { } s) s.random_event_finish_handle += h; },
-            h => { if (scheduler is { } s) s.random_event_finish_handle -= h; });
-        Subscribe<Action<int, float, float>>(callback_play, h => { if (scheduler is { } s) s.random_event_playing_handle += h; },
-            h => { if (scheduler is { } s) s.random_event_playing_handle -= h; });
+        if (LobbyManager.I?.EventScheduler is not { } s) return;
+        Bind(s.random_event_wait_handle, callback_wait);
+        Bind(s.random_event_finish_handle, callback_finish);
+        Bind(s.random_event_playing_handle, p => callback_play(p.id, p.cur_time, p.total_time));
     }
 
     protected override void OnEnable()

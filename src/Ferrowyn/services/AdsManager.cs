@@ -130,6 +130,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>The video was both rewarded and closed: pay, count the quest, report the click.</summary>
     void RewardedVideoAdCallback()
     {
+        SoundManager.Play(SoundName.Ad_Reward);
         var success = on_ads_success;
         is_rewarded = false;
         is_rewarded_close = false;

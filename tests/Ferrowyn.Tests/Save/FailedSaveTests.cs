@@ -1,8 +1,7 @@
 using System.Numerics;
-using Ferrowyn.Tests.Facade;
-using Ferrowyn.Tests.HomeB;
+using Ferrowyn.Tests.Rules;
 using Xunit;
-using static Ferrowyn.Tests.Facade.FacadeFixture;
+using static Ferrowyn.Tests.FacadeFixture;
 
 namespace Ferrowyn.Tests.Save;
 

@@ -355,9 +355,11 @@ public class Popup_FacilityInfo : Popup_Base
         is_lock = true;
         is_upgrade = true;
         int id = f_data.id, levels = next_level;
+        bool max = f_data.is_max_upgrade;
         LobbyManager.I!.OnPayment(ePayment_Type.Gold, next_cost, () =>
         {
             LobbyManager.I!.OnUpgrade_Facility(id, levels);
+            SoundManager.Play(max ? SoundName.Upgrade_Max : SoundName.Upgrade);
             OnRefresh();
             if (parent is { IsDestroyed: false }) parent.OnRefresh();
         }, eAdsDisplacement.End);

@@ -159,10 +159,13 @@ public class Slot_FactoryTown : Slot_FatoryBase
         if (df.lv_base == 0) yield break;
         set_bar(df.GetProgress(false));
         write_gold();
+        bool filling = !df.is_max_progress;
         while (true)
         {
             if (!df.is_auto && df.is_max_progress)
             {
+                // A hand-run facility that fills while in view says so; one already full when shown does not.
+                if (filling) SoundManager.Play(SoundName.Cycle);
                 set_bar(1f);
                 cor_gauge_anim = null;
                 yield break;

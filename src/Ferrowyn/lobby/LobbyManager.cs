@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -11,10 +12,10 @@ namespace Ferrowyn;
 public partial class LobbyManager : Singleton<LobbyManager>
 {
     /// <summary>Raised with the current tab after each tab change or button refresh.</summary>
-    public event Action<eLobby_State>? lobby_state_handle;
+    public readonly Signal<eLobby_State> lobby_state_handle = new();
 
     /// <summary>Raised after a change to a dragon; every dragon card on screen redraws.</summary>
-    public event Action? modify_dragon_handle;
+    public readonly Signal modify_dragon_handle = new();
 
     LobbySaveScheduler? save_scheduler;
     LobbyStateController? state_ctrl;
@@ -49,6 +50,7 @@ public partial class LobbyManager : Singleton<LobbyManager>
         save_scheduler = GetComponent<LobbySaveScheduler>() ?? Node.AddComponent<LobbySaveScheduler>();
         OnShowLobbyState(eLobby_State.Home);
         check_popup();
+        listen_save_state();
     }
 
     /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>
@@ -103,14 +105,14 @@ public partial class LobbyManager : Singleton<LobbyManager>
     public void OnShowLobbyState(eLobby_State state)
     {
         state_ctrl?.SetState(state);
-        lobby_state_handle?.Invoke(state);
+        lobby_state_handle.Invoke(state);
         AnalysisManager.I?.OnShowView(state);
     }
 
     /// <summary>The lobby frame relights its tab buttons (after a new stage, and for the tutorial).</summary>
-    public void OnRefresh_LobbyButton() => lobby_state_handle?.Invoke(CurLobbyState);
+    public void OnRefresh_LobbyButton() => lobby_state_handle.Invoke(CurLobbyState);
 
-    public void OnRefresh_DragonCard() => modify_dragon_handle?.Invoke();
+    public void OnRefresh_DragonCard() => modify_dragon_handle.Invoke();
 
     /// <summary>Switches to the dragon tab, closes every popup and opens the dragon's info.</summary>
     public void OnShowDragonInfo(d_Dragon data)

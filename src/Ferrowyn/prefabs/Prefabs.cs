@@ -14,6 +14,7 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Message, PopupPrefabs.BuildMessage);
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_ChangeName, PopupPrefabs.BuildChangeName);
         EffectPrefabs.Register(store);
+        SoundPrefabs.Register(store);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
         DragonPrefabs.Register(store);

@@ -119,6 +119,15 @@ public class SaveFaultInjectionTests
             Assert.Equal(onDisk is null ? eSaveLoadOutcome.NoSave : eSaveLoadOutcome.Loaded,
                 disk.LoadWithRecovery("save", s => s).Outcome);
 
+            // The backup is still a whole save: the one before, or the one the fault left in place.
+            if (previousSaves >= 2)
+            {
+                Assert.True(File.Exists(folder.BackupPath), $"step {failAt} ({faulty.Steps[^1]}, {fault}) lost the backup");
+                string backup = disk.Decrypt(File.ReadAllText(folder.BackupPath));
+                Assert.True(backup == "{\"stage_id\":" + (previousSaves - 1) + "}" || backup == old,
+                    $"step {failAt} ({faulty.Steps[^1]}, {fault}) left the backup \"{backup}\"");
+            }
+
             // And the game saves normally afterwards, whatever the fault left behind.
             disk.SaveFile("{\"stage_id\":10}", "save");
             Assert.Equal("{\"stage_id\":10}", disk.LoadFile("save"));

@@ -52,7 +52,7 @@ public static class DragonCardLayout
 
         var button = root.AddChild("obj_button").Stretch();
         button.AddComponent(new Image { Color = Color.Clear });
-        var b = button.AddComponent<Button>();
+        var b = button.AddComponent<Button>().WithSound(SoundName.Button);
         b.PressedScale = 0.96f;
         b.Clicked += c.OnShowDetail;
         c.obj_button = button;

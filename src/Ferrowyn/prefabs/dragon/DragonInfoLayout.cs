@@ -63,7 +63,7 @@ public static class DragonInfoLayout
         // rename, beside the name
         var name = Group(panel, "obj_NameButton", new Vector2(-262, 528), new Vector2(76, 76));
         name.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal"), RaycastTarget = true });
-        var nb = name.AddComponent<Button>();
+        var nb = name.AddComponent<Button>().WithSound(SoundName.Button);
         Picture(name, "Icon", "Image/Icon/Icon_Pencil", new Vector2(0, 3), new Vector2(44, 44));
         name.AddComponent<ButtonLook>().Set(nb, "Image/UI/Button_Round_Normal", "Image/UI/Button_Round_Pressed", null, name.Find("Icon"));
         nb.Clicked += p.OnChangeName;
@@ -123,6 +123,7 @@ public static class DragonInfoLayout
             .Track("Banner", AnimProperty.Scale, (0, 0f), (0.35f, 0f), (0.55f, 1.15f), (0.7f, 1f))
             .Track("Banner", AnimProperty.Opacity, (0, 0f), (0.35f, 1f), (L - 0.3f, 1f), (L, 0f)));
         anim.Controller = ctrl;
+        AwakeSound.Attach(fx, false, SoundName.Evolution);
         fx.SetActive(false);
         return anim;
     }
@@ -162,7 +163,7 @@ public static class DragonInfoLayout
     {
         // stones: one level
         var up = Group(panel, "obj_UpButton", new Vector2(0, -350), new Vector2(400, 124));
-        var upButton = TouchArea(up, p.OnStoneUpgrade);
+        var upButton = TouchArea(up, p.OnStoneUpgrade).WithSound(SoundName.Upgrade);
         upButton.PressedScale = 0.95f;
         p.obj_up_btn_enable = up.AddChild("obj_up_btn_enable").Stretch();
         p.obj_up_btn_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Primary_Normal"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
@@ -186,7 +187,7 @@ public static class DragonInfoLayout
 
         // spare cards: all of them become levels
         var cards = Group(panel, "obj_CardUpButton", new Vector2(0, -350), new Vector2(400, 124));
-        var cb = TouchArea(cards, p.OnCardUpgrade);
+        var cb = TouchArea(cards, p.OnCardUpgrade).WithSound(SoundName.Upgrade);
         cb.PressedScale = 0.95f;
         var face = cards.AddChild("Face").Stretch();
         face.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Secondary_Normal"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });

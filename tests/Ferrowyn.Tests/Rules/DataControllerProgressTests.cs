@@ -1,6 +1,6 @@
 using System.Numerics;
 using Xunit;
-using static Ferrowyn.Tests.Rules.FacadeFixture;
+using static Ferrowyn.Tests.FacadeFixture;
 
 namespace Ferrowyn.Tests.Rules;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ferrowyn.Tests.Rules;
 using Xunit;
-using static Ferrowyn.Tests.Rules.FacadeFixture;
+using static Ferrowyn.Tests.FacadeFixture;
 
 namespace Ferrowyn.Tests.Save;
 

@@ -7,7 +7,7 @@ namespace Ferrowyn.Desktop;
 
 /// <summary>Runs the game in the window: boots the world while the window opens, then the frame
 /// loop (update, draw, pause on minimise, quit on close), with the command line's test hooks.</summary>
-public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposable
+public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarget, IDisposable
 {
     /// <summary>A frame after a stall (the window dragged, the machine asleep) advances at most this much.</summary>
     const float MaxFrameSeconds = 0.1f;
@@ -189,6 +189,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposabl
 
     void IAutomationTarget.Resize(int width, int height) => platform.Window?.Resize(width, height);
     void IAutomationTarget.Screenshot(string path) => platform.TakeScreenshot(path);
+    void ITimedTarget.SetTimeScale(float scale) => world.Time.TimeScale = scale;
 
     // The frame that ran before the step began is not counted: it may have loaded a popup's pictures.
     void IMeasuredTarget.StatsBegin() => statsFrom = frameTimes.Count + 1;

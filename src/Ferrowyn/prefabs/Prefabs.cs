@@ -18,5 +18,6 @@ public static class Prefabs
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
         DragonPrefabs.Register(store);
+        EventLayout.Register(store);
     }
 }

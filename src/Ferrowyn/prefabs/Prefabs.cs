@@ -17,5 +17,6 @@ public static class Prefabs
         SoundPrefabs.Register(store);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
+        EventLayout.Register(store);
     }
 }

@@ -19,7 +19,7 @@ public class TooltipTests
         Assert.Null(tips.Shown);
         h.Host.Seconds(UI_Tooltip.HoverDelay * 0.6f);
         Assert.Equal("No boost video ready yet", tips.ShownText);
-        Assert.True(h.Host.IsVisible("obj_card"));
+        Assert.True(h.Host.IsVisible("Tooltip_Card"));
 
         // Off the button: gone at once. Back on it after a video loaded: the tip says so.
         h.Host.MoveTo(new Vector2(360, 640));

@@ -40,7 +40,7 @@ public class UI_Tooltip : Component
         var root = new Node(NodeName);
         root.Stretch();
         var tip = root.AddComponent<UI_Tooltip>();
-        var card = root.AddChild("obj_card").Place(Vector2.Zero, Vector2.Zero, new Vector2(CardWidth, 72), Vector2.Zero);
+        var card = root.AddChild("Tooltip_Card").Place(Vector2.Zero, Vector2.Zero, new Vector2(CardWidth, 72), Vector2.Zero);
         Look.Picture(card, "Image/UI/Panel_Card", slice: new Vector4(24));
         var text = Look.Label(card, "text_tip", "", Look.SmallSize + 2, Look.Ink);
         text.Node.Stretch(18, 10, 18, 10);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ferrowyn.Tests.Rules;
+
 using Xunit;
 using static Ferrowyn.Tests.FacadeFixture;
 

@@ -123,6 +123,7 @@ public class TabTests
         lobby.StartStage1();
         lobby.Hub.OnShowLobbyState(eLobby_State.Expedition);
         lobby.Hub.OnShowLobbyState(eLobby_State.Dragon);
-        Assert.Null(((DragonState)lobby.Hub.StateController!.States[eLobby_State.Dragon]).dragon_view);
+        Assert.Null(((ExprolationState)lobby.Hub.StateController!.States[eLobby_State.Expedition]).expedition_view);
+        Assert.NotNull(((DragonState)lobby.Hub.StateController!.States[eLobby_State.Dragon]).dragon_view);
     }
 }

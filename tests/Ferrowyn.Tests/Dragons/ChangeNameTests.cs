@@ -6,9 +6,9 @@ public class ChangeNameTests
 {
     const string Letters25 = "abcdefghijklmnopqrstuvwxy";
 
-    static (GameHost game, Popup_ChangeName popup, d_Dragon dragon) Open(Action? closed = null)
+    static (GameTestHost game, Popup_ChangeName popup, d_Dragon dragon) Open(Action? closed = null)
     {
-        var game = GameHost.WithRootUI();
+        var game = GameTestHost.WithRootUI();
         var dragon = GameManager.I!.DataController.data_center.dragons[0];
         var popup = UIManager.I!.Show_Popup<Popup_ChangeName>(eUI.Popup_ChangeName)!;
         popup.Initialize(dragon, closed);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Ui;
+namespace Ferrowyn.Tests.Home;
 
 public class TooltipTests
 {
@@ -56,7 +56,7 @@ public class TooltipTests
         }
 
         Assert.StartsWith("The egg gauge", TipAt(h.Nest.slider_gauge!.Node));
-        Home.NestTests.FirstCollect(h);
+        NestTests.FirstCollect(h);
         h.Show(0);
         Assert.StartsWith("The next egg is ready in", TipAt(h.Nest.slider_gauge!.Node));
         h.Show(1);

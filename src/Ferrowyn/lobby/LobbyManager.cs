@@ -17,6 +17,7 @@ public partial class LobbyManager : Singleton<LobbyManager>
     /// <summary>Raised after a change to a dragon; every dragon card on screen redraws.</summary>
     public readonly Signal modify_dragon_handle = new();
 
+    LobbyEventScheduler? event_scheduler;
     LobbySaveScheduler? save_scheduler;
     LobbyStateController? state_ctrl;
     DataController? data_controller;
@@ -28,6 +29,9 @@ public partial class LobbyManager : Singleton<LobbyManager>
     public LobbyStateController? StateController => state_ctrl;
 
     public LobbySaveScheduler? SaveScheduler => save_scheduler;
+
+    /// <summary>The random-event scheduler, attached when the lobby starts.</summary>
+    public LobbyEventScheduler? EventScheduler => event_scheduler;
 
     /// <summary>The operations facade. Held once found, so the saves made while the app quits
     /// still reach it after the boot component has stopped answering.</summary>
@@ -47,6 +51,8 @@ public partial class LobbyManager : Singleton<LobbyManager>
         }
         OnCacheOfflineGold();
         state_ctrl = new LobbyStateController();
+        // The event scheduler starts its first interval as soon as it is attached.
+        event_scheduler = GetComponent<LobbyEventScheduler>() ?? Node.AddComponent<LobbyEventScheduler>();
         save_scheduler = GetComponent<LobbySaveScheduler>() ?? Node.AddComponent<LobbySaveScheduler>();
         OnShowLobbyState(eLobby_State.Home);
         check_popup();
@@ -119,7 +125,7 @@ public partial class LobbyManager : Singleton<LobbyManager>
     {
         OnShowLobbyState(eLobby_State.Dragon);
         Popup_Base.AllClose();
-        LobbyUI.Show_Popup<Popup_Base>(eUI.Popup_DragonInfo);
+        LobbyUI.Show_Popup<Popup_DragonInfo>(eUI.Popup_DragonInfo)?.Initialize(data);
     }
 
     /// <summary>Back to the home tab with the mother's info popup open.</summary>
@@ -133,6 +139,17 @@ public partial class LobbyManager : Singleton<LobbyManager>
     public void OnPlay_MotherChanging() => state_ctrl?.Home?.OnPlay_MotherChanging();
 
     public void OnEndDemolition_Animation(int index) => state_ctrl?.Home?.OnPlay_WallDemolition(index);
+
+    // ---- random events ------------------------------------------------------------------
+
+    /// <summary>Stops the random-event cycle (an event's popup is open).</summary>
+    public void OnClear_EventSchedule() => event_scheduler?.OnClear_EventSchedule();
+
+    /// <summary>Starts a fresh interval before the next random event.</summary>
+    public void OnStart_EventSchedule() => event_scheduler?.OnStart_EventSchedule();
+
+    /// <summary>Lets a due random event fly, when a video for it can be shown.</summary>
+    public void OnShow_Event() => event_scheduler?.OnShow_Event();
 
     // ---- stages -------------------------------------------------------------------------
 

@@ -18,5 +18,7 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Settings, SettingsLayout.BuildPopup);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
+        DragonPrefabs.Register(store);
+        EventLayout.Register(store);
     }
 }

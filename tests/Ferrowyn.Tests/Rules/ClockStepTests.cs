@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ferrowyn.Tests.Facade;
 using Xunit;
-using static Ferrowyn.Tests.Facade.FacadeFixture;
+using static Ferrowyn.Tests.FacadeFixture;
 
 namespace Ferrowyn.Tests.Rules;
 

@@ -2,7 +2,7 @@ namespace Ferrowyn.Tests.Save;
 
 /// <summary>The real disk, except that while <see cref="Full"/> no file can be written: the way a
 /// full disk refuses a save. Installed into the running file manager and put back on dispose.</summary>
-public sealed class FullDisk : ISaveFileSystem, IDisposable
+internal sealed class FullDisk : ISaveFileSystem, IDisposable
 {
     readonly ISaveFileSystem _disk = DiskSaveFileSystem.Instance;
     readonly FileManager _manager;
@@ -29,6 +29,8 @@ public sealed class FullDisk : ISaveFileSystem, IDisposable
     public void Replace(string source, string destination, string backup) => _disk.Replace(source, destination, backup);
     public void Move(string source, string destination, bool overwrite = false) => _disk.Move(source, destination, overwrite);
     public void Delete(string path) => _disk.Delete(path);
+    public eSaveEntry Probe(string path) => _disk.Probe(path);
+    public void MoveEntry(string source, string destination) => _disk.MoveEntry(source, destination);
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {

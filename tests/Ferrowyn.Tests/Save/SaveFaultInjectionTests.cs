@@ -54,6 +54,8 @@ public class SaveFaultInjectionTests
         public bool FileExists(string path) => Step("FileExists", () => _disk.FileExists(path));
         public byte[] ReadAllBytes(string path) => Step("ReadAllBytes", () => _disk.ReadAllBytes(path));
         public void Delete(string path) => Step("Delete", () => _disk.Delete(path));
+        public eSaveEntry Probe(string path) => Step("Probe", () => _disk.Probe(path));
+        public void MoveEntry(string source, string destination) => Step("MoveEntry", () => _disk.MoveEntry(source, destination));
         public void Move(string source, string destination, bool overwrite = false) =>
             Step("Move", () => _disk.Move(source, destination, overwrite));
 

@@ -39,6 +39,15 @@ public class ChangeNameTests
     }
 
     [Fact]
+    public void The_field_has_the_keyboard_as_soon_as_the_popup_opens()
+    {
+        var (game, popup, _) = Open();
+        using var _game = game;
+        game.Host.TypeText("Ember");           // no click on the field first
+        Assert.Equal("Ember", popup.input.Value);
+    }
+
+    [Fact]
     public void The_hint_shows_the_current_name_and_confirming_stores_and_saves_the_typed_one()
     {
         int closed = 0;

@@ -126,6 +126,10 @@ public class StagePassageTests
         h.Host.Press("Button_Map");
         var map = h.Find<Popup_Map>()!;
         h.Host.Frames(2);
+        // The pin is the player's own (red) mother, and every land of the map carries its name.
+        Assert.Equal(Popup_Map.IconPath(e_ColorType.Red), map.image_icon!.Sprite!.Path);
+        Assert.Equal(["The Green Meadows", "The Ember Wastes", "The Frost Peaks"],
+            new[] { 1, 2, 3 }.Select(t => map.Node.FindDeep("Region_" + t)!.Get<Text>("Text_Region").Value));
         float half = (map.tran_Content!.Height - map.tran_Scroll!.Height) / 2f;
         float expected = Math.Clamp(half - map.list_point[stage - 1].Node.LocalPosition.Y, 0f, 2 * half);
         Assert.Equal(expected, map.scroll!.Offset, 1);

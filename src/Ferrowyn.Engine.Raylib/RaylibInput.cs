@@ -35,6 +35,7 @@ public sealed class RaylibInput : IInputSource
     readonly StringBuilder injectedText = new();
     Vector2? injectedPointer;
     bool injectedDown;
+    Vector2? hoverPointer; // a scripted pointer resting without a press, until the next press
     QuickClickWatch? quickClicks;
 
     internal RaylibInput(RaylibPlatform platform) => this.platform = platform;
@@ -55,6 +56,11 @@ public sealed class RaylibInput : IInputSource
             input.PointerPosition = p;
             input.PointerDown = injectedDown;
             if (!injectedDown) injectedPointer = null; // the release is reported once, then the mouse is back
+        }
+        else if (hoverPointer is { } h && !pointer.Down)
+        {
+            input.PointerPosition = h;
+            input.PointerDown = false;
         }
         else
         {
@@ -88,8 +94,12 @@ public sealed class RaylibInput : IInputSource
 
     internal void Dispose() => quickClicks?.Dispose();
 
+    /// <summary>Rests the pointer at a point without pressing (a script pointing at a tooltip).</summary>
+    public void InjectHover(Vector2 logical) => hoverPointer = logical;
+
     public void InjectPress(Vector2 logical)
     {
+        hoverPointer = null;
         injectedPointer = logical;
         injectedDown = true;
     }

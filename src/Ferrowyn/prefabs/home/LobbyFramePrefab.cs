@@ -48,6 +48,7 @@ public static class LobbyFramePrefab
         dot.SetActive(false);
         frame.obj_ads_boost = dot;
         frame.image_ads_icon = boostIcon;
+        UI_Tooltip.Add(boostNode, frame.Boost_Tip);
         boost.Clicked += frame.OnShowBoostPopup;
 
         // While the production boost runs: its multiplier and the time left, under the button.

@@ -122,6 +122,19 @@ public class View_LobbyFrame : Component
         if (image_ads_icon != null) image_ads_icon.Color = is_enugh_ads ? Color.White : AdsIconDim;
     }
 
+    /// <summary>What the boost button offers now, for its tooltip.</summary>
+    public string Boost_Tip()
+    {
+        var left = DC.data_game.time_ads_boost_end - GameClock.Now;
+        string run = left > TimeSpan.Zero
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Production x{0} for {1} more. ",
+                Rows.Var(e_SystemVariable.AdBoostValue), GameUtility.TimeSpanToDayHourMin(left))
+            : "";
+        return run + (LobbyManager.I!.Is_Enough(ePayment_Type.Ads, 0, eAdsDisplacement.TurnTable)
+            ? "Watch a video to boost production"
+            : "No boost video ready yet");
+    }
+
     /// <summary>Whether the production boost runs now, as the frame shows it.</summary>
     public bool Is_Boost_Running => obj_boost_running is { ActiveSelf: true };
 

@@ -102,6 +102,8 @@ public class View_LobbyFrame : Component
         if (lobby.CurLobbyState != state) lobby.OnShowLobbyState(state);
     }
 
+    public void OnShowSettings() => Popup_Settings.Open();
+
     public void OnShowBoostPopup() => UIManager.I!.Show_Popup<Popup_Base>(eUI.Popup_AdsBoost);
 
     void on_lobby_state(eLobby_State s)

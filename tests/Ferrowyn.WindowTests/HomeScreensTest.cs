@@ -73,7 +73,7 @@ public class HomeScreensTest(ITestOutputHelper output)
                 wait-node Popup_ConnectBonus 20
                 wait-frames 40
                 shot {Shot("offline_gold.png")}
-                click obj_DefaultButton
+                click obj_DefaultButton|Button_Close
                 wait-frames 60
                 shot {Shot("home_late.png")}
                 stats 10
@@ -140,14 +140,17 @@ public class HomeScreensTest(ITestOutputHelper output)
         }
     }
 
-    static string Shot(string name)
+    internal static string Shot(string name)
     {
         var path = Path.Combine(GameProcess.ScreenshotDir(), name);
         File.Delete(path);
         return path;
     }
 
-    GameProcess.Result Play(string work, string data, string steps, string[] names)
+    GameProcess.Result Play(string work, string data, string steps, string[] names) => RunScript(output, work, data, steps);
+
+    /// <summary>Runs the game on the data folder with the script's steps; it must end in time and well.</summary>
+    internal static GameProcess.Result RunScript(ITestOutputHelper output, string work, string data, string steps)
     {
         var script = Path.Combine(work, "steps.txt");
         File.WriteAllText(script, steps);
@@ -159,7 +162,7 @@ public class HomeScreensTest(ITestOutputHelper output)
     }
 
     /// <summary>Each picture was written and shows a drawn screen, not a cleared window.</summary>
-    static void AssertPictures(string[] names)
+    internal static void AssertPictures(string[] names)
     {
         foreach (var n in names)
         {

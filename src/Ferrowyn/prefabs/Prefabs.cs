@@ -16,5 +16,6 @@ public static class Prefabs
         EffectPrefabs.Register(store);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
+        ExpeditionPrefab.Register(store);
     }
 }

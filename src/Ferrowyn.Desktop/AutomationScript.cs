@@ -18,6 +18,15 @@ public interface IAutomationTarget
     void PressKey(string key);
     void Resize(int width, int height);
     void Screenshot(string path);
+    /// <summary>Treats the window as focused or not from now on, whatever the desktop says.</summary>
+    void Focus(bool focused);
+}
+
+/// <summary>A target whose game time can run faster or slower than the wall's, for the script's <c>speed</c> step.</summary>
+public interface ITimedTarget
+{
+    /// <summary>Game seconds per real second from now on (1 is normal).</summary>
+    void SetTimeScale(float scale);
 }
 
 /// <summary>A target that can measure part of a run for the script's <c>stats</c> step.</summary>
@@ -29,7 +38,7 @@ public interface IMeasuredTarget
     void StatsReport();
 }
 
-public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Drag, Exit }
+public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Drag, Speed, Focus, Exit }
 
 public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0)
 {
@@ -41,7 +50,8 @@ public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0
 /// <c>wait-scene NAME [SECONDS]</c>, <c>wait-node NAME [SECONDS]</c>, <c>wait-frames N</c>,
 /// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> (a finger moved in a straight line over that many frames, 20 unless told),
 /// <c>click NODE</c> (for wait-node and click, NODE may be A|B: whichever is shown first), <c>click-button</c> (the one button on screen), <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
-/// <c>shot FILE.png</c>, <c>stats SECONDS</c> (frame times and resident memory over that long, printed), <c>exit</c>; blank lines and lines starting with # are skipped.
+/// <c>shot FILE.png</c>, <c>speed FACTOR</c> (game time runs FACTOR times as fast, for waits on the game's own timers), <c>stats SECONDS</c> (frame times, resident memory, CPU and game time over that long, printed),
+/// <c>focus on|off</c> (the window counts as focused or unfocused from then on), <c>exit</c>; blank lines and lines starting with # are skipped.
 /// A wait that runs out ends the run with an error, so a broken flow never hangs a test.</summary>
 public sealed class AutomationScript
 {
@@ -97,6 +107,13 @@ public sealed class AutomationScript
                     To = (Num(2, "X1 Y1 X2 Y2"), Num(3, "X1 Y1 X2 Y2"), words.Length > 4 ? Math.Max(1, (int)Num(4, "frames")) : 20),
                 },
                 "stats" => new AutomationStep(StepKind.Stats, "", Num(0, "seconds"), 0, at),
+                "speed" => new AutomationStep(StepKind.Speed, "", Num(0, "a factor"), 0, at),
+                "focus" => new AutomationStep(StepKind.Focus, Word("on or off") switch
+                {
+                    "on" => "on",
+                    "off" => "off",
+                    _ => throw new FormatException($"line {at}: focus needs on or off"),
+                }, 0, 0, at),
                 "exit" => new AutomationStep(StepKind.Exit, "", 0, 0, at),
                 _ => throw new FormatException($"line {at}: unknown step '{verb}'"),
             });
@@ -176,11 +193,16 @@ public sealed class AutomationScript
                     Next();
                     return; // let the window settle for a frame
                 case StepKind.Shot: target.Screenshot(s.Text); break;
+                case StepKind.Focus: target.Focus(s.Text == "on"); break;
                 case StepKind.Stats:
                     if (target is not IMeasuredTarget measured) { Fail(s, "this game cannot measure frames"); return; }
                     if (framesInStep++ == 0) { measured.StatsBegin(); return; }
                     if (now - stepStarted < s.A) return;
                     measured.StatsReport();
+                    break;
+                case StepKind.Speed:
+                    if (target is not ITimedTarget timed) { Fail(s, "this game cannot change its speed"); return; }
+                    timed.SetTimeScale(s.A);
                     break;
                 case StepKind.Exit: ExitRequested = true; break;
             }

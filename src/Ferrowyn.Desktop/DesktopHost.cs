@@ -7,10 +7,12 @@ namespace Ferrowyn.Desktop;
 
 /// <summary>Runs the game in the window: boots the world while the window opens, then the frame
 /// loop (update, draw, pause on minimise, quit on close), with the command line's test hooks.</summary>
-public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposable
+public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarget, IDisposable
 {
     /// <summary>A frame after a stall (the window dragged, the machine asleep) advances at most this much.</summary>
     const float MaxFrameSeconds = 0.1f;
+    /// <summary>Frames a second while the window is minimised or unfocused.</summary>
+    public const int BackgroundFrameRate = 5;
     /// <summary>How long the boot may run frames on its own before the window takes over.</summary>
     static readonly TimeSpan BootFrameBudget = TimeSpan.FromSeconds(3);
 
@@ -70,34 +72,42 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposabl
         platform.Audio.Open();
 
         int frames = 0;
-        bool paused = false, everFocused = false;
+        bool everFocused = false;
+        double lastFrameAt = window.Time, lastPeriod = 0;
         while (true)
         {
             if (window.ShouldClose || world.QuitRequested) break;
-            // Minimised, or focus gone elsewhere, counts as the app going to the background, so the
-            // game banks and saves. A window that never had focus (a display without a window
-            // manager) is not "unfocused".
-            bool focused = Raylib_cs.Raylib.IsWindowFocused();
-            everFocused |= focused;
-            bool background = Raylib_cs.Raylib.IsWindowMinimized() || (everFocused && !focused);
-            if (background != paused)
-            {
-                paused = background;
-                world.SetPaused(paused);
-            }
             script?.Tick(this, window.Time);
             if (script is { Failure: not null } || script is { ExitRequested: true }) { FlushScreenshots(); break; }
+            // Minimised, or focus gone elsewhere, counts as the app going to the background, so the
+            // game banks and saves, and draws only a few frames a second. A window that never had
+            // focus (a display without a window manager) is not "unfocused".
+            everFocused |= Raylib_cs.Raylib.IsWindowFocused();
+            bool minimised = Raylib_cs.Raylib.IsWindowMinimized();
+            bool background = InBackground(everFocused);
+            if (background != world.IsPaused) world.SetPaused(background);
             world.TargetFrameRate = Math.Clamp(world.TargetFrameRate, 1, 240);
-            Raylib_cs.Raylib.SetTargetFPS(world.TargetFrameRate);
-            window.KeepAwake = world.NeverSleep;
+            // In the background the wait between frames is the host's own (see below), so that
+            // focus coming back ends it at once.
+            Raylib_cs.Raylib.SetTargetFPS(background ? 0 : world.TargetFrameRate);
+            window.KeepAwake = world.NeverSleep && !background;
 
-            if (frames > 0) frameTimes.Add(window.FrameDelta);
-            world.Frame(Math.Min(MaxFrameSeconds, window.FrameDelta));
+            // The frame step is the time since the last frame began, so game time stays exact however
+            // long the frames are; only a stall longer than a frame was meant to take is cut short.
+            double frameStart = window.Time;
+            float step = (float)(frameStart - lastFrameAt);
+            lastFrameAt = frameStart;
+            if (frames > 0) frameTimes.Add(step);
+            world.Frame(Math.Min(Math.Max(MaxFrameSeconds, (float)lastPeriod * 1.5f), step));
+            gameSeconds += world.Time.UnscaledDelta;
+            StartStatsClocks(frameStart);
+            countedUpTo = frameStart;
             bool lastFrame = options.ExitAfterFrames > 0 && frames + 1 >= options.ExitAfterFrames;
             bool titleNow = TitleReady;
             if (lastFrame && options.ScreenshotPath is { } shot) window.Screenshot(shot);
             if (titleNow && options.ExitOnTitle && options.ScreenshotPath is { } titleShot) window.Screenshot(titleShot);
-            world.Draw();
+            // A minimised window shows nothing: its frames run the game without drawing.
+            if (!minimised || window.PendingScreenshots > 0) world.Draw();
             frames++;
             if (titleNow && FirstTitleFrameMs is null)
                 FirstTitleFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -106,6 +116,12 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposabl
             // with on a worker before the game asks for a picture it has not drawn yet, and keep the
             // picture cache tidy. (A start that found no kept rasters has parsed already.)
             warmUp ??= Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
+            lastPeriod = 0;
+            if (background)
+            {
+                lastPeriod = 1.0 / BackgroundFrameRate;
+                window.IdleUntil(frameStart + lastPeriod, () => InBackground(everFocused) && !window.ShouldClose, platform.Audio.Update);
+            }
         }
         world.Quit();
         world.Shutdown();
@@ -114,6 +130,16 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposabl
 
     readonly List<float> frameTimes = new(4096);
     int statsFrom;
+    double gameSeconds;
+    /// <summary>Set by a script's <c>focus</c> step: the window counts as focused or not whatever the desktop says.</summary>
+    bool? focusOverride;
+
+    bool InBackground(bool everFocused)
+    {
+        if (Raylib_cs.Raylib.IsWindowMinimized()) return true;
+        if (focusOverride is { } f) return !f;
+        return everFocused && !Raylib_cs.Raylib.IsWindowFocused();
+    }
 
     /// <summary>Frame times of the run so far (or since the script's <c>stats</c> step began): count,
     /// median and 99th percentile in milliseconds, mean frames per second.</summary>
@@ -189,15 +215,45 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, IDisposabl
 
     void IAutomationTarget.Resize(int width, int height) => platform.Window?.Resize(width, height);
     void IAutomationTarget.Screenshot(string path) => platform.TakeScreenshot(path);
+    void ITimedTarget.SetTimeScale(float scale) => world.Time.TimeScale = scale;
+
+    void IAutomationTarget.Focus(bool focused) => focusOverride = focused;
+
+    TimeSpan statsCpu;
+    double statsWall, statsGame;
 
     // The frame that ran before the step began is not counted: it may have loaded a popup's pictures.
-    void IMeasuredTarget.StatsBegin() => statsFrom = frameTimes.Count + 1;
+    // The clocks start with this frame: its step is the time up to its start, which is before the stretch.
+    void IMeasuredTarget.StatsBegin()
+    {
+        statsFrom = frameTimes.Count + 1;
+        statsClocksPending = true;
+    }
+
+    bool statsClocksPending;
+    /// <summary>The start of the last frame whose step is in the game time counted.</summary>
+    double countedUpTo;
+
+    void StartStatsClocks(double frameStart)
+    {
+        if (!statsClocksPending) return;
+        statsClocksPending = false;
+        using var self = Process.GetCurrentProcess();
+        statsCpu = self.TotalProcessorTime;
+        statsWall = frameStart;
+        statsGame = gameSeconds;
+    }
 
     void IMeasuredTarget.StatsReport()
     {
         var (n, median, p99, fps) = FrameStats(statsFrom);
+        using var self = Process.GetCurrentProcess();
+        double cpu = (self.TotalProcessorTime - statsCpu).TotalSeconds;
+        double wall = countedUpTo - statsWall;
         Console.WriteLine(FormattableString.Invariant($"stats: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, {fps:F1} fps"));
         Console.WriteLine(FormattableString.Invariant($"stats: resident memory {ResidentBytes() / (1024.0 * 1024.0):F1} MB"));
+        double first = frameTimes.Count > statsFrom ? frameTimes[statsFrom] * 1000.0 : 0;
+        Console.WriteLine(FormattableString.Invariant($"stats: cpu {cpu:F2} s over {wall:F2} s, game time {gameSeconds - statsGame:F2} s, first frame {first:F1} ms"));
     }
 
     /// <summary>The process's resident set: VmRSS on Linux, the working set elsewhere.</summary>

@@ -16,11 +16,14 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     /// <summary>Print frame-time figures (median, 99th percentile, frames per second) when leaving.</summary>
     public bool FrameStats { get; init; }
+    /// <summary>A fixed seed for the game's random draws (hatches, trips, events), for repeatable runs.</summary>
+    public int? Seed { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage =
         "usage: Ferrowyn [--data-dir DIR] [--window WIDTHxHEIGHT] [--screenshot FILE.png]\n" +
-        "                [--exit-after-frames N] [--exit-on-title] [--script FILE] [--frame-stats]";
+        "                [--exit-after-frames N] [--exit-on-title] [--script FILE] [--frame-stats]\n" +
+        "                [--seed N]";
 
     /// <summary>The per-user application data folder joined with the game's name.</summary>
     public static string DefaultDataDir()
@@ -77,6 +80,10 @@ public sealed record DesktopOptions
                 case "--frame-stats":
                     if (inline is not null) throw new ArgumentException("--frame-stats takes no value");
                     o = o with { FrameStats = true };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), out var seed) || seed < 0) throw new ArgumentException("--seed needs a whole number, 0 or more");
+                    o = o with { Seed = seed };
                     break;
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };

@@ -22,6 +22,11 @@ Directory.CreateDirectory(options.DataDir);
 FileManager.DataPath = options.DataDir;
 // Tutorial flags and the analytics sent-once record live beside the save, outside it.
 Ferrowyn.Engine.Preferences.Open(Path.Join(options.DataDir, "preferences"));
+if (options.Seed is int seed)
+{
+    DataCalculator.SetRandom(seed);
+    EventDice.Seed(seed);
+}
 
 try
 {

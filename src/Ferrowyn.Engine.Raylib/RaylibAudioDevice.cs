@@ -6,11 +6,19 @@ namespace Ferrowyn.Engine.Raylib;
 /// <summary>Voices over raylib's audio. Each voice is an alias of its clip's sound, so one clip can
 /// play over itself. Without a sound device (a CI machine, a desktop with no output) the device
 /// stays closed and everything still works in silence: voices keep their bookkeeping and count as
-/// playing for the clip's length.</summary>
+/// playing for the clip's length. Long clips (music) and loops read from a file are streamed, which
+/// also makes a loop run from its end into its start without a gap.</summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     readonly string assetRoot;
+    /// <summary>Clips at least this long are streamed from their file rather than held decoded.</summary>
+    public const float StreamFrom = 8f;
+
+    // A stream's buffer outlasts a slow frame (a popup being built) without a stutter.
+    const int StreamBufferFrames = 16384;
+
     readonly Dictionary<int, Voice> voices = new();
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioClip, string> files = new();
     readonly List<int> finished = new();
     readonly Func<double> clock;
     int nextVoice = 1;
@@ -46,11 +54,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             foreach (var id in voices.Keys.ToList())
             {
                 var v = voices[id];
-                if (!v.Loop || Upload(v.Clip) is not { } sound) continue;
-                var a = Raylib_cs.Raylib.LoadSoundAlias(sound);
-                Raylib_cs.Raylib.SetSoundVolume(a, v.Volume);
-                Raylib_cs.Raylib.PlaySound(a);
-                voices[id] = v with { Alias = a };
+                if (!v.Loop) continue;
+                voices[id] = Start(v.Clip, v.Volume, true, v.Started);
             }
         }
         return Ready;
@@ -66,10 +71,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             // Decoding needs no device, so even a silent run knows each clip's length.
             var wave = Raylib_cs.Raylib.LoadWave(file);
             if (wave.SampleRate == 0 || wave.SampleCount == 0) { Raylib_cs.Raylib.UnloadWave(wave); continue; }
+            // raylib's count is of frames (one sample of every channel).
             float length = (float)wave.SampleCount / wave.SampleRate;
-            object? handle = Ready ? Raylib_cs.Raylib.LoadSoundFromWave(wave) : null;
+            object? handle = Ready && length < StreamFrom ? Raylib_cs.Raylib.LoadSoundFromWave(wave) : null;
             Raylib_cs.Raylib.UnloadWave(wave);
-            return new AudioClip(path, length, handle);
+            var clip = new AudioClip(path, length, handle);
+            files.AddOrUpdate(clip, file);
+            return clip;
         }
         return null;
     }
@@ -79,16 +87,37 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         int id = nextVoice++;
         if (nextVoice == int.MaxValue) nextVoice = 1;
-        Sound? alias = null;
-        if (Ready && Upload(clip) is { } sound)
+        voices[id] = Start(clip, Math.Clamp(volume, 0f, 1f), loop, clock());
+        return id;
+    }
+
+    /// <summary>A voice, sounding when the device is open: a stream for long clips and file loops,
+    /// else an alias of the clip's sound.</summary>
+    Voice Start(AudioClip clip, float volume, bool loop, double started)
+    {
+        var voice = new Voice(clip, null, null, loop, started, volume);
+        if (!Ready) return voice;
+        if ((loop || clip.Length >= StreamFrom) && files.TryGetValue(clip, out var file))
+        {
+            Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+            var music = Raylib_cs.Raylib.LoadMusicStream(file);
+            Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(0);
+            if (Raylib_cs.Raylib.IsMusicValid(music))
+            {
+                music.Looping = loop;
+                Raylib_cs.Raylib.SetMusicVolume(music, volume);
+                Raylib_cs.Raylib.PlayMusicStream(music);
+                return voice with { Stream = music };
+            }
+        }
+        if (Upload(clip) is { } sound)
         {
             var a = Raylib_cs.Raylib.LoadSoundAlias(sound);
-            Raylib_cs.Raylib.SetSoundVolume(a, Math.Clamp(volume, 0f, 1f));
+            Raylib_cs.Raylib.SetSoundVolume(a, volume);
             Raylib_cs.Raylib.PlaySound(a);
-            alias = a;
+            return voice with { Alias = a };
         }
-        voices[id] = new Voice(clip, alias, loop, clock(), Math.Clamp(volume, 0f, 1f));
-        return id;
+        return voice;
     }
 
     public void Stop(int voice)
@@ -102,12 +131,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!voices.TryGetValue(voice, out var v)) return;
         voices[voice] = v with { Volume = Math.Clamp(volume, 0f, 1f) };
         if (v.Alias is { } a) Raylib_cs.Raylib.SetSoundVolume(a, Math.Clamp(volume, 0f, 1f));
+        if (v.Stream is { } m) Raylib_cs.Raylib.SetMusicVolume(m, Math.Clamp(volume, 0f, 1f));
     }
 
     public bool IsPlaying(int voice)
     {
         if (!voices.TryGetValue(voice, out var v)) return false;
         if (v.Loop) return true;
+        if (v.Stream is { } m) return Raylib_cs.Raylib.IsMusicStreamPlaying(m);
         if (v.Alias is { } a) return Raylib_cs.Raylib.IsSoundPlaying(a);
         return clock() - v.Started < v.Clip.Length;
     }
@@ -125,7 +156,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         double now = clock();
         foreach (var (id, v) in voices)
         {
-            if (v.Loop)
+            if (v.Stream is { } m)
+            {
+                Raylib_cs.Raylib.UpdateMusicStream(m);
+                if (!v.Loop && !Raylib_cs.Raylib.IsMusicStreamPlaying(m)) finished.Add(id);
+            }
+            else if (v.Loop)
             {
                 if (v.Alias is { } a && !Raylib_cs.Raylib.IsSoundPlaying(a)) Raylib_cs.Raylib.PlaySound(a);
             }
@@ -152,6 +188,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     static void Release(Voice v)
     {
+        if (v.Stream is { } m)
+        {
+            Raylib_cs.Raylib.StopMusicStream(m);
+            Raylib_cs.Raylib.UnloadMusicStream(m);
+        }
         if (v.Alias is not { } a) return;
         Raylib_cs.Raylib.StopSound(a);
         Raylib_cs.Raylib.UnloadSoundAlias(a);
@@ -165,5 +206,5 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Ready = false;
     }
 
-    sealed record Voice(AudioClip Clip, Sound? Alias, bool Loop, double Started, float Volume);
+    sealed record Voice(AudioClip Clip, Sound? Alias, Music? Stream, bool Loop, double Started, float Volume);
 }

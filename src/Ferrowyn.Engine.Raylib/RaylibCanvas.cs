@@ -140,24 +140,25 @@ public sealed class RaylibCanvas
         switch (fill.Kind)
         {
             case FillKind.Simple:
-                Quad(tx.Id, full, r, new RectangleF(0, 0, 1, 1), c);
+                if (tx.Cells is { } cells) Covered(tx, cells, full, r, c);
+                else PictureQuad(tx, full, r, new RectangleF(0, 0, 1, 1), c);
                 break;
             case FillKind.Horizontal:
                 if (amount <= 0) break;
                 if (fill.Origin == 1)
-                    Quad(tx.Id, full, new RectangleF(r.Right - r.Width * amount, r.Y, r.Width * amount, r.Height), new RectangleF(1 - amount, 0, amount, 1), c);
+                    PictureQuad(tx, full, new RectangleF(r.Right - r.Width * amount, r.Y, r.Width * amount, r.Height), new RectangleF(1 - amount, 0, amount, 1), c);
                 else
-                    Quad(tx.Id, full, new RectangleF(r.X, r.Y, r.Width * amount, r.Height), new RectangleF(0, 0, amount, 1), c);
+                    PictureQuad(tx, full, new RectangleF(r.X, r.Y, r.Width * amount, r.Height), new RectangleF(0, 0, amount, 1), c);
                 break;
             case FillKind.Vertical:
                 if (amount <= 0) break;
                 if (fill.Origin == 1) // from the top down
-                    Quad(tx.Id, full, new RectangleF(r.X, r.Y + r.Height * (1 - amount), r.Width, r.Height * amount), new RectangleF(0, 0, 1, amount), c);
+                    PictureQuad(tx, full, new RectangleF(r.X, r.Y + r.Height * (1 - amount), r.Width, r.Height * amount), new RectangleF(0, 0, 1, amount), c);
                 else
-                    Quad(tx.Id, full, new RectangleF(r.X, r.Y, r.Width, r.Height * amount), new RectangleF(0, 1 - amount, 1, amount), c);
+                    PictureQuad(tx, full, new RectangleF(r.X, r.Y, r.Width, r.Height * amount), new RectangleF(0, 1 - amount, 1, amount), c);
                 break;
             case FillKind.Radial360:
-                Radial(tx.Id, full, r, amount, fill.Origin, fill.Clockwise, c);
+                Radial(tx, full, r, amount, fill.Origin, fill.Clockwise, c);
                 break;
         }
         return true;
@@ -305,7 +306,60 @@ public sealed class RaylibCanvas
         Primitives++;
     }
 
-    void NinePatch(Texture2D texture, in Matrix3x2 full, RectangleF r, (float Width, float Height) nat, NineSlice s, Color c)
+    /// <summary>A quad of a picture: <paramref name="uv"/> in picture units (0..1 across its raster).
+    /// Turned by a rotation, each side that is the picture's own edge reaches one texel further, over
+    /// the transparent ring of the texture, so the slanted edge is filtered soft instead of cut at
+    /// pixel boundaries. Upright, the edges stay where they are, so pictures laid edge to edge (the
+    /// ground of stacked cells) meet without a seam.</summary>
+    void PictureQuad(PictureTexture t, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c)
+    {
+        if (DryRun) return;
+        float x0 = r.Left, x1 = r.Right, y0 = r.Top, y1 = r.Bottom; // y1 is the top edge (Y up)
+        float u0 = t.U(uv.Left), u1 = t.U(uv.Right), v0 = t.V(uv.Top), v1 = t.V(uv.Bottom);
+        if (!Turned(full))
+        {
+            Quad(t.Id, full, RectangleF.FromLTRB(x0, y0, x1, y1), RectangleF.FromLTRB(u0, v0, u1, v1), c);
+            return;
+        }
+        float tx = uv.Width > 0 ? r.Width / (uv.Width * t.Width) : 0;
+        float ty = uv.Height > 0 ? r.Height / (uv.Height * t.Height) : 0;
+        if (uv.Left <= 0) { x0 -= tx; u0 = 0; }
+        if (uv.Right >= 1) { x1 += tx; u1 = 1; }
+        if (uv.Top <= 0) { y1 += ty; v0 = 0; }
+        if (uv.Bottom >= 1) { y0 -= ty; v1 = 1; }
+        Quad(t.Id, full, RectangleF.FromLTRB(x0, y0, x1, y1), RectangleF.FromLTRB(u0, v0, u1, v1), c);
+    }
+
+    /// <summary>A whole picture drawn as the runs of cells where it shows anything.</summary>
+    void Covered(PictureTexture t, Coverage cells, in Matrix3x2 full, RectangleF r, Color c)
+    {
+        if (DryRun) return;
+        float cw = 1f / cells.Columns, ch = 1f / cells.Rows;
+        for (int row = 0; row < cells.Rows; row++)
+        {
+            var runs = cells.Runs[row];
+            if (runs.Length == 0) continue;
+            float v0 = row * ch, v1 = row == cells.Rows - 1 ? 1 : (row + 1) * ch;
+            // Picture V runs down, local Y up.
+            float top = r.Bottom - v0 * r.Height, bottom = r.Bottom - v1 * r.Height;
+            for (int i = 0; i < runs.Length; i += 2)
+            {
+                float u0 = runs[i] * cw, u1 = runs[i + 1] == cells.Columns - 1 ? 1 : (runs[i + 1] + 1) * cw;
+                PictureQuad(t, full, RectangleF.FromLTRB(r.X + u0 * r.Width, bottom, r.X + u1 * r.Width, top), RectangleF.FromLTRB(u0, v0, u1, v1), c);
+            }
+        }
+    }
+
+    /// <summary>Whether a transform turns its axes off the pixel grid (anything but a multiple of 90 degrees).</summary>
+    static bool Turned(in Matrix3x2 m)
+    {
+        float eps = 1e-4f * (MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M21) + MathF.Abs(m.M22));
+        bool upright = MathF.Abs(m.M12) <= eps && MathF.Abs(m.M21) <= eps;
+        bool quarter = MathF.Abs(m.M11) <= eps && MathF.Abs(m.M22) <= eps;
+        return !upright && !quarter;
+    }
+
+    void NinePatch(PictureTexture texture, in Matrix3x2 full, RectangleF r, (float Width, float Height) nat, NineSlice s, Color c)
     {
         // The stretched middle row and column stop half a texel short of their neighbours, so
         // filtering does not smear a border's colour far into a stretched part.
@@ -325,16 +379,16 @@ public sealed class RaylibCanvas
                 float u0 = us[i], u1 = us[i + 1], v0 = vs[j], v1 = vs[j + 1];
                 if (i == 1 && u1 - u0 > 2 * hu) { u0 += hu; u1 -= hu; }
                 if (j == 1 && v1 - v0 > 2 * hv) { v0 += hv; v1 -= hv; }
-                Quad(texture.Id, full, RectangleF.FromLTRB(xs[i], ys[j + 1], xs[i + 1], ys[j]), RectangleF.FromLTRB(u0, v0, u1, v1), c);
+                PictureQuad(texture, full, RectangleF.FromLTRB(xs[i], ys[j + 1], xs[i + 1], ys[j]), RectangleF.FromLTRB(u0, v0, u1, v1), c);
             }
     }
 
     /// <summary>A pie of the picture: from the middle of the origin side, sweeping the given share of a turn.</summary>
-    void Radial(uint texture, Matrix3x2 full, RectangleF r, float amount, int origin, bool clockwise, Color c)
+    void Radial(PictureTexture texture, Matrix3x2 full, RectangleF r, float amount, int origin, bool clockwise, Color c)
     {
         if (DryRun) return;
         if (amount <= 0) return;
-        if (amount >= 1) { Quad(texture, full, r, new RectangleF(0, 0, 1, 1), c); return; }
+        if (amount >= 1) { PictureQuad(texture, full, r, new RectangleF(0, 0, 1, 1), c); return; }
         // Angles in local space (Y up): 0 points right, 90 up; clockwise on screen is decreasing angle.
         float start = (origin & 3) switch { 0 => 270f, 1 => 0f, 2 => 90f, _ => 180f };
         float sweep = amount * 360f * (clockwise ? -1 : 1);
@@ -371,7 +425,7 @@ public sealed class RaylibCanvas
         // Triangles go out as quads with the last corner repeated, as raylib's own shapes do:
         // switching the batch's draw mode would drop the texture of the draw call.
         Rlgl.CheckRenderBatchLimit(4 * (n - 1));
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
@@ -383,10 +437,10 @@ public sealed class RaylibCanvas
             var p0 = Place(u0);
             var p1 = Place(u1);
             // Texture V runs down while local Y runs up.
-            Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(pc.X, pc.Y);
-            Rlgl.TexCoord2f(u0.X, 1 - u0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(u1.X, 1 - u1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
-            Rlgl.TexCoord2f(u1.X, 1 - u1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+            Rlgl.TexCoord2f(texture.U(0.5f), texture.V(0.5f)); Rlgl.Vertex2f(pc.X, pc.Y);
+            Rlgl.TexCoord2f(texture.U(u0.X), texture.V(1 - u0.Y)); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(texture.U(u1.X), texture.V(1 - u1.Y)); Rlgl.Vertex2f(p1.X, p1.Y);
+            Rlgl.TexCoord2f(texture.U(u1.X), texture.V(1 - u1.Y)); Rlgl.Vertex2f(p1.X, p1.Y);
             Primitives++;
         }
         Rlgl.End();

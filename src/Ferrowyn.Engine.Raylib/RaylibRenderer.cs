@@ -83,6 +83,15 @@ public sealed class RaylibRenderer : IRenderer
         var h = text.Align switch { TextAlign.Left => TextHAlign.Left, TextAlign.Right => TextHAlign.Right, _ => TextHAlign.Center };
         var v = text.VerticalAlign switch { TextVerticalAlign.Top => TextVAlign.Top, TextVerticalAlign.Bottom => TextVAlign.Bottom, _ => TextVAlign.Middle };
         var outline = text.OutlineColor;
+        var shadow = text.ShadowColor;
+        if (shadow.A > 0)
+        {
+            // The shadow fades with the text, and sits under its outline too.
+            var under = V(shadow with { A = shadow.A * color.A });
+            var offset = Matrix3x2.CreateTranslation(text.ShadowOffset) * world;
+            Canvas.TextLines(face, value, lines, offset, R(rect), text.EffectiveFontSize, under, h, v, text.LineSpacing,
+                under, text.OutlineWidth);
+        }
         Canvas.TextLines(face, value, lines, world, R(rect), text.EffectiveFontSize, V(color), h, v, text.LineSpacing,
             V(outline with { A = outline.A * color.A }), text.OutlineWidth);
     }

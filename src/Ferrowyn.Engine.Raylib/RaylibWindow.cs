@@ -22,7 +22,7 @@ public sealed record WindowSettings
 /// <summary>The mouse as the first finger, in logical coordinates (Y up), plus the wheel.</summary>
 public readonly record struct PointerFrame(Vector2 Position, bool Down, bool Pressed, bool Released, Vector2 Delta, float Wheel, bool InsideScreen);
 
-/// <summary>The native window: opens it resizable with portrait proportions and anti-aliasing,
+/// <summary>The native window: opens it resizable with portrait proportions,
 /// keeps the letterbox current, reads the mouse and keyboard, and frames each draw. Pictures,
 /// glyphs, audio and screenshots hang off it.</summary>
 public sealed class RaylibWindow : IDisposable
@@ -48,8 +48,11 @@ public sealed class RaylibWindow : IDisposable
         }
         // Glyph-size notes and asset chatter are not for the player's terminal.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // MSAA smooths the edges of rotated quads; pictures and glyphs are anti-aliased by their rasterisers.
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: pictures and glyphs are anti-aliased by their rasterisers, and the edges of
+        // rotated pictures by the transparent ring of their textures (see PictureTexture). A 4x
+        // multisampled window costs four times the fill and a resolve every frame, which on a
+        // software GL at a large window halves the frame rate, and some 60 MB of buffers.
+        Raylib_cs.Raylib.SetConfigFlags(Flags);
         Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         open = true;
@@ -61,6 +64,9 @@ public sealed class RaylibWindow : IDisposable
         Textures = canvas.Textures;
         UpdateLetterbox();
     }
+
+    /// <summary>The window's flags (the benchmarks' bare window opens with the same).</summary>
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
 
     public WindowSettings Settings => settings;
     public TextureCache Textures { get; }
@@ -78,8 +84,13 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The letterbox a window of the given size will have (for preparing before it opens).</summary>
     public static Letterbox Predict(WindowSettings s) => Letterbox.Fit(s.Width, s.Height, s.LogicalWidth, s.LogicalHeight);
 
-    void UpdateLetterbox() =>
-        Box = Letterbox.Fit(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), settings.LogicalWidth, settings.LogicalHeight);
+    (int W, int H) boxFor;
+
+    void UpdateLetterbox()
+    {
+        boxFor = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Box = Letterbox.Fit(boxFor.W, boxFor.H, settings.LogicalWidth, settings.LogicalHeight);
+    }
 
     /// <summary>The mouse this frame. Raylib reports it in screen points; on a high-density screen the
     /// render size differs, so the position is scaled to render pixels before the letterbox.</summary>
@@ -135,12 +146,14 @@ public sealed class RaylibWindow : IDisposable
     public RaylibCanvas BeginFrame(System.Numerics.Vector4 clear)
     {
         if (InFrame) throw new InvalidOperationException("a frame is already being drawn");
-        if (Raylib_cs.Raylib.IsWindowResized() || FrameCount == 0) UpdateLetterbox();
+        // By size, not by raylib's resized flag: events handled between frames (see IdleUntil) clear that flag.
+        if (Raylib_cs.Raylib.GetRenderWidth() != boxFor.W || Raylib_cs.Raylib.GetRenderHeight() != boxFor.H || FrameCount == 0) UpdateLetterbox();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(settings.BarColor);
         InFrame = true;
         Canvas.BeginFrame(Box);
-        Canvas.FillRect(System.Numerics.Matrix3x2.Identity, new System.Drawing.RectangleF(0, 0, settings.LogicalWidth, settings.LogicalHeight), clear);
+        // A clear inside the letterbox's scissor, not a blended quad over the whole screen.
+        Raylib_cs.Raylib.ClearBackground(RaylibCanvas.Premultiply(clear));
         return Canvas;
     }
 
@@ -166,6 +179,25 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Whether the screen saver is being held off (the game asks for it at start).</summary>
     public bool KeepAwake { get; set; } = true;
+
+    /// <summary>Longest sleep between two looks at the window's events while idling.</summary>
+    const double IdleSlice = 0.025;
+
+    /// <summary>Waits until <paramref name="deadline"/> (window time) between two frames, in short
+    /// sleeps; after each the window's events are handled and <paramref name="between"/> runs, and the
+    /// wait ends early once <paramref name="keepWaiting"/> says no (focus back, a close asked for).</summary>
+    public void IdleUntil(double deadline, Func<bool> keepWaiting, Action? between = null)
+    {
+        while (true)
+        {
+            double left = deadline - Time;
+            if (left <= 0) return;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, IdleSlice)));
+            Raylib_cs.Raylib.PollInputEvents();
+            between?.Invoke();
+            if (!keepWaiting()) return;
+        }
+    }
 
     /// <summary>Draws one frame with <paramref name="draw"/> in logical space.</summary>
     public void Frame(Action<RaylibCanvas> draw, System.Numerics.Vector4? clear = null)

@@ -18,6 +18,19 @@ public sealed class RasterImage
     public int Height { get; }
     /// <summary>R, G, B, A per pixel, colour already multiplied by alpha.</summary>
     public byte[] Pixels { get; }
+
+    Coverage? coverage;
+    bool covered;
+
+    /// <summary>Where the raster shows anything (worked out once; null: drawn whole).</summary>
+    public Coverage? Coverage
+    {
+        get
+        {
+            if (!covered) { coverage = Raylib.Coverage.Of(this); covered = true; }
+            return coverage;
+        }
+    }
 }
 
 /// <summary>A parsed SVG document that can be rasterised at any size. The bytes come out in R, G,

@@ -6,6 +6,18 @@ namespace Ferrowyn.Engine.Raylib;
 using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
 
+/// <summary>A picture's raster on the GPU. The texture holds the <see cref="Width"/> x
+/// <see cref="Height"/> raster inside a ring of one transparent texel, so the outer edge of a drawn
+/// picture is filtered smooth whatever its rotation (the window draws without multisampling).</summary>
+public readonly record struct PictureTexture(uint Id, int Width, int Height, Coverage? Cells = null)
+{
+    public const int Pad = 1;
+
+    /// <summary>A picture coordinate (0..1 across the raster) as a coordinate of the padded texture.</summary>
+    public float U(float u) => (Pad + u * Width) / (Width + 2 * Pad);
+    public float V(float v) => (Pad + v * Height) / (Height + 2 * Pad);
+}
+
 /// <summary>GPU textures of SVG pictures, one per picture and raster size. A picture is rasterised
 /// at the size it covers in window pixels, rounded up to a ladder of sizes (8 steps per doubling)
 /// so that a tween scaling a popup does not rasterise every frame, and so that a resized window
@@ -70,7 +82,7 @@ public sealed class TextureCache : IDisposable
     public bool Recording { get; set; }
 
     /// <summary>A texture for drawing <paramref name="key"/> across a window area of the given size.</summary>
-    public Texture2D? Get(string key, float pixelWidth, float pixelHeight)
+    public PictureTexture? Get(string key, float pixelWidth, float pixelHeight)
     {
         var id = (key, RasterSide(pixelWidth), RasterSide(pixelHeight));
         if (Recording)
@@ -81,13 +93,13 @@ public sealed class TextureCache : IDisposable
         if (textures.TryGetValue(id, out var e))
         {
             e.LastFrame = frame;
-            return e.Texture;
+            return e.Picture;
         }
         // A picture that pulses or wobbles in size keeps using a slightly larger raster it already has.
         if (Larger(key, pixelWidth, pixelHeight) is { } near)
         {
             near.LastFrame = frame;
-            return near.Texture;
+            return near.Picture;
         }
         if (!prepared.TryRemove(id, out var raster))
         {
@@ -97,12 +109,12 @@ public sealed class TextureCache : IDisposable
             Rasterizations++;
         }
         var texture = Upload(raster);
-        e = new Entry(texture, (long)raster.Width * raster.Height * 4) { LastFrame = frame };
+        e = new Entry(texture, new PictureTexture(texture.Id, raster.Width, raster.Height, raster.Coverage), (long)texture.Width * texture.Height * 4) { LastFrame = frame };
         textures[id] = e;
         if (!sizesOf.TryGetValue(key, out var sizes)) sizesOf[key] = sizes = new List<(int, int)>(2);
         sizes.Add((id.Item2, id.Item3));
         Bytes += e.Bytes;
-        return texture;
+        return e.Picture;
     }
 
     /// <summary>How much larger than needed a raster may be and still be used (it is drawn scaled down).</summary>
@@ -131,7 +143,11 @@ public sealed class TextureCache : IDisposable
         {
             Parallel.ForEach(wanted, id =>
             {
-                if (texts[id.Key] is { } text && disk.TryLoad(text, id.W, id.H) is { } raster) prepared[id] = raster;
+                if (texts[id.Key] is { } text && disk.TryLoad(text, id.W, id.H) is { } raster)
+                {
+                    _ = raster.Coverage;
+                    prepared[id] = raster;
+                }
             });
             wanted.RemoveAll(prepared.ContainsKey);
         }
@@ -142,6 +158,7 @@ public sealed class TextureCache : IDisposable
         Parallel.ForEach(work, w =>
         {
             var raster = w.picture!.Rasterize(w.id.W, w.id.H);
+            _ = raster.Coverage; // worked out here, off the thread that draws
             prepared[w.id] = raster;
             if (Disk is { } d && texts[w.id.Key] is { } text) d.Save(text, raster);
         });
@@ -151,12 +168,18 @@ public sealed class TextureCache : IDisposable
     /// <summary>Rasters made ahead and not yet uploaded.</summary>
     public int PreparedCount => prepared.Count;
 
-    /// <summary>Uploads premultiplied RGBA pixels as a filtered texture.</summary>
+    /// <summary>Uploads premultiplied RGBA pixels as a filtered texture, inside a ring of
+    /// <see cref="PictureTexture.Pad"/> transparent texels.</summary>
     public static unsafe Texture2D Upload(RasterImage raster)
     {
-        fixed (byte* p = raster.Pixels)
+        const int pad = PictureTexture.Pad;
+        int w = raster.Width + 2 * pad, h = raster.Height + 2 * pad;
+        var padded = new byte[w * h * 4];
+        for (int y = 0; y < raster.Height; y++)
+            Buffer.BlockCopy(raster.Pixels, y * raster.Width * 4, padded, ((y + pad) * w + pad) * 4, raster.Width * 4);
+        fixed (byte* p = padded)
         {
-            var image = new Image { Data = p, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -217,9 +240,10 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose() => Clear();
 
-    sealed class Entry(Texture2D texture, long bytes)
+    sealed class Entry(Texture2D texture, PictureTexture picture, long bytes)
     {
         public Texture2D Texture { get; } = texture;
+        public PictureTexture Picture { get; } = picture;
         public long Bytes { get; } = bytes;
         public long LastFrame { get; set; }
     }

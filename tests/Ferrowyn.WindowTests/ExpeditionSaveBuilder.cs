@@ -35,9 +35,12 @@ public static class ExpeditionSaveBuilder
                 // Started so that the window (a few seconds later) finds it early in the phase asked for.
                 var now = DateTime.Now;
                 double ms = phase == Phase.Collecting ? de.time_fix / 3.0 + 4000 : de.time_fix + 60_000;
+                // The game's clock ignores steps back unless told to take the clock as it is.
                 clock.Set(now - TimeSpan.FromMilliseconds(ms));
+                GameClock.Resync();
                 dc.OnStartExpedition(id);
                 clock.Set(now - TimeSpan.FromSeconds(30));
+                GameClock.Resync();
             }
             dc.OnSaveCurrentData();
         }

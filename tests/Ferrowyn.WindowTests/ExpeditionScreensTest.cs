@@ -19,6 +19,7 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
             ExpeditionSaveBuilder.Prepare(data, 7, (1, ExpeditionSaveBuilder.Phase.Collecting), (2, ExpeditionSaveBuilder.Phase.Complete));
             var before = ExpeditionSaveBuilder.Read(data, 1);
             Assert.Equal(0, before.drag_boost_count);
+            output.WriteLine($"prepared: trip of {before.time_fix} ms started {DateTime.Now - before.time_start} ago, state {before.state}");
 
             // The list: expedition 3 to open, 1 collecting, 2 back home, then the locked ones.
             // The drag starts on the collecting trip's window (the second card) and goes left, slowly
@@ -29,8 +30,10 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 click-button
                 wait-scene Lobby 40
                 wait-node Popup_ConnectBonus 20
-                click obj_DefaultButton|Button_Close
-                wait-frames 20
+                wait-node obj_DefaultButton|obj_BonusButton 20
+                wait-frames 40
+                click Button_Close
+                wait-node Button_Expedition 20
                 click Button_Expedition
                 wait-node touch_censor 20
                 wait-frames 40

@@ -65,15 +65,18 @@ public class HomeScreensTest(ITestOutputHelper output)
             Assert.Equal(7, built.OpenFacilities);  // every facility of the stage, its walls down
             Assert.Equal(7, built.WorkingDragons);
 
+            // The welcome-back popup offers Collect, or the video bonus once an ad has loaded (which
+            // may happen at any moment on a loaded machine); its close button collects either way.
             var result = Play(work.FullName, data, $"""
                 wait-scene Intro 60
                 wait-frames 20
                 click-button
                 wait-scene Lobby 40
                 wait-node Popup_ConnectBonus 20
+                wait-node obj_DefaultButton|obj_BonusButton 20
                 wait-frames 40
                 shot {Shot("offline_gold.png")}
-                click obj_DefaultButton|Button_Close
+                click Button_Close
                 wait-frames 60
                 shot {Shot("home_late.png")}
                 stats 10

@@ -21,6 +21,7 @@ public class HomeScriptStepsTests
         public void PressKey(string key) { }
         public void Resize(int w, int h) { }
         public void Screenshot(string path) => Log.Add("shot " + Path.GetFileName(path));
+        public void Focus(bool focused) => Log.Add(focused ? "focus on" : "focus off");
     }
 
     sealed class MeasuredGame : Game, IMeasuredTarget

@@ -16,6 +16,8 @@ public class RendererPixelTest
     const string Red = """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#ff0000"/></svg>""";
     // A 30 x 30 frame: a 10-unit red border around a blue middle, for nine-slice drawing.
     const string Framed = """<svg xmlns="http://www.w3.org/2000/svg" width="30" height="30"><rect width="30" height="30" fill="#ff0000"/><rect x="10" y="10" width="10" height="10" fill="#0000ff"/></svg>""";
+    // Mostly empty: one small red square near the top-right corner.
+    const string Sparse = """<svg xmlns="http://www.w3.org/2000/svg" width="200" height="200"><rect x="150" y="10" width="40" height="40" fill="#ff0000"/></svg>""";
     const string Halves = """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="10"><rect width="10" height="10" fill="#ff0000"/><rect x="10" width="10" height="10" fill="#0000ff"/></svg>""";
 
     [Fact]
@@ -29,6 +31,7 @@ public class RendererPixelTest
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Red.svg"), Red);
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Halves.svg"), Halves);
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Framed.svg"), Framed);
+            File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Sparse.svg"), Sparse);
             var fonts = Path.Combine(assets.FullName, "Fonts");
             Directory.CreateDirectory(fonts);
             foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"), "*.ttf"))
@@ -90,6 +93,28 @@ public class RendererPixelTest
             Near(blue, At(620, 310), "nine-slice middle, past the border (stretched whole it would still be red)");
             Near(blue, At(700, 310), "nine-slice middle");
             Near(red, At(700, 364), "nine-slice top border");
+            // Two pictures stacked edge to edge meet without a seam: the rows on both sides of the joint are red.
+            for (float y = 1096; y <= 1104; y += 2) Near(red, At(610, y), $"stacked pictures at y {y}");
+            // A mostly empty picture shows its square and nothing else.
+            Near(red, At(670, 590), "the sparse picture's square");
+            Near(white, At(560, 480), "the sparse picture's empty part");
+            Near(white, At(600, 590), "beside the sparse picture's square");
+            // A turned picture's slanted edges are smoothed: on nearly every row the first pixel the
+            // square touches is a blend of red and white, not already red.
+            int rows = 0, soft = 0;
+            for (float y = 770; y <= 830; y += 2)
+            {
+                for (float x = 560; x < 620; x += 2)
+                {
+                    var c = At(x, y);
+                    if (c.Green >= 225) continue;
+                    rows++;
+                    if (c.Green > 30) soft++;
+                    break;
+                }
+            }
+            Assert.True(rows > 20 && soft >= rows * 0.8, $"the turned picture's edge is soft on {soft} of {rows} rows");
+            Near(red, At(620, 800), "the turned picture's middle");
             // Dark text in its box: some pixels there are dark, none above the box.
             bool Dark(SKColor c) => c.Red < 100 && c.Green < 100 && c.Blue < 100;
             int dark = 0;
@@ -134,6 +159,12 @@ public class RendererPixelTest
         // Its right part runs off the screen: only the left border and some middle are checked.
         var framed = Pic("Framed", "Image/Test/Framed", new(540, 250), new(400, 120));
         framed.SliceBorder = new Vector4(10, 10, 10, 10);
+        Pic("StackedLow", "Image/Test/Red", new(560, 1000), new(100, 100));
+        Pic("StackedHigh", "Image/Test/Red", new(560, 1100), new(100, 100));
+        Pic("Sparse", "Image/Test/Sparse", new(500, 420), new(200, 200));
+        var turned = root.AddChild("Turned").Place(Vector2.Zero, new Vector2(620, 800), new Vector2(90, 90), new Vector2(0.5f, 0.5f));
+        turned.AddComponent<EngineImage>().Sprite = res.LoadTexture("Image/Test/Red");
+        turned.LocalRotation = 30;
         var t = root.AddChild("Label").Place(Vector2.Zero, new Vector2(40, 100), new Vector2(640, 140), Vector2.Zero).AddComponent<Text>();
         t.Value = "Ferrowyn Ωμέγα Дракон";
         t.FontSize = 56;

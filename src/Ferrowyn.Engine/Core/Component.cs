@@ -191,6 +191,28 @@ public abstract class Component
         return s;
     }
 
+    /// <summary>
+    /// Listens to <paramref name="signal"/> while this component is enabled and active: the handler
+    /// is attached now (or when the component goes live) and removed on every disable and on
+    /// destroy, reattached when it comes back. With <paramref name="runNow"/> the handler also runs
+    /// once now, so the first drawing and every later change take the same path.
+    /// </summary>
+    public Subscription<Action> Bind(Signal signal, Action handler, bool runNow = false) =>
+        Subscribe(handler, signal.Add, signal.Remove, runNow);
+
+    /// <summary>Listens to a signal's values; see <see cref="Bind(Signal, Action, bool)"/>.</summary>
+    public Subscription<Action<T>> Bind<T>(Signal<T> signal, Action<T> handler) =>
+        Subscribe(handler, signal.Add, signal.Remove);
+
+    /// <summary>Listens to a signal whose value the handler does not need (it reads the state
+    /// itself); see <see cref="Bind(Signal, Action, bool)"/>.</summary>
+    public Subscription<Action<T>> Bind<T>(Signal<T> signal, Action handler, bool runNow = false)
+    {
+        var s = Subscribe<Action<T>>(_ => handler(), signal.Add, signal.Remove);
+        if (runNow) handler();
+        return s;
+    }
+
     /// <summary>Removes a subscription made with <see cref="Subscribe{T}"/> for good.</summary>
     public void Unsubscribe(ISubscription subscription)
     {

@@ -62,6 +62,9 @@ public sealed class World
     public ResourceStore Resources { get; }
     public AudioSystem Audio { get; }
 
+    /// <summary>The shared generator for draws outside the game rules.</summary>
+    public SharedRandom Random { get; } = new();
+
     /// <summary>Root of the loaded scene; replaced content on every scene load.</summary>
     public Node SceneRoot { get; }
 

@@ -206,7 +206,13 @@ public sealed class HeadlessAudio(string assetRoot) : IAudioDevice
     {
         if (!ResourceStore.IsSafe(path)) return null;
         foreach (var ext in new[] { ".wav", ".ogg", ".mp3" })
-            if (File.Exists(Path.Combine(assetRoot, path + ext))) return new AudioClip(path, 1f, null);
+        {
+            var file = Path.Combine(assetRoot, path + ext);
+            if (!File.Exists(file)) continue;
+            // An Ogg clip knows its length from its headers; other files count as a second.
+            float length = ext == ".ogg" ? OggInfo.Length(file) ?? 1f : 1f;
+            return new AudioClip(path, length, null);
+        }
         return null;
     }
 
@@ -226,6 +232,12 @@ public sealed class HeadlessAudio(string assetRoot) : IAudioDevice
     }
 
     public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.volume : 0;
+
+    public bool IsLooping(int voice) => _voices.TryGetValue(voice, out var v) && v.loop;
+
+    /// <summary>The voices playing now: handle, clip name, volume and loop flag.</summary>
+    public IEnumerable<(int voice, string clip, float volume, bool loop)> Voices =>
+        _voices.Where(kv => kv.Value.loop || Now < kv.Value.end).Select(kv => (kv.Key, kv.Value.clip.Name, kv.Value.volume, kv.Value.loop));
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.loop || Now < v.end);
 

@@ -104,6 +104,10 @@ public sealed class TestHost : IDisposable
         var n = Get(name);
         World.Layout();
         var button = n.GetComponent<Button>();
+        // As a player would, wait out the moment a button that just appeared under the pointer
+        // ignores presses.
+        if (button != null && !button.AcceptsPress)
+            WaitUntil(() => button.AcceptsPress, Button.AppearGuardSeconds * 2, $"'{name}' to take presses");
         bool clicked = false;
         void Mark() => clicked = true;
         if (button != null) button.Clicked += Mark;

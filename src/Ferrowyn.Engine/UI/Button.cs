@@ -7,12 +7,21 @@ namespace Ferrowyn.Engine;
 /// The target graphic (the node's own by default) takes the normal, pressed or disabled tint as its
 /// <see cref="Graphic.StateTint"/> (its own colour stays), and the node squashes to
 /// <see cref="PressedScale"/> while held.
+/// A button that has just appeared (shown, or made interactable) under the pointer takes no press
+/// for its first <see cref="AppearGuardSeconds"/>: a click meant for what was there a moment ago
+/// must not land on it.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private bool _interactable = true;
     private bool _held;
     private Vector3 _restScale = Vector3.One;
+    private double _appearedAt = double.NegativeInfinity;
+    private Vector2 _pointerAtAppear;
+    private bool _pressTaken;
+
+    /// <summary>How long a button that appeared under the pointer ignores presses.</summary>
+    public const float AppearGuardSeconds = 0.5f;
 
     /// <summary>Raised on every click.</summary>
     public event Action? Clicked;
@@ -20,7 +29,37 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool Interactable
     {
         get => _interactable;
-        set { if (_interactable == value) return; _interactable = value; if (!value) Release(); ApplyLook(); }
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            if (value) MarkAppeared();
+            else Release();
+            ApplyLook();
+        }
+    }
+
+    /// <summary>
+    /// Whether a press now would be taken: false for a moment after the button appeared under the
+    /// pointer (the pointer was over it then and still is).
+    /// </summary>
+    public bool AcceptsPress
+    {
+        get
+        {
+            var world = Node?.World;
+            if (world == null) return true;
+            if (world.Time.UnscaledTime - _appearedAt >= AppearGuardSeconds) return true;
+            return !Node!.ContainsScreenPoint(_pointerAtAppear);
+        }
+    }
+
+    private void MarkAppeared()
+    {
+        var world = Node?.World;
+        if (world == null) return;
+        _appearedAt = world.Time.UnscaledTime;
+        _pointerAtAppear = world.Input.PointerPosition;
     }
 
     /// <summary>Held down by the finger and the finger is over it.</summary>
@@ -43,7 +82,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerEvent e)
     {
-        if (!_interactable) return;
+        _pressTaken = false;
+        if (!_interactable || !AcceptsPress) return;
+        _pressTaken = true;
         _held = true;
         _restScale = Node.LocalScale;
         ApplyLook();
@@ -51,10 +92,25 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerUp(PointerEvent e) => Release();
 
-    public void OnPointerClick(PointerEvent e) => Click();
+    public void OnPointerClick(PointerEvent e)
+    {
+        // Only the release of a press this button took counts as a click.
+        if (!_pressTaken) return;
+        _pressTaken = false;
+        Click();
+    }
 
-    protected override void OnEnable() => ApplyLook();
-    protected override void OnDisable() => Release();
+    protected override void OnEnable()
+    {
+        MarkAppeared();
+        ApplyLook();
+    }
+
+    protected override void OnDisable()
+    {
+        _pressTaken = false;
+        Release();
+    }
 
     protected internal override void LateUpdate()
     {

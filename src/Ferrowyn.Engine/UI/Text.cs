@@ -62,6 +62,11 @@ public class Text : Graphic, ILayoutSource
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
 
+    /// <summary>A copy of the letters (and their outline) drawn behind them, offset by
+    /// <see cref="ShadowOffset"/> (y up); none when its alpha is 0.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0, -3);
+
     /// <summary>Font size after <see cref="ShrinkToFit"/>.</summary>
     public float EffectiveFontSize { get { EnsureLines(); return _effectiveSize; } }
 

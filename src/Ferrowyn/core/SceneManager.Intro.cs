@@ -1,6 +1,6 @@
 namespace Ferrowyn;
 
-/// <summary>The title scene: builds the title screen.</summary>
+/// <summary>The title scene: builds the title screen and starts the music.</summary>
 public class IntroSceneManager : SceneManager
 {
     public override eScene_Type SceneName => eScene_Type.Intro;
@@ -8,6 +8,7 @@ public class IntroSceneManager : SceneManager
     public override void Initialize()
     {
         UIManager.I?.Initialize_Intro();
+        SoundManager.I?.Play_BGM();
         AnalysisManager.I?.SendEvent(eAnalysisCode.Splash_screen);
     }
 }

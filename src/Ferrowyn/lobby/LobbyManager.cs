@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -11,11 +12,12 @@ namespace Ferrowyn;
 public partial class LobbyManager : Singleton<LobbyManager>
 {
     /// <summary>Raised with the current tab after each tab change or button refresh.</summary>
-    public event Action<eLobby_State>? lobby_state_handle;
+    public readonly Signal<eLobby_State> lobby_state_handle = new();
 
     /// <summary>Raised after a change to a dragon; every dragon card on screen redraws.</summary>
-    public event Action? modify_dragon_handle;
+    public readonly Signal modify_dragon_handle = new();
 
+    LobbyEventScheduler? event_scheduler;
     LobbySaveScheduler? save_scheduler;
     LobbyStateController? state_ctrl;
     DataController? data_controller;
@@ -27,6 +29,9 @@ public partial class LobbyManager : Singleton<LobbyManager>
     public LobbyStateController? StateController => state_ctrl;
 
     public LobbySaveScheduler? SaveScheduler => save_scheduler;
+
+    /// <summary>The random-event scheduler, attached when the lobby starts.</summary>
+    public LobbyEventScheduler? EventScheduler => event_scheduler;
 
     /// <summary>The operations facade. Held once found, so the saves made while the app quits
     /// still reach it after the boot component has stopped answering.</summary>
@@ -46,9 +51,12 @@ public partial class LobbyManager : Singleton<LobbyManager>
         }
         OnCacheOfflineGold();
         state_ctrl = new LobbyStateController();
+        // The event scheduler starts its first interval as soon as it is attached.
+        event_scheduler = GetComponent<LobbyEventScheduler>() ?? Node.AddComponent<LobbyEventScheduler>();
         save_scheduler = GetComponent<LobbySaveScheduler>() ?? Node.AddComponent<LobbySaveScheduler>();
         OnShowLobbyState(eLobby_State.Home);
         check_popup();
+        listen_save_state();
     }
 
     /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>
@@ -103,14 +111,14 @@ public partial class LobbyManager : Singleton<LobbyManager>
     public void OnShowLobbyState(eLobby_State state)
     {
         state_ctrl?.SetState(state);
-        lobby_state_handle?.Invoke(state);
+        lobby_state_handle.Invoke(state);
         AnalysisManager.I?.OnShowView(state);
     }
 
     /// <summary>The lobby frame relights its tab buttons (after a new stage, and for the tutorial).</summary>
-    public void OnRefresh_LobbyButton() => lobby_state_handle?.Invoke(CurLobbyState);
+    public void OnRefresh_LobbyButton() => lobby_state_handle.Invoke(CurLobbyState);
 
-    public void OnRefresh_DragonCard() => modify_dragon_handle?.Invoke();
+    public void OnRefresh_DragonCard() => modify_dragon_handle.Invoke();
 
     /// <summary>Switches to the dragon tab, closes every popup and opens the dragon's info.</summary>
     public void OnShowDragonInfo(d_Dragon data)
@@ -131,6 +139,17 @@ public partial class LobbyManager : Singleton<LobbyManager>
     public void OnPlay_MotherChanging() => state_ctrl?.Home?.OnPlay_MotherChanging();
 
     public void OnEndDemolition_Animation(int index) => state_ctrl?.Home?.OnPlay_WallDemolition(index);
+
+    // ---- random events ------------------------------------------------------------------
+
+    /// <summary>Stops the random-event cycle (an event's popup is open).</summary>
+    public void OnClear_EventSchedule() => event_scheduler?.OnClear_EventSchedule();
+
+    /// <summary>Starts a fresh interval before the next random event.</summary>
+    public void OnStart_EventSchedule() => event_scheduler?.OnStart_EventSchedule();
+
+    /// <summary>Lets a due random event fly, when a video for it can be shown.</summary>
+    public void OnShow_Event() => event_scheduler?.OnShow_Event();
 
     // ---- stages -------------------------------------------------------------------------
 

@@ -55,10 +55,18 @@ public sealed class ButtonLook : Component
     {
         if (button == null || image == null) return;
         var state = !button.Interactable ? eState.Disabled : button.IsPressed ? eState.Pressed : eState.Normal;
-        if (state == shown && !force) return;
+        bool recoloured = state == eState.Disabled && label_text != null && label_text.Color != DisabledLabel;
+        if (state == shown && !force && !recoloured) return;
         // While the face is up the label sits where the layout put it: read it again, so a label
         // moved after the button was built (beside an icon, say) keeps its place.
         if (label != null && shown != eState.Pressed) label_rest = label.LocalPosition;
+        // Likewise its colour: a screen colours a price by the wallet at any time (red when short),
+        // and the face changing under a press must not put back the colour it was built with.
+        if (label_text != null)
+        {
+            if (shown != eState.Disabled) { label_color = label_text.Color; label_outline = label_text.OutlineColor; }
+            else if (label_text.Color != DisabledLabel) label_color = label_text.Color; // set while greyed
+        }
         shown = state;
         image.Sprite = state switch
         {

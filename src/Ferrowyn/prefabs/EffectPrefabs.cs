@@ -25,9 +25,26 @@ public static class EffectPrefabs
         }
     }
 
+    /// <summary>The sound an effect makes as it appears; the facility popup's figures stay quiet
+    /// because the purchase that changed them has its own.</summary>
+    public static string? SoundOf(eEffect fx) => fx switch
+    {
+        eEffect.Coin => SoundName.Coin_Small,
+        eEffect.Coin_Idle => SoundName.Coin_Large,
+        eEffect.Stone => SoundName.Stone_Collect,
+        eEffect.Stone_Fire => SoundName.Upgrade,
+        eEffect.Wall_Explosion => SoundName.Wall_Explosion,
+        eEffect.Coin_Wheel or eEffect.Stone_Wheel => SoundName.Quest_Reward,
+        eEffect.Boost_Wheel => SoundName.Ad_Reward,
+        eEffect.Egg => SoundName.Egg_Ready,
+        eEffect.Expedition_Colorboost or eEffect.Expedition_Natureboost => SoundName.Stone_Collect,
+        _ => null,
+    };
+
     public static Node Build(eEffect fx)
     {
         var root = new Node(fx.ToString()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        if (SoundOf(fx) is { } clip) AwakeSound.Attach(root, false, clip);
         switch (fx)
         {
             case eEffect.Coin:

@@ -144,6 +144,7 @@ public static class Look
         text.MinFontSize = 18f;
         var look = node.AddComponent<ButtonLook>();
         look.Set(button, basePath + "_Normal", basePath + "_Pressed", basePath + "_Disabled", text.Node);
+        ButtonSound.Attach(button, SoundName.Button);
         return button;
     }
 
@@ -154,6 +155,7 @@ public static class Look
         Picture(node, "Image/UI/Button_Close_Normal", raycast: true);
         var button = node.AddComponent<Button>();
         node.AddComponent<ButtonLook>().Set(button, "Image/UI/Button_Close_Normal", "Image/UI/Button_Close_Pressed", null, null);
+        ButtonSound.Attach(button, SoundName.Button);
         return button;
     }
 

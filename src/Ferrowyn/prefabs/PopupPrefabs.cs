@@ -11,6 +11,8 @@ public static class PopupPrefabs
     public const string RenameRule = "Letters, digits and spaces, up to 20";
     public const string OkLabel = "OK";
     public const string CancelLabel = "Cancel";
+    /// <summary>How far from the middle OK and Cancel sit when a message asks a question.</summary>
+    public const float QuestionButtonOffset = 140f;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -18,7 +20,12 @@ public static class PopupPrefabs
     {
         var root = new Node(nameof(eUI.Popup_Message)).Stretch();
         var popup = new Popup_Message();
-        Look.Backdrop(root);
+        // A click outside the panel declines a question (a plain notice ignores it).
+        var backdrop = Look.Backdrop(root);
+        var outside = backdrop.AddComponent<Button>();
+        outside.PressedScale = 1f;
+        outside.PressedColor = Color.White;
+        outside.Clicked += popup.OnBackdrop;
         var panel = Look.Panel(root, new Vector2(620, 400));
         Look.TitleBar(panel, MessageTitle);
 
@@ -31,6 +38,11 @@ public static class PopupPrefabs
 
         var ok = Look.PushButton(panel, "Button_Ok", eButtonKind.Primary, OkLabel, new Vector2(0.5f, 0f), new Vector2(0, 88));
         ok.Clicked += popup.OnOk;
+        var cancel = Look.PushButton(panel, "Button_Cancel", eButtonKind.Cancel, CancelLabel, new Vector2(0.5f, 0f), new Vector2(-QuestionButtonOffset, 88));
+        cancel.Clicked += popup.OnCancel;
+        cancel.Node.SetActive(false);
+        popup.button_ok = ok;
+        popup.button_cancel = cancel;
         root.AddComponent(popup);
         return root;
     }

@@ -14,8 +14,10 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Message, PopupPrefabs.BuildMessage);
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_ChangeName, PopupPrefabs.BuildChangeName);
         EffectPrefabs.Register(store);
+        SoundPrefabs.Register(store);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
         ExpeditionPrefab.Register(store);
+        EventLayout.Register(store);
     }
 }

@@ -30,7 +30,7 @@ public static class TitlePrefab
         // The start control between y 1040 and 1180 from the top.
         var startNode = view.AddChild("Button_Start").Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(400, 132), new Vector2(0.5f, 0.5f));
         Look.Picture(startNode, "Image/Title/Button_Start_Normal", raycast: true);
-        var start = startNode.AddComponent<Button>();
+        var start = startNode.AddComponent<Button>().WithSound(SoundName.Button);
         var label = Look.Heading(startNode, "Label", StartLabel, 52f, Look.Cream);
         // The word sits right of the play mark, centred at x 220 of the 400 px pill.
         label.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(20, 6), new Vector2(260, 90), new Vector2(0.5f, 0.5f));

@@ -1,3 +1,5 @@
+using Ferrowyn.Engine;
+
 namespace Ferrowyn;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     bool initialized;
 
     /// <summary>Raised with the new value each time rewarded-video availability changes.</summary>
-    public event Action<bool>? on_ads_charge_fill;
+    public readonly Signal<bool> on_ads_charge_fill = new();
 
     /// <summary>The success callback of the rewarded video being shown.</summary>
     public Action? on_ads_success;
@@ -63,9 +65,16 @@ public sealed class AdsManager : Singleton<AdsManager>
     public bool isRewardedVideoPlacementCapped(eAdsDisplacement placement) =>
         is_fill && !Provider.IsRewardedVideoPlacementCapped(placement.ToString());
 
-    /// <summary>Shows a rewarded video; <paramref name="success"/> replaces any earlier callback.</summary>
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="success"/> replaces any earlier callback. The reward
+    /// and close reports belong to this video alone: what an earlier video left behind (closed
+    /// early, so never rewarded) is forgotten, or that close would let this video pay at its reward
+    /// report before the player has closed it.
+    /// </summary>
     public void ShowRewardedVideo(eAdsDisplacement placement, Action? success)
     {
+        is_rewarded = false;
+        is_rewarded_close = false;
         on_ads_success = success;
         Provider.ShowRewardedVideo(placement.ToString());
     }
@@ -103,7 +112,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     void RewardedVideoAvailabilityChangedEvent(bool available)
     {
         is_fill = available;
-        on_ads_charge_fill?.Invoke(available);
+        on_ads_charge_fill.Invoke(available);
     }
 
     void RewardedVideoAdRewardedEvent(string placement)
@@ -121,6 +130,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>The video was both rewarded and closed: pay, count the quest, report the click.</summary>
     void RewardedVideoAdCallback()
     {
+        SoundManager.Play(SoundName.Ad_Reward);
         var success = on_ads_success;
         is_rewarded = false;
         is_rewarded_close = false;

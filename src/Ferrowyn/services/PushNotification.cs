@@ -31,6 +31,6 @@ public static class PushNotification
     /// <summary>Schedules one notification <paramref name="seconds"/> from now. The id is not used.</summary>
     public static void SendMessage(string title, string message, int seconds, string push_id)
     {
-        Service.Schedule(new LocalNotification(channel_id, title, message, GameClock.Now.AddSeconds(seconds), small_icon, large_icon));
+        Service.Schedule(new LocalNotification(channel_id, title, message, GameClock.Add(GameClock.Now, TimeSpan.FromSeconds(seconds)), small_icon, large_icon));
     }
 }

@@ -90,15 +90,21 @@ public partial class UIManager : Singleton<UIManager>
         return popup;
     }
 
-    /// <summary>Asks before a dragon leaves the facility it works at; OK runs the callback.</summary>
-    public Popup_Message Show_DragonWarningPopup(int facility_id, Action? callback)
+    /// <summary>
+    /// Asks before a dragon leaves the facility it works at. Only OK runs the callback; Cancel,
+    /// Escape or a click outside decline and leave the dragon where it is.
+    /// </summary>
+    public Popup_Message Show_DragonWarningPopup(int facility_id, Action? callback, Action? callback_cancel = null)
     {
         var facility = GameManager.I?.DataController.data_center.Get_Facility_Id(facility_id)
             ?? throw new ArgumentException($"there is no facility {facility_id}", nameof(facility_id));
         string text = l_SystemVariable.GetData<string>(e_SystemVariable.DragonReplacementMessage) ?? "";
         text = text.Replace("\\n", "\n");
         string message = string.Format(text, facility.t_data?.FacilityName ?? "");
-        return Show_Message_Popup(message, callback);
+        var popup = Show_Popup<Popup_Message>(eUI.Popup_Message)
+            ?? throw new InvalidOperationException("the message popup template carries no Popup_Message");
+        popup.Initialize_Question(message, callback, callback_cancel);
+        return popup;
     }
 
     public Message_Increase Show_Message_Increase(Node parent, string message, eIncrease_Type type)

@@ -23,7 +23,7 @@ public class DragonBabyController : Component
     DragonAnimBehaviour? anim_behaviour;
 
     /// <summary>Draws the number (1 or 2) of the work animation; replaceable so tests can pin it.</summary>
-    internal static Func<int, int, int> rand_work = Random.Shared.Next;
+    internal static Func<int, int, int> rand_work = SharedRandom.Next;
 
     public int Ev_Level => ev_level;
     public int Id => d_data?.id ?? 0;

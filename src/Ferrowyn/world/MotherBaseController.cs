@@ -17,7 +17,7 @@ public class MotherBaseController : Component
     Routine? cor_idle;
 
     /// <summary>Draws which idle animation plays (0 or 1); replaceable so tests can pin it.</summary>
-    internal static Func<int, int, int> rand_idle = Random.Shared.Next;
+    internal static Func<int, int, int> rand_idle = SharedRandom.Next;
 
     public bool Is_Jumping => is_jumping;
 

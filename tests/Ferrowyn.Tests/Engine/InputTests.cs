@@ -115,6 +115,53 @@ public class InputTests
         Assert.Equal(2, clicks);
     }
 
+    [Theory]
+    [InlineData("shown")]
+    [InlineData("made interactable")]
+    public void A_button_that_appears_under_the_pointer_takes_no_press_for_half_a_second(string how)
+    {
+        using var host = new TestHost();
+        var root = host.World.SceneRoot;
+        // What the player meant to press, and what replaces it on the same spot.
+        var (_, collect) = Ui.ButtonAt(root, "collect", 100, 100);
+        var (video, videoButton) = Ui.ButtonAt(root, "video", 100, 100);
+        if (how == "shown") video.SetActive(false);
+        else { videoButton.Interactable = false; collect.Node.SetAsLastSibling(); }
+        int videos = 0;
+        videoButton.Clicked += () => videos++;
+        collect.Clicked += () =>
+        {
+            collect.Node.SetActive(false);
+            if (how == "shown") video.SetActive(true);
+            else videoButton.Interactable = true;
+        };
+        host.Frame();
+        var spot = new Vector2(150, 130);
+        host.Tap(spot);
+        Assert.False(collect.Node.ActiveSelf);
+        Assert.False(videoButton.AcceptsPress);
+
+        // A press and release inside the first half second does nothing, not even the pressed look.
+        host.Seconds(0.2f);
+        host.Down(spot);
+        Assert.False(videoButton.IsPressed);
+        host.Up();
+        Assert.Equal(0, videos);
+        host.Seconds(0.35f);
+        Assert.True(videoButton.AcceptsPress);
+        host.Tap(spot);
+        Assert.Equal(1, videos);
+
+        // A button that appeared away from the pointer takes a press at once.
+        var (_, far) = Ui.ButtonAt(root, "far", 400, 400);
+        int farClicks = 0;
+        far.Clicked += () => farClicks++;
+        host.Frame();
+        Assert.True(far.AcceptsPress);
+        host.Tap(new Vector2(450, 430));
+        Assert.Equal(1, farClicks);
+    }
+
     [Fact]
     public void Typing_and_pasting_go_to_the_focused_input_and_every_change_is_reported()
     {

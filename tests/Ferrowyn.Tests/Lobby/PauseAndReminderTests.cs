@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
-using Ferrowyn.Tests.Game;
 using Xunit;
 
 namespace Ferrowyn.Tests.Lobby;

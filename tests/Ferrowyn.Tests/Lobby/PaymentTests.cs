@@ -25,7 +25,7 @@ public class PaymentTests
         var wallet = lobby.Data.data_wallet;
         wallet.Gold = 100; wallet.Stone = 100; wallet.mother_ticket = 3;
         var order = new List<string>();
-        lobby.Data.on_update_wallet_handler += w => order.Add($"wallet {Balance(w, type)}");
+        lobby.Data.on_update_wallet_handler.Add(w => order.Add($"wallet {Balance(w, type)}"));
 
         Assert.True(lobby.Hub.Is_Enough(type, 3, eAdsDisplacement.End));
         Assert.False(lobby.Hub.Is_Enough(type, Balance(wallet, type) + 1, eAdsDisplacement.End));
@@ -44,7 +44,7 @@ public class PaymentTests
         using var lobby = new LobbyHost();
         lobby.Data.data_wallet.Gold = 0;
         var fills = new List<bool>();
-        lobby.AdsManager.on_ads_charge_fill += fills.Add;
+        lobby.AdsManager.on_ads_charge_fill.Add(fills.Add);
 
         Assert.False(lobby.Hub.Is_Enough(ePayment_Type.Ads, 0, eAdsDisplacement.TurnTable));
         lobby.Ads.RaiseAvailability(true);
@@ -92,7 +92,7 @@ public class PaymentTests
     }
 
     [Fact]
-    public void A_video_closed_early_pays_nothing_and_the_next_one_pays_its_own_action_at_its_reward()
+    public void A_video_closed_early_pays_nothing_and_leaves_nothing_that_pays_the_next_one_before_its_own_close()
     {
         using var lobby = new LobbyHost();
         lobby.Ads.RaiseAvailability(true);
@@ -102,9 +102,17 @@ public class PaymentTests
         lobby.Ads.RaiseClosed();
         Assert.Empty(paid);
 
+        // The first video's close is its own: the second pays only once it too is closed.
         lobby.Hub.OnPayment(ePayment_Type.Ads, 0, () => paid.Add("second"), eAdsDisplacement.TurnTable);
         lobby.Ads.RaiseRewarded("TurnTable");
+        Assert.Empty(paid);
+        lobby.Ads.RaiseClosed();
         Assert.Equal(["second"], paid);
+
+        // Skipped again, then a third video closed early too: neither pays.
+        lobby.Hub.OnPayment(ePayment_Type.Ads, 0, () => paid.Add("third"), eAdsDisplacement.WallBoost);
+        lobby.Ads.RaiseClosed();
+        lobby.Hub.OnPayment(ePayment_Type.Ads, 0, () => paid.Add("fourth"), eAdsDisplacement.WallBoost);
         lobby.Ads.RaiseClosed();
         Assert.Equal(["second"], paid);
         Assert.Single(lobby.Attribution.Tokens);

@@ -22,7 +22,7 @@ public class TabTests
         Assert.Equal([false, false, false], HomeVisible(lobby));
         Assert.Equal(1, lobby.Log.Count("init View_HomeStage"));
         var tabs = new List<eLobby_State>();
-        lobby.Hub.lobby_state_handle += tabs.Add;
+        lobby.Hub.lobby_state_handle.Add(tabs.Add);
 
         lobby.StartStage1();
 
@@ -41,7 +41,7 @@ public class TabTests
         using var lobby = new LobbyHost();
         lobby.StartStage1();
         var tabs = new List<eLobby_State>();
-        lobby.Hub.lobby_state_handle += tabs.Add;
+        lobby.Hub.lobby_state_handle.Add(tabs.Add);
 
         lobby.Hub.OnShowLobbyState(eLobby_State.Expedition);
         var expedition = View(lobby, eLobby_State.Expedition, s => ((ExprolationState)s).expedition_view);

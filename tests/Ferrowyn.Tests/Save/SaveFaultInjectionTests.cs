@@ -54,6 +54,8 @@ public class SaveFaultInjectionTests
         public bool FileExists(string path) => Step("FileExists", () => _disk.FileExists(path));
         public byte[] ReadAllBytes(string path) => Step("ReadAllBytes", () => _disk.ReadAllBytes(path));
         public void Delete(string path) => Step("Delete", () => _disk.Delete(path));
+        public eSaveEntry Probe(string path) => Step("Probe", () => _disk.Probe(path));
+        public void MoveEntry(string source, string destination) => Step("MoveEntry", () => _disk.MoveEntry(source, destination));
         public void Move(string source, string destination, bool overwrite = false) =>
             Step("Move", () => _disk.Move(source, destination, overwrite));
 
@@ -118,6 +120,15 @@ public class SaveFaultInjectionTests
                 Assert.Equal(Fault.After, fault);
             Assert.Equal(onDisk is null ? eSaveLoadOutcome.NoSave : eSaveLoadOutcome.Loaded,
                 disk.LoadWithRecovery("save", s => s).Outcome);
+
+            // The backup is still a whole save: the one before, or the one the fault left in place.
+            if (previousSaves >= 2)
+            {
+                Assert.True(File.Exists(folder.BackupPath), $"step {failAt} ({faulty.Steps[^1]}, {fault}) lost the backup");
+                string backup = disk.Decrypt(File.ReadAllText(folder.BackupPath));
+                Assert.True(backup == "{\"stage_id\":" + (previousSaves - 1) + "}" || backup == old,
+                    $"step {failAt} ({faulty.Steps[^1]}, {fault}) left the backup \"{backup}\"");
+            }
 
             // And the game saves normally afterwards, whatever the fault left behind.
             disk.SaveFile("{\"stage_id\":10}", "save");

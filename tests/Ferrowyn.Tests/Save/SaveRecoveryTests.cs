@@ -17,7 +17,7 @@ public class SaveRecoveryTests
         return text;
     }
 
-    public static TheoryData<string> Damages => new() { "not base64", "truncated", "zero bytes", "other key", "not json" };
+    public static TheoryData<string> Damages => new() { "not base64", "truncated", "zero bytes", "other key", "not json", "empty text" };
 
     static byte[] Damaged(string damage, FileManager fm, string good)
     {
@@ -32,6 +32,8 @@ public class SaveRecoveryTests
                 SaveFolder.UsePassPhrase(SaveFolder.PassPhrase);
                 return foreign;
             case "not json": return fm.EncryptToUtf8("{\"stage_id\":");
+            // The game never writes the empty text: a file that holds it is damaged, not a new game.
+            case "empty text": return fm.EncryptToUtf8("");
             default: throw new ArgumentException(damage);
         }
     }
@@ -113,17 +115,81 @@ public class SaveRecoveryTests
         Assert.Equal(["save", "save.bak"], folder.Files());
     }
 
-    [Fact]
-    public void Save_that_holds_the_empty_text_is_no_save_and_stays()
+    /// <summary>The disk, except that reading the save fails as a failing sector does.</summary>
+    sealed class UnreadableSave(string path) : ISaveFileSystem
     {
+        readonly ISaveFileSystem _disk = DiskSaveFileSystem.Instance;
+        public bool DirectoryExists(string p) => _disk.DirectoryExists(p);
+        public void CreateDirectory(string p) => _disk.CreateDirectory(p);
+        public bool FileExists(string p) => _disk.FileExists(p);
+        public eSaveEntry Probe(string p) => _disk.Probe(p);
+        public byte[] ReadAllBytes(string p) => p == path ? throw new IOException("Input/output error", 5) : _disk.ReadAllBytes(p);
+        public void WriteDurably(string p, ReadOnlySpan<byte> bytes) => _disk.WriteDurably(p, bytes);
+        public void Replace(string s, string d, string b) => _disk.Replace(s, d, b);
+        public void Move(string s, string d, bool overwrite = false) => _disk.Move(s, d, overwrite);
+        public void MoveEntry(string s, string d) => _disk.MoveEntry(s, d);
+        public void Delete(string p) => _disk.Delete(p);
+    }
+
+    public static TheoryData<string> OddEntries => new() { "directory", "dangling link", "named pipe", "read error" };
+
+    [Theory, MemberData(nameof(OddEntries))]
+    public void Anything_at_the_save_path_that_cannot_be_read_is_damaged_and_the_backup_is_loaded(string odd)
+    {
+        if (odd == "named pipe" && OperatingSystem.IsWindows()) return;
         using var folder = new SaveFolder();
         var fm = new FileManager();
-        fm.SaveFile("", "save");
+        fm.SaveFile(Older, "save");
+        fm.SaveFile(Old, "save");
+        switch (odd)
+        {
+            case "directory":
+                File.Delete(folder.SavePath);
+                Directory.CreateDirectory(folder.SavePath);
+                break;
+            case "dangling link":
+                File.Delete(folder.SavePath);
+                File.CreateSymbolicLink(folder.SavePath, Path.Join(folder.Root, "nowhere"));
+                break;
+            case "named pipe":
+                File.Delete(folder.SavePath);
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", folder.SavePath)) mk.WaitForExit();
+                break;
+            case "read error":
+                fm = new FileManager(new UnreadableSave(folder.SavePath));
+                break;
+        }
 
-        var result = fm.LoadWithRecovery<string>("save", _ => throw new InvalidOperationException("must not parse"));
+        // Reading a named pipe would wait for a writer for ever: this must come back at once.
+        var load = Task.Run(() => fm.LoadWithRecovery("save", ParseJson));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "the load waited on the save path");
+        var result = load.Result;
 
-        Assert.Equal(eSaveLoadOutcome.NoSave, result.Outcome);
-        Assert.Equal(["save"], folder.Files());
+        Assert.Equal(eSaveLoadOutcome.RestoredFromBackup, result.Outcome);
+        Assert.Equal(Older, result.Value);
+        Assert.NotNull(result.MovedAsidePath);
+        if (odd != "read error")
+            Assert.StartsWith(folder.SavePath + ".corrupt-", result.MovedAsidePath);
+
+        // The game saves normally from there on.
+        var disk = new FileManager();
+        disk.SaveFile(Old, "save");
+        Assert.Equal(Old, disk.LoadWithRecovery("save", ParseJson).Value);
+    }
+
+    [Fact]
+    public void A_directory_in_place_of_the_save_and_of_its_backup_starts_a_new_game_and_keeps_both()
+    {
+        using var folder = new SaveFolder();
+        Directory.CreateDirectory(folder.SavePath);
+        Directory.CreateDirectory(folder.BackupPath);
+
+        var result = new FileManager().LoadWithRecovery("save", ParseJson);
+
+        Assert.Equal(eSaveLoadOutcome.CorruptStartedNew, result.Outcome);
+        Assert.Equal(2, Directory.GetDirectories(folder.SaveDir).Length);
+        new FileManager().SaveFile(Old, "save");
+        Assert.Equal(Old, new FileManager().LoadFile("save"));
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public class DesktopCommandLineTests
         public void PressKey(string key) => Log.Add("key " + key);
         public void Resize(int w, int h) => Log.Add($"resize {w}x{h}");
         public void Screenshot(string path) => Log.Add("shot " + Path.GetFileName(path));
+        public void Focus(bool focused) => Log.Add(focused ? "focus on" : "focus off");
     }
 
     [Fact]

@@ -88,58 +88,8 @@ def run():
     s.add(path("M62 30 C190 16 330 16 458 30", fill="none", stroke="#ffffff", stroke_width=4, opacity=0.45,
                stroke_linecap="round"))
     save(s, "Image/UI/Banner_Ribbon.svg")
-    OUT.extend(event_pieces())
     return OUT
 
 
 if __name__ == "__main__":
     print(len(run()))
-
-
-def event_pieces():
-    out = []
-    # the random event's flying icon: a little winged treasure chest, 128 x 104
-    s = Svg(128, 104)
-    for sx in (-1, 1):
-        tr = None if sx == 1 else "translate(128 0) scale(-1 1)"
-        s.add(g([path("M86 50 C100 30 118 22 126 26 C120 34 122 40 126 46 C116 46 110 52 108 58 C100 54 92 56 88 62 Z",
-                      fill="#ffffff", **O3),
-                 path("M88 52 C100 36 114 28 124 28", fill="none", stroke="#c9d8e8", stroke_width=2.5)], transform=tr))
-    body = s.lin([(0, "#d99a5a"), (1, "#8a5026")])
-    s.add(ellipse(64, 98, 30, 5, fill=INK, opacity=0.2))
-    s.add(rect(34, 52, 60, 40, 8, fill=body, **O3))
-    s.add(path("M34 54 C34 30 94 30 94 54 Z", fill=s.lin([(0, "#e6ac6a"), (1, "#b0703a")]), **O3))
-    s.add(rect(58, 36, 12, 56, 2, fill=GOLD, **O3))
-    s.add(rect(56, 56, 16, 14, 4, fill=GOLD_L, **O3))
-    s.add(g(icons.coin(s), transform="translate(46 14) scale(0.5)"))
-    s.add(g(icons.coin(s), transform="translate(66 20) scale(0.4)"))
-    out.append(s.save("Image/Event/Event_Icon.svg"))
-
-    # the roulette: six sectors, gold and violet alternating, 420 x 420; sector i (0..5) is centred
-    # at the angle -90 + 60 i degrees (0 = straight up), its label and icon at radius 130 from (210, 210)
-    s = Svg(420, 420)
-    s.add(circle(210, 216, 204, fill=INK, opacity=0.25))
-    s.add(circle(210, 210, 204, fill=s.lin([(0, WOOD_L), (1, WOOD_D)]), stroke=INK, stroke_width=4))
-    for i in range(6):
-        a0, a1 = math.radians(-120 + 60 * i), math.radians(-60 + 60 * i)
-        r = 180
-        x0, y0 = 210 + r * math.cos(a0), 210 + r * math.sin(a0)
-        x1, y1 = 210 + r * math.cos(a1), 210 + r * math.sin(a1)
-        fill = s.rad([(0, "#fff6c0"), (1, GOLD)], cx=0.5, cy=0.5, r=0.5) if i % 2 == 0 else \
-            s.rad([(0, "#e6e2ff"), (1, STONE)], cx=0.5, cy=0.5, r=0.5)
-        s.add(path(f"M210 210 L{x0:.1f} {y0:.1f} A{r} {r} 0 0 1 {x1:.1f} {y1:.1f} Z", fill=fill, stroke=INK,
-                   stroke_width=3, stroke_linejoin="round"))
-    for i in range(12):
-        a = math.radians(-90 + 30 * i)
-        s.add(circle(210 + 192 * math.cos(a), 210 + 192 * math.sin(a), 6, fill="#fff3a0", stroke=INK, stroke_width=2))
-    s.add(circle(210, 210, 180, fill="none", stroke="#ffffff", stroke_width=3, opacity=0.5))
-    out.append(s.save("Image/Event/Roulette_Wheel.svg"))
-    s = Svg(96, 96)
-    s.add(circle(48, 48, 40, fill=s.lin([(0, GOLD_L), (1, GOLD_D)]), stroke=INK, stroke_width=4))
-    s.add(poly(star_points(48, 48, 22, 10), fill="#fff6c0", stroke=INK, stroke_width=2.5))
-    out.append(s.save("Image/Event/Roulette_Hub.svg"))
-    s = Svg(72, 96)
-    s.add(path("M36 92 L8 30 C4 12 20 2 36 2 C52 2 68 12 64 30 Z", fill=s.lin([(0, "#ffffff"), (1, "#dcd2c4")]), stroke=INK, stroke_width=4, stroke_linejoin="round"))
-    s.add(circle(36, 28, 11, fill=GOLD, stroke=INK, stroke_width=3))
-    out.append(s.save("Image/Event/Roulette_Pointer.svg"))
-    return out

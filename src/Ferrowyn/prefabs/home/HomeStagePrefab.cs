@@ -114,6 +114,7 @@ public static class HomeStagePrefab
         hit.Color = Color.Clear;
         var button = node.AddComponent<Button>();
         button.PressedScale = 1f;
+        ButtonSound.Attach(button, SoundName.Button);
         button.Clicked += onClick;
         return button;
     }
@@ -221,7 +222,7 @@ public static class HomeStagePrefab
         // The buy button over the unbuilt building.
         var buy = Look.PushButton(root, "Button_Buy", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(StationPos.X, 176), new Vector2(230, 96));
         t.text_buy_cost = PriceInButton(buy, eButtonKind.Gold, "Icon_Gold");
-        buy.Clicked += t.OnBuy;
+        buy.WithSound(SoundName.Buy).Clicked += t.OnBuy;
         buy.Node.SetActive(false);
         t.obj_buy_button = buy.Node;
 
@@ -294,7 +295,7 @@ public static class HomeStagePrefab
         w.text_demolition_time = ClockText(start, "Time", new Vector2(0, 32), Look.Ink, Look.SmallSize);
         var startButton = Look.PushButton(start, "Button_StartDemolition", eButtonKind.Gold, "0", new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(260, 96));
         w.text_demolition_cost = PriceInButton(startButton, eButtonKind.Gold, "Icon_Gold");
-        startButton.Clicked += w.OnStartDemolition;
+        startButton.WithSound(SoundName.Wall_Demolish).Clicked += w.OnStartDemolition;
         start.SetActive(false);
         w.obj_StardDemolition = start;
 
@@ -310,7 +311,7 @@ public static class HomeStagePrefab
         var goldBoost = Look.PushButton(running, "Button_GoldBoost", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(-140, 104), new Vector2(250, 96));
         w.text_gold_boost_cost = PriceInButton(goldBoost, eButtonKind.Gold, "Icon_Gold");
         w.text_gold_boost_time = ClockText(goldBoost.Node, "Boost_Time", new Vector2(0, -70));
-        goldBoost.Clicked += w.OnGoldBoost;
+        goldBoost.WithSound(SoundName.Buy).Clicked += w.OnGoldBoost;
         var adsBoost = Look.PushButton(running, "Button_AdsBoost", eButtonKind.Secondary, AdsBoostLabel, new Vector2(0.5f, 0f), new Vector2(140, 104), new Vector2(250, 96));
         PriceInButton(adsBoost, eButtonKind.Secondary, "Icon_Ad");
         w.text_ads_boost_time = ClockText(adsBoost.Node, "Boost_Time", new Vector2(0, -70));

@@ -28,7 +28,7 @@ public static class LobbyFramePrefab
 
         var boostNode = top.AddChild("Button_AdsBoost").Place(new Vector2(1f, 1f), new Vector2(-66, -54), new Vector2(96, 100), new Vector2(0.5f, 0.5f));
         Look.Picture(boostNode, "Image/UI/Button_Round_Normal", raycast: true);
-        var boost = boostNode.AddComponent<Button>();
+        var boost = boostNode.AddComponent<Button>().WithSound(SoundName.Button);
         var boostIcon = Look.Icon(boostNode, "Icon", "Icon_Boost", new Vector2(0.5f, 0.5f), new Vector2(0, 2), 60f);
         boostNode.AddComponent<ButtonLook>().Set(boost, "Image/UI/Button_Round_Normal", "Image/UI/Button_Round_Pressed", null, boostIcon.Node);
         var dot = boostNode.AddChild("Dot_AdsReady").Place(new Vector2(1f, 1f), new Vector2(-8, -10), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
@@ -68,7 +68,7 @@ public static class LobbyFramePrefab
     {
         var node = bar.AddChild(name).Place(new Vector2(0.5f, 0f), new Vector2(x, 14), new Vector2(240, 128), new Vector2(0.5f, 0f));
         Look.Picture(node, "Image/UI/Tab_" + tab + "_Off", raycast: true);
-        var button = node.AddComponent<Button>();
+        var button = node.AddComponent<Button>().WithSound(SoundName.Button);
         var on = node.AddChild("On").Stretch();
         Look.Picture(on, "Image/UI/Tab_" + tab + "_On");
         on.SetActive(false);

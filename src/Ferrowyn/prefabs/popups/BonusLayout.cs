@@ -13,6 +13,7 @@ internal static class BonusLayout
     {
         var root = Root("Popup_ConnectBonus");
         var p = root.AddComponent<Popup_ConnectBonus>();
+        AwakeSound.Attach(root, false, SoundName.Offline_Gold);
         var panel = Panel(root, "Panel", 620, 820, 40);
         TitleBar(panel, "Welcome back!");
         CloseButton(panel, "Button_Close", p.OnClose);

@@ -191,7 +191,7 @@ internal static class FacilityInfoLayout
         c.text_count = Label(root, "text_count", "", 22, Color.FromHex("#3f8a22"), new Vector2(34, 54), new Vector2(50, 28), FontFace.Title);
         var button = root.AddChild("obj_button").Stretch();
         button.AddComponent(new Image { Color = Color.Clear });
-        button.AddComponent<Button>();
+        button.AddComponent<Button>().WithSound(SoundName.Button);
         c.obj_button = button;
         return root;
     }
@@ -225,7 +225,8 @@ internal static class FacilityInfoLayout
         s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(64, 30), new Vector2(100, 36));
         s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(92, 30));
-        PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon);
+        PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon)
+            .WithSound(SoundName.Dragon_Place);
 
         var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, 150));
         s.obj_dragon_off = off;

@@ -36,7 +36,7 @@ internal static class MissionLayout
 
         var map = goal.AddChild("Button_Map").Place(Mid, new Vector2(286, 0), new Vector2(96, 100));
         map.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
-        map.AddComponent<Button>().Clicked += v.OnShowMap;
+        map.AddComponent<Button>().WithSound(SoundName.Button).Clicked += v.OnShowMap;
         Picture(map, "Icon_Map", "Image/Icon/Icon_Map", new Vector2(0, 4), new Vector2(60, 60));
 
         var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(180, 20), new Vector2(136, 56), v.OnStageClear);
@@ -52,7 +52,7 @@ internal static class MissionLayout
         var n = strip.AddChild(name).Place(new Vector2(0.5f, 0), pos, new Vector2(340, 104), new Vector2(0.5f, 0));
         n.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32) });
         var q = n.AddComponent<View_HomeMissionQuest>();
-        var b = n.AddComponent<Button>();
+        var b = n.AddComponent<Button>().WithSound(SoundName.Button);
         b.PressedScale = 0.97f;
         b.Clicked += q.OnShowPopup;
         q.obj_suc_bg1 = n.AddChild("obj_suc_bg1").Stretch();

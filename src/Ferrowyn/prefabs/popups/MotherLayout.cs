@@ -35,7 +35,7 @@ internal static class MotherLayout
         // colour change, paid with a mother ticket
         var color = panel.AddChild("obj_color_change").Place(Mid, new Vector2(0, -415), new Vector2(330, 84));
         color.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Secondary_Normal"), SliceBorder = new Vector4(36, 0, 36, 0) });
-        color.AddComponent<Button>().Clicked += p.OnShowColorChangePopup;
+        color.AddComponent<Button>().WithSound(SoundName.Button).Clicked += p.OnShowColorChangePopup;
         p.obj_color_change = color;
         var caption = Label(color, "Color_Caption", "Change colour", 26, Color.White, new Vector2(-40, 4), new Vector2(200, 36), FontFace.Title);
         caption.OutlineColor = Ink; caption.OutlineWidth = 2;
@@ -107,7 +107,7 @@ internal static class MotherLayout
             float y = i < 3 ? 140 : -60;
             var cell = panel.AddChild("Button_" + name).Place(Mid, new Vector2(x, y), new Vector2(170, 180));
             cell.AddComponent(new Image { Sprite = Tex("Image/UI/Panel_Card"), SliceBorder = new Vector4(24, 24, 24, 24) });
-            var b = cell.AddComponent<Button>();
+            var b = cell.AddComponent<Button>().WithSound(SoundName.Button);
             b.Clicked += color switch
             {
                 e_ColorType.Red => p.OnRed,
@@ -143,6 +143,8 @@ internal static class MotherLayout
     {
         var root = Root("Popup_Hatch");
         var p = root.AddComponent<Popup_Hatch>();
+        p.obj_sound_new = SoundHolder(root, "Sound_New", SoundName.Hatch_New);
+        p.obj_sound_duplicate = SoundHolder(root, "Sound_Duplicate", SoundName.Hatch_Duplicate);
         var stage = Group(root, "Hatching", new Vector2(0, 120), new Vector2(600, 600));
         var rays = Picture(stage, "Rays", "Image/Effect/Rays", Vector2.Zero, new Vector2(560, 560));
         rays.Color = new Color(1, 1, 1, 0);
@@ -182,7 +184,7 @@ internal static class MotherLayout
         p.text_name = Label(nameRow, "text_name", "", 38, Ink, new Vector2(-30, 0), new Vector2(420, 54), FontFace.Title);
         var rename = nameRow.AddChild("Button_Rename").Place(Mid, new Vector2(230, 0), new Vector2(72, 72));
         rename.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
-        rename.AddComponent<Button>().Clicked += p.OnRenaming;
+        rename.AddComponent<Button>().WithSound(SoundName.Button).Clicked += p.OnRenaming;
         Picture(rename, "Icon_Pencil", "Image/Icon/Icon_Pencil", new Vector2(0, 3), new Vector2(42, 42));
 
         var traits = Card(info, "Traits", new Vector2(0, 70), new Vector2(540, 100));

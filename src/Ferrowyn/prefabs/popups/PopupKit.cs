@@ -95,8 +95,18 @@ internal static class PopupKit
         else node.Graphic.RaycastTarget = true;
         var b = node.AddComponent<Button>();
         b.PressedScale = 0.98f;
+        ButtonSound.Attach(b, SoundName.Button);
         b.Clicked += onClick;
         return b;
+    }
+
+    /// <summary>An inactive node that plays <paramref name="clip"/> each time it is switched on.</summary>
+    public static Node SoundHolder(Node parent, string name, string clip)
+    {
+        var node = parent.AddChild(name);
+        AwakeSound.Attach(node, false, clip);
+        node.SetActive(false);
+        return node;
     }
 
     public static Node Group(Node parent, string name, Vector2 pos, Vector2 size, Vector2? anchor = null)

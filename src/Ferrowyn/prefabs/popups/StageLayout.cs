@@ -32,6 +32,7 @@ internal static class StageLayout
     {
         var root = Root("Popup_StageClear");
         var p = root.AddComponent<Popup_StageClear>();
+        AwakeSound.Attach(root, false, SoundName.Stage_Clear);
         var panel = StagePanel(root, "Panel", out var title, out var mountain, out var name, out var bonus);
         p.text_title = title; p.image_mountain = mountain; p.text_name = name; p.text_bonus = bonus;
         CloseButton(panel, "Button_Close", p.OnClose);
@@ -45,6 +46,7 @@ internal static class StageLayout
         var root = Root("Popup_StageStart");
         root.Find("Backdrop")!.GetComponent<Image>()!.Color = Color.Clear; // the fade darkens the screen instead
         var p = root.AddComponent<Popup_StageStart>();
+        AwakeSound.Attach(root, false, SoundName.Stage_Start);
         p.fade_time = FadeTime;
         p.worldmap = root.AddChild("worldmap").Stretch();
         var panel = StagePanel(root, "popup", out var title, out var mountain, out var name, out var bonus);
@@ -59,6 +61,7 @@ internal static class StageLayout
     {
         var root = Root("Popup_GameClear");
         var p = root.AddComponent<Popup_GameClear>();
+        AwakeSound.Attach(root, false, SoundName.Stage_Clear);
         p.fade_time = FadeTime;
         var panel = Panel(root, "obj_popup", 620, 700);
         p.obj_popup = panel;
@@ -126,6 +129,10 @@ internal static class StageLayout
         icon.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Icon"), RaycastTarget = false });
         p.tran_icon = icon;
         p.map_icon = icon.AddComponent<Map_Icon>();
+        var walk = icon.AddChild("obj_walk_sound");
+        AwakeSound.Attach(walk, true, SoundName.Map_Walk);
+        walk.SetActive(false);
+        p.map_icon.obj_walk_sound = walk;
 
         var boost = Group(panel, "Boost", new Vector2(-120, -490), new Vector2(300, 60));
         Picture(boost, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-110, 0), new Vector2(48, 48));

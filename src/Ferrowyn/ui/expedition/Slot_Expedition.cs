@@ -67,10 +67,8 @@ public partial class Slot_Expedition : Slot_Base
 
     protected override void Awake()
     {
-        Subscribe<Action>(OnRefresh, h => DC.on_update_facility_handler += h,
-            h => { if (GameManager.HasInstance) DC.on_update_facility_handler -= h; });
-        Subscribe<Action<bool>>(on_ads_fill, h => AdsManager.I!.on_ads_charge_fill += h,
-            h => { if (AdsManager.HasInstance) AdsManager.I!.on_ads_charge_fill -= h; });
+        Bind(DC.on_update_facility_handler, OnRefresh);
+        if (AdsManager.I is { } ads) Bind(ads.on_ads_charge_fill, on_ads_fill);
         if (touch_censor != null)
         {
             Subscribe<Action<Vector2>>(on_start_dragging, h => touch_censor.touch_starting_handler += h, h => touch_censor.touch_starting_handler -= h);

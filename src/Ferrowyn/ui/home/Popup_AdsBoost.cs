@@ -25,10 +25,7 @@ public class Popup_AdsBoost : Popup_Base
     protected override void Awake()
     {
         base.Awake();
-        Subscribe<Action<bool>>(on_ads_fill, h => AdsManager.I!.on_ads_charge_fill += h, h =>
-        {
-            if (AdsManager.HasInstance) AdsManager.I!.on_ads_charge_fill -= h;
-        });
+        Bind(AdsManager.I!.on_ads_charge_fill, OnRefresh);
     }
 
     protected override void OnEnable()
@@ -43,8 +40,6 @@ public class Popup_AdsBoost : Popup_Base
         base.OnDisable();
         if (AdsManager.HasInstance) AdsManager.I!.HideBanner();
     }
-
-    void on_ads_fill(bool _) => OnRefresh();
 
     public void OnRefresh()
     {

@@ -22,10 +22,7 @@ public class Popup_ConnectBonus : Popup_Base
     protected override void Awake()
     {
         base.Awake();
-        Subscribe<Action<bool>>(on_ads_fill, h => AdsManager.I!.on_ads_charge_fill += h, h =>
-        {
-            if (AdsManager.HasInstance) AdsManager.I!.on_ads_charge_fill -= h;
-        });
+        Bind(AdsManager.I!.on_ads_charge_fill, setting_contents);
     }
 
     protected override void OnEnable()
@@ -40,8 +37,6 @@ public class Popup_ConnectBonus : Popup_Base
         base.OnDisable();
         if (AdsManager.HasInstance) AdsManager.I!.HideBanner();
     }
-
-    void on_ads_fill(bool _) => setting_contents();
 
     void setting_contents()
     {

@@ -75,10 +75,7 @@ public class Popup_FacilityInfo : Popup_Base
     protected override void Awake()
     {
         base.Awake();
-        Subscribe<Action>(OnRefresh, h => Data.on_update_facility_handler += h, h =>
-        {
-            if (GameManager.HasInstance) GameManager.I!.DataController.on_update_facility_handler -= h;
-        });
+        Bind(Data.on_update_facility_handler, OnRefresh);
     }
 
     /// <summary>Opens the popup on a facility; <paramref name="_parent"/> is the slot that opened it.</summary>
@@ -358,9 +355,11 @@ public class Popup_FacilityInfo : Popup_Base
         is_lock = true;
         is_upgrade = true;
         int id = f_data.id, levels = next_level;
+        bool max = f_data.is_max_upgrade;
         LobbyManager.I!.OnPayment(ePayment_Type.Gold, next_cost, () =>
         {
             LobbyManager.I!.OnUpgrade_Facility(id, levels);
+            SoundManager.Play(max ? SoundName.Upgrade_Max : SoundName.Upgrade);
             OnRefresh();
             if (parent is { IsDestroyed: false }) parent.OnRefresh();
         }, eAdsDisplacement.End);

@@ -19,6 +19,8 @@ public class Popup_Hatch : Popup_Base, IHatchPopup
     public const string HeadingNew = "A new dragon!", HeadingDuplicate = "Hatched again!";
     public Image? image_color, image_tendency;
     public Node? obj_accept, obj_stone_accept;
+    /// <summary>Inactive holders of the two hatch sounds; the result wakes one of them.</summary>
+    public Node? obj_sound_new, obj_sound_duplicate;
 
     bool duplicate;
     float anim_time;
@@ -55,6 +57,8 @@ public class Popup_Hatch : Popup_Base, IHatchPopup
         var dd = d_data;
         if (dd == null) return;
         duplicate = dd.totalcount > 1;
+        GameUtility.SetActive(!duplicate, obj_sound_new);
+        GameUtility.SetActive(duplicate, obj_sound_duplicate);
         GameUtility.SetActive(true, obj_info);
         if (text_heading != null) text_heading.Value = duplicate ? HeadingDuplicate : HeadingNew;
         if (text_name != null) text_name.Value = dd.name;

@@ -205,6 +205,9 @@ public class Map_Line : Component
 /// <summary>The map's icon, travelling from one point to another.</summary>
 public class Map_Icon : Component
 {
+    /// <summary>Footsteps: switched on while the icon walks.</summary>
+    public Node? obj_walk_sound;
+
     Routine? cor_move;
 
     public void OnPlay_Anim(Vector3 start, Vector3 goal, float time)
@@ -213,10 +216,13 @@ public class Map_Icon : Component
         cor_move = StartRoutine(play_move(start, goal, time));
     }
 
+    protected override void OnDisable() => GameUtility.SetActive(false, obj_walk_sound);
+
     IEnumerator play_move(Vector3 start, Vector3 goal, float time)
     {
         double t = 0;
         Node.LocalPosition = start;
+        GameUtility.SetActive(true, obj_walk_sound);
         while (true)
         {
             yield return null;
@@ -224,6 +230,7 @@ public class Map_Icon : Component
             if (t >= 1)
             {
                 Node.LocalPosition = goal;
+                GameUtility.SetActive(false, obj_walk_sound);
                 yield break;
             }
             Node.LocalPosition = GameUtility.Linear(start, goal, t);

@@ -31,10 +31,7 @@ public class Popup_MotherInfo : Popup_Base
     protected override void Awake()
     {
         base.Awake();
-        Subscribe<Action<bool>>(on_ads_fill, h => AdsManager.I!.on_ads_charge_fill += h, h =>
-        {
-            if (AdsManager.HasInstance) AdsManager.I!.on_ads_charge_fill -= h;
-        });
+        Bind(AdsManager.I!.on_ads_charge_fill, setting_boost);
     }
 
     public void Initialize(d_Dragon_M mother, Slot_FactoryMother? nest)
@@ -113,8 +110,6 @@ public class Popup_MotherInfo : Popup_Base
         mother_controller ??= ResourceHelper.LoadMotherObject<MotherBaseController>(tran_mother_pos);
         mother_controller.Init(m_data);
     }
-
-    void on_ads_fill(bool _) => setting_boost();
 
     void setting_boost()
     {

@@ -22,10 +22,7 @@ public class Slot_DragonCard : Component
 
     protected override void Awake()
     {
-        Subscribe<Action>(OnRefresh, h => LobbyManager.I!.modify_dragon_handle += h, h =>
-        {
-            if (LobbyManager.HasInstance) LobbyManager.I!.modify_dragon_handle -= h;
-        });
+        Bind(LobbyManager.I!.modify_dragon_handle, OnRefresh);
     }
 
     public void Initialize(d_Dragon data, bool _active_button)

@@ -51,8 +51,7 @@ public class Slot_FactoryMother : Slot_FatoryBase
     protected override void Awake()
     {
         // Attached while the nest is shown, removed while it is hidden.
-        Subscribe<Action>(OnRefresh, h => GameManager.I!.DataController.on_update_mother_handler += h,
-            h => { if (has_game) GameManager.I!.DataController.on_update_mother_handler -= h; });
+        Bind(DC.on_update_mother_handler, OnRefresh);
     }
 
     protected override void show()

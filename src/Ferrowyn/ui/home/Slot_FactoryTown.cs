@@ -55,7 +55,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
         ori_gauge_x = tran_Gauge?.LocalPosition.X ?? 0;
         ori_gold_x = tran_Gold?.LocalPosition.X ?? 0;
         ori_button_x = obj_buy_button?.LocalPosition.X ?? 0;
-        subscribe_wallet_and_facility(on_wallet, OnRefresh);
+        bind_wallet_and_facility(setting_button, OnRefresh);
     }
 
     public override void Initialize(int _index, View_HomeStage? view, Slot_Factory cell)
@@ -93,8 +93,6 @@ public class Slot_FactoryTown : Slot_FatoryBase
         setting_button();
         setting_station();
     }
-
-    void on_wallet(d_Wallet _) => setting_button();
 
     void setting_side()
     {
@@ -161,10 +159,13 @@ public class Slot_FactoryTown : Slot_FatoryBase
         if (df.lv_base == 0) yield break;
         set_bar(df.GetProgress(false));
         write_gold();
+        bool filling = !df.is_max_progress;
         while (true)
         {
             if (!df.is_auto && df.is_max_progress)
             {
+                // A hand-run facility that fills while in view says so; one already full when shown does not.
+                if (filling) SoundManager.Play(SoundName.Cycle);
                 set_bar(1f);
                 cor_gauge_anim = null;
                 yield break;

@@ -53,7 +53,7 @@ public class Slot_FactoryWall : Slot_FatoryBase
 
     protected override void Awake()
     {
-        subscribe_wallet_and_facility(on_wallet, OnRefresh);
+        bind_wallet_and_facility(OnRefresh, OnRefresh);
     }
 
     public override void Initialize(int _index, View_HomeStage? view, Slot_Factory cell)
@@ -68,8 +68,6 @@ public class Slot_FactoryWall : Slot_FatoryBase
     }
 
     protected override void show() => OnRefresh();
-
-    void on_wallet(d_Wallet _) => OnRefresh();
 
     public void OnRefresh()
     {

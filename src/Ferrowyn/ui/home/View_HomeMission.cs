@@ -26,18 +26,10 @@ public class View_HomeMission : Component
 
     protected override void Awake()
     {
-        Subscribe<Action<d_Wallet>>(setting_goal, h => Data.on_update_wallet_handler += h, h =>
-        {
-            if (GameManager.HasInstance) GameManager.I!.DataController.on_update_wallet_handler -= h;
-        });
-        Subscribe<Action>(setting_quest, h => Data.on_update_quest_handler += h, h =>
-        {
-            if (GameManager.HasInstance) GameManager.I!.DataController.on_update_quest_handler -= h;
-        });
-        Subscribe<Action>(on_update_facility, h => Data.on_update_facility_handler += h, h =>
-        {
-            if (GameManager.HasInstance) GameManager.I!.DataController.on_update_facility_handler -= h;
-        });
+        var data = Data;
+        Bind(data.on_update_wallet_handler, setting_goal);
+        Bind(data.on_update_quest_handler, setting_quest);
+        Bind(data.on_update_facility_handler, () => setting_goal(data.data_wallet));
     }
 
     protected override void OnEnable() => Initialize();
@@ -47,8 +39,6 @@ public class View_HomeMission : Component
         setting_quest();
         setting_goal(Data.data_wallet);
     }
-
-    void on_update_facility() => setting_goal(Data.data_wallet);
 
     void setting_quest()
     {

@@ -44,6 +44,9 @@ public class View_HomeMissionQuest : Component
     {
         if (cur_data == null) return;
         float x = QuestText.Progress(cur_data);
+        // The chime belongs to the moment a quest on screen is finished, not to every redraw.
+        if (x >= 1f && ReferenceEquals(cur_data, pre_data) && slider_gauge != null && slider_gauge.Value < 1f)
+            SoundManager.Play(SoundName.Quest_Done);
         if (slider_gauge != null) slider_gauge.Value = x;
         GameUtility.SetActive(x >= 1f, obj_suc_bg1);
         GameUtility.SetActive(x >= 1f, obj_suc_bg2);

@@ -75,15 +75,12 @@ public abstract class Slot_FatoryBase : Component
     public Slot_Factory? Parent_Slot => parent_slot;
 
     protected static DataController DC => GameManager.I!.DataController;
-    protected static bool has_game => GameManager.HasInstance;
 
     /// <summary>Redraws on every wallet change (prices) and facility change, while the slot is shown.</summary>
-    protected void subscribe_wallet_and_facility(Action<d_Wallet> on_wallet, Action on_facility)
+    protected void bind_wallet_and_facility(Action on_wallet, Action on_facility)
     {
-        Subscribe(on_wallet, h => DC.on_update_wallet_handler += h,
-            h => { if (has_game) DC.on_update_wallet_handler -= h; });
-        Subscribe(on_facility, h => DC.on_update_facility_handler += h,
-            h => { if (has_game) DC.on_update_facility_handler -= h; });
+        Bind(DC.on_update_wallet_handler, on_wallet);
+        Bind(DC.on_update_facility_handler, on_facility);
     }
 
     protected virtual void show() { }

@@ -38,12 +38,9 @@ public class View_LobbyFrame : Component
 
     protected override void Awake()
     {
-        Subscribe<Action<d_Wallet>>(on_wallet, h => DC.on_update_wallet_handler += h,
-            h => { if (GameManager.HasInstance) DC.on_update_wallet_handler -= h; });
-        Subscribe<Action<eLobby_State>>(on_lobby_state, h => LobbyManager.I!.lobby_state_handle += h,
-            h => { if (LobbyManager.HasInstance) LobbyManager.I!.lobby_state_handle -= h; });
-        Subscribe<Action<bool>>(on_ads_fill, h => AdsManager.I!.on_ads_charge_fill += h,
-            h => { if (AdsManager.HasInstance) AdsManager.I!.on_ads_charge_fill -= h; });
+        Bind(DC.on_update_wallet_handler, on_wallet);
+        Bind(LobbyManager.I!.lobby_state_handle, on_lobby_state);
+        Bind(AdsManager.I!.on_ads_charge_fill, setting_ads);
     }
 
     protected override void OnEnable()
@@ -93,8 +90,6 @@ public class View_LobbyFrame : Component
     }
 
     // ---- boost indicator ---------------------------------------------------------------
-
-    void on_ads_fill(bool _) => setting_ads();
 
     void setting_ads()
     {

@@ -1,0 +1,271 @@
+using System.Buffers.Text;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// Keeps the player's progress in one encrypted file under the data folder's "Save/" directory.
+/// The content is the Base64 text of the AES-128-ECB (PKCS#7) ciphertext of the UTF-8 JSON.
+/// Writes go to a temporary file that is flushed to disk and then renamed over the save, so the
+/// file on disk always holds a whole save; the save it replaced stays beside it as "*.bak".
+/// </summary>
+public partial class FileManager
+{
+    const string SaveDirectoryName = "Save/";
+    const string TempSuffix = ".tmp";
+    const string BackupSuffix = ".bak";
+    const string CorruptInfix = ".corrupt-";
+    const int KeySize = 16;
+
+    static FileManager? _instance;
+
+    // Decrypted bytes that are not UTF-8 mean a damaged or foreign file, never a save of ours.
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The one store of the run. It keeps no state of its own (the folder is <see cref="DataPath"/>,
+    /// the tables are static), so the game, the simulator and a save made while the game quits all
+    /// share it: the last save must not be lost to a component that no longer answers.
+    /// </summary>
+    public static FileManager I => _instance ??= new FileManager();
+
+    /// <summary>The persistent data folder. The desktop program and the tests set it.</summary>
+    public static string DataPath { get; set; } =
+        Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Ferrowyn");
+
+    /// <summary>The save pass phrase, a build setting; only its first 16 UTF-8 bytes form the key.</summary>
+    internal static string privateKey =>
+        BuildSettings.Current.SavePassPhrase
+        ?? throw new InvalidOperationException(
+            $"No save pass phrase: set SavePassPhrase in {BuildSettings.FileName} or {BuildSettings.SavePassPhraseVariable}.");
+
+    internal ISaveFileSystem file_system;
+
+    public FileManager() : this(DiskSaveFileSystem.Instance) { }
+
+    internal FileManager(ISaveFileSystem fileSystem) => file_system = fileSystem;
+
+    /// <summary>The save directory, ending in a separator.</summary>
+    public string GetPath() => Path.Join(DataPath, SaveDirectoryName);
+
+    /// <summary>Encrypts the text and puts it in place of the file's previous content.</summary>
+    public void SaveFile(string jsonData, string file_name)
+    {
+        string dir = GetPath();
+        if (!file_system.DirectoryExists(dir))
+            file_system.CreateDirectory(dir);
+        WriteSafely(dir + file_name, EncryptToUtf8(jsonData));
+    }
+
+    /// <summary>The decrypted text, or null when there is no such file. A file that cannot be decoded throws.</summary>
+    public string? LoadFile(string file_name)
+    {
+        string path = GetPath() + file_name;
+        if (!file_system.FileExists(path))
+            return null;
+        return DecodeFile(file_system.ReadAllBytes(path));
+    }
+
+    public string Encrypt(string data) => StrictUtf8.GetString(EncryptToUtf8(data));
+
+    public string Decrypt(string data)
+    {
+        using var aes = CreateRijndaelManaged();
+        byte[] plain = aes.DecryptEcb(Convert.FromBase64String(data), PaddingMode.PKCS7);
+        return StrictUtf8.GetString(plain);
+    }
+
+    /// <summary>
+    /// Loads the save without ever losing one. A save that cannot be read or decoded (or that
+    /// <paramref name="parse"/> rejects) is moved aside, never overwritten; the backup is loaded
+    /// instead when it decodes, otherwise the caller starts a new game. Anything at the save's path
+    /// that is not a readable file (a directory, a link that leads nowhere, a named pipe, a file
+    /// the disk cannot read) is damaged too, and so is a save that decodes to the empty text.
+    /// Nothing is created when the save directory does not exist.
+    /// </summary>
+    public SaveLoadResult<T> LoadWithRecovery<T>(string file_name, Func<string, T> parse) where T : class
+    {
+        // A missing pass phrase is a broken build, not a broken save: fail before judging any file.
+        _ = KeyBytes();
+
+        string path = GetPath() + file_name;
+        string backup = path + BackupSuffix;
+
+        var kind = file_system.Probe(path);
+        if (kind != eSaveEntry.Missing)
+        {
+            if (kind == eSaveEntry.File)
+            {
+                var main = TryDecode(path, parse);
+                if (main.Ok)
+                    return new(main.Value, eSaveLoadOutcome.Loaded, null);
+            }
+            // Where it could not be moved, it stays where it is: the next saves go on trying to replace it.
+            string movedAside = TryMoveAside(path) ?? path;
+            return FromBackup(path, backup, parse, movedAside);
+        }
+
+        // The save itself is gone but its backup is there: a previous start moved a damaged save
+        // aside and stopped before the backup was put back.
+        if (file_system.Probe(backup) != eSaveEntry.Missing)
+            return FromBackup(path, backup, parse, movedAside: null);
+
+        return new(null, eSaveLoadOutcome.NoSave, null);
+    }
+
+    SaveLoadResult<T> FromBackup<T>(string path, string backup, Func<string, T> parse, string? movedAside) where T : class
+    {
+        var kind = file_system.Probe(backup);
+        if (kind != eSaveEntry.Missing)
+        {
+            var old = kind == eSaveEntry.File ? TryDecode(backup, parse) : default;
+            if (old.Ok)
+            {
+                RestoreBackup(path, old.Bytes!);
+                return new(old.Value, eSaveLoadOutcome.RestoredFromBackup, movedAside);
+            }
+            // A backup that does not decode would be rotated away by the next saves: keep it aside
+            // for whoever wants to look at it. One the disk could not read just now stays where it
+            // is, so that the next start tries it again.
+            string? backupAside = old.ReadFailed ? backup : TryMoveAside(backup);
+            movedAside ??= backupAside ?? backup;
+        }
+        return movedAside is null
+            ? new(null, eSaveLoadOutcome.NoSave, null)
+            : new(null, eSaveLoadOutcome.CorruptStartedNew, movedAside);
+    }
+
+    /// <summary>Puts the backup's bytes back under the save's name, so the next write keeps them as the backup.</summary>
+    void RestoreBackup(string path, byte[] bytes)
+    {
+        try
+        {
+            WriteSafely(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The backup is still on disk and the game has its state; the next save writes the file.
+        }
+    }
+
+    readonly record struct Decoded<T>(bool Ok, T? Value, byte[]? Bytes, bool ReadFailed = false) where T : class;
+
+    Decoded<T> TryDecode<T>(string path, Func<string, T> parse) where T : class
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = file_system.ReadAllBytes(path);
+        }
+        catch (Exception)
+        {
+            // An input/output error, or no permission to read it.
+            return new(false, null, null, ReadFailed: true);
+        }
+        try
+        {
+            string text = DecodeFile(bytes);
+            // The game never saves the empty text: such a file is damaged, not a new game.
+            if (text.Length == 0)
+                return new(false, null, null);
+            return new(true, parse(text) ?? throw new InvalidDataException("The save text gave no state."), bytes);
+        }
+        catch (Exception)
+        {
+            // Not Base64, wrong key, bad padding, not UTF-8, or not a save the game can read.
+            return new(false, null, null);
+        }
+    }
+
+    string? TryMoveAside(string path)
+    {
+        try
+        {
+            return MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    string MoveAside(string path)
+    {
+        string stamp = GameClock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string target = path + CorruptInfix + stamp;
+        for (int n = 2; file_system.Probe(target) != eSaveEntry.Missing; n++)
+            target = path + CorruptInfix + stamp + "-" + n;
+        file_system.MoveEntry(path, target);
+        return target;
+    }
+
+    /// <summary>
+    /// Temporary file in the same folder, flushed to disk, then renamed over the target while the
+    /// target's old content stays as the backup. The backup is never touched before the new file
+    /// is whole on disk: a save that fails at any step leaves both the save and its backup as they were.
+    /// </summary>
+    void WriteSafely(string path, byte[] content)
+    {
+        string temp = path + TempSuffix;
+        string backup = path + BackupSuffix;
+        try
+        {
+            file_system.WriteDurably(temp, content);
+            if (file_system.FileExists(path))
+                file_system.Replace(temp, path, backup);
+            else
+                file_system.Move(temp, path);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    void TryDelete(string path)
+    {
+        try
+        {
+            if (file_system.FileExists(path))
+                file_system.Delete(path);
+        }
+        catch (Exception)
+        {
+            // A stale temporary file is harmless: the next save truncates it.
+        }
+    }
+
+    string DecodeFile(byte[] bytes) => Decrypt(StrictUtf8.GetString(bytes));
+
+    /// <summary>The file content for a text: Base64 (as ASCII bytes) of the AES ciphertext.</summary>
+    internal byte[] EncryptToUtf8(string data)
+    {
+        using var aes = CreateRijndaelManaged();
+        byte[] cipher = aes.EncryptEcb(Encoding.UTF8.GetBytes(data), PaddingMode.PKCS7);
+        byte[] base64 = new byte[Base64.GetMaxEncodedToUtf8Length(cipher.Length)];
+        Base64.EncodeToUtf8(cipher, base64, out _, out int written);
+        return written == base64.Length ? base64 : base64[..written];
+    }
+
+    /// <summary>A fresh cipher for each call: AES-128, ECB, PKCS#7, key from the pass phrase.</summary>
+    static Aes CreateRijndaelManaged()
+    {
+        var aes = Aes.Create();
+        aes.KeySize = KeySize * 8;
+        aes.BlockSize = 128;
+        aes.Mode = CipherMode.ECB;
+        aes.Padding = PaddingMode.PKCS7;
+        aes.Key = KeyBytes();
+        return aes;
+    }
+
+    static byte[] KeyBytes()
+    {
+        byte[] phrase = Encoding.UTF8.GetBytes(privateKey);
+        if (phrase.Length < KeySize)
+            throw new InvalidOperationException($"The save pass phrase must be at least {KeySize} bytes of UTF-8.");
+        return phrase[..KeySize];
+    }
+}

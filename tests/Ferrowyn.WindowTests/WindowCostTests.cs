@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ferrowyn.WindowTests;
+
+/// <summary>What the window costs while it is left open: a window in the background draws a few
+/// frames a second and keeps game time exact, and comes back to its full rate at once.</summary>
+public class WindowCostTests(ITestOutputHelper output)
+{
+    static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(90);
+
+    sealed record Stretch(int Frames, double Fps, double MedianMs, double ResidentMb, double CpuSeconds, double WallSeconds, double GameSeconds, double FirstFrameMs);
+
+    [Fact]
+    public void An_unfocused_window_draws_a_few_frames_a_second_keeps_game_time_and_returns_to_full_rate()
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var stretches = Play(work.FullName, "540x960", """
+                wait-scene Intro 60
+                wait-frames 20
+                click-button
+                wait-scene Lobby 40
+                wait-frames 30
+                stats 2
+                focus off
+                wait-frames 2
+                stats 4
+                focus on
+                stats 3
+                exit
+                """);
+            Assert.Equal(3, stretches.Count);
+            var (before, away, back) = (stretches[0], stretches[1], stretches[2]);
+
+            // In the background: at most 5 frames a second, and the game's clock still runs in step with the wall.
+            Assert.InRange(away.Fps, 2, 5.5);
+            Assert.InRange(away.GameSeconds, away.WallSeconds * 0.97, away.WallSeconds * 1.03);
+            // It costs less than the focused window did over the same time.
+            Assert.True(away.CpuSeconds / away.WallSeconds < before.CpuSeconds / before.WallSeconds,
+                $"cpu in the background {away.CpuSeconds:F2} s over {away.WallSeconds:F2} s, focused {before.CpuSeconds:F2} s over {before.WallSeconds:F2} s");
+            // Back in focus: the very first frame is a full-rate frame, not one more background wait.
+            Assert.True(back.FirstFrameMs < 100, $"the first frame after focus took {back.FirstFrameMs} ms");
+            Assert.True(back.Fps > 15, $"only {back.Fps} frames a second after focus came back");
+            Assert.InRange(back.GameSeconds, back.WallSeconds * 0.97, back.WallSeconds * 1.03);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    List<Stretch> Play(string work, string window, string steps, string? data = null)
+    {
+        var script = Path.Combine(work, "steps.txt");
+        File.WriteAllText(script, steps);
+        var result = GameProcess.Run(HardLimit, "--data-dir", data ?? Path.Combine(work, "data"), "--window", window, "--script", script);
+        output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
+        Assert.False(result.TimedOut, "the game did not finish in time");
+        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
+        var frames = Regex.Matches(result.Output, @"stats: (\d+) frames, median ([\d.]+) ms, p99 ([\d.]+) ms, ([\d.]+) fps");
+        var memory = Regex.Matches(result.Output, @"stats: resident memory ([\d.]+) MB");
+        var cpu = Regex.Matches(result.Output, @"stats: cpu ([\d.]+) s over ([\d.]+) s, game time ([\d.]+) s, first frame ([\d.]+) ms");
+        Assert.True(frames.Count == memory.Count && frames.Count == cpu.Count, "the stats steps printed incomplete figures:\n" + result.Output);
+        static double N(Match m, int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+        return frames.Select((f, i) => new Stretch((int)N(f, 1), N(f, 4), N(f, 2), N(memory[i], 1), N(cpu[i], 1), N(cpu[i], 2), N(cpu[i], 3), N(cpu[i], 4))).ToList();
+    }
+}

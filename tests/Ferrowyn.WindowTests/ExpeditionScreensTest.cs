@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Ferrowyn.WindowTests;
 
 /// <summary>The real window on the Expedition tab of a player in stage 7: an expedition to open,
-/// one collecting stones (dragged along by the mouse), one back home, the locked ones. Every
+/// one collecting stones (dragged along by the mouse), one back home (collected, then a dragon chosen for its next trip), the locked ones. Every
 /// picture goes to artifacts/screenshots.</summary>
 public class ExpeditionScreensTest(ITestOutputHelper output)
 {
@@ -45,8 +45,13 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 wait-frames 40
                 shot {HomeScreensTest.Shot("expedition_complete.png")}
                 click obj_EndButton|obj_EndButton_Single
+                wait-node obj_SelectButton 10
+                click obj_SelectButton
+                wait-node Button_Post 20
+                wait-frames 30
+                click Button_Post
                 wait-frames 40
-                drag 360 420 360 380 30
+                drag 360 420 360 440 30
                 wait-frames 40
                 shot {HomeScreensTest.Shot("expedition_tab.png")}
                 exit
@@ -57,7 +62,10 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
             output.WriteLine($"drag boosts {before.drag_boost_count} -> {after.drag_boost_count}, time saved {before.time_boost} -> {after.time_boost} ms");
             Assert.Equal(1, after.drag_boost_count);
             Assert.True(after.time_boost > before.time_boost);
-            Assert.Equal(eExpedition_State.Ready, ExpeditionSaveBuilder.Read(data, 2).state);
+            // Collected and ready again; the dragon chosen for the next trip is not kept (not started).
+            var second = ExpeditionSaveBuilder.Read(data, 2);
+            Assert.Equal(eExpedition_State.Ready, second.state);
+            Assert.Equal(0, second.dragon_id);
         }
         finally
         {

@@ -306,7 +306,7 @@ public static class ExpeditionPrefab
         var img = icon.AddComponent<Image>();
         img.PreserveAspect = true;
         var text = Look.Label(row, "Text", "", Look.BodySize, Look.Grass, FontFace.Title, TextAlign.Left);
-        text.Node.Place(new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(110, 40), new Vector2(0, 0.5f));
+        text.Node.Place(new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(104, 40), new Vector2(0, 0.5f));
         text.ShrinkToFit = true;
         text.MinFontSize = 14f;
         return (img, text);

@@ -21,7 +21,7 @@ public enum eTouch_State
 /// or collect twice after a video). The slot changes nothing itself: every action goes through the
 /// lobby hub and the slot redraws.
 /// </summary>
-public partial class Slot_Expedition : Slot_Base
+public partial class Slot_Expedition : Slot_Base, ISlotRefresh
 {
     public static readonly Color ColorChosen = new(1f, 0f, 0f, 1f);
     public static readonly Color ColorPlain = Color.White;
@@ -355,9 +355,7 @@ public partial class Slot_Expedition : Slot_Base
     public void OnSelectDragon()
     {
         if (e_data == null || e_data.start) return;
-        var store = World.Current?.Resources;
-        if (store == null || !store.HasTemplate(ResourceHelper.PathPopup + eUI.Popup_ExpeditionDragon)) return;
-        var popup = UIManager.I?.Show_Popup<IExpeditionDragonPicker>(eUI.Popup_ExpeditionDragon);
+        var popup = UIManager.I?.Show_Popup<Popup_ExpeditionDragon>(eUI.Popup_ExpeditionDragon);
         popup?.Initialize(e_data, this);
     }
 
@@ -419,10 +417,4 @@ public partial class Slot_Expedition : Slot_Base
     {
         if (tran_middle_pos != null) UIManager.I?.OnShowEffect_ToParent_SetPosition(eEffect.Stone, tran_middle_pos);
     }
-}
-
-/// <summary>The dragon picker of an expedition slot: offers the free dragons and places one.</summary>
-public interface IExpeditionDragonPicker
-{
-    void Initialize(d_Expedition expedition, Slot_Expedition slot);
 }

@@ -198,7 +198,7 @@ public sealed class EventSystem
                 _pressed = false;
                 if (!Alive(_dragging)) _dragging = null;
                 if (Alive(_upTarget)) _upTarget!.OnPointerUp(e);
-                if (t.Phase == TouchPhase.Ended && _clickTarget is Component cc && cc.IsActiveAndEnabled)
+                if (t.Phase == TouchPhase.Ended && _clickTarget != null && Alive(_clickTarget))
                 {
                     // Click only when released over the pressed handler's element.
                     var hits = RaycastAll(t.Position);
@@ -213,7 +213,8 @@ public sealed class EventSystem
         }
     }
 
-    private static bool Alive(object? handler) => handler is Component { IsActiveAndEnabled: true };
+    // A handler on its way out (destroyed this frame, or disabled) gets no more of the gesture.
+    private static bool Alive(object? handler) => handler is Component { IsActiveAndEnabled: true } c && !c.Node.IsDestroyQueued;
 
     /// <summary>The first drag handler from <paramref name="first"/> outwards that takes this direction.</summary>
     private static IDragHandler? ChooseDrag(IDragHandler first, Vector2 delta)

@@ -4,8 +4,10 @@ namespace Ferrowyn.Engine;
 /// A one-line text field. Tapping it takes the keyboard focus; typed text and pastes are inserted
 /// at the caret; Backspace, Delete, Left, Right, Home and End edit and move; Enter submits and
 /// leaves the field. <see cref="ValueChanged"/> is raised after every change of the text, changes
-/// made by code included, even from inside a ValueChanged handler (so a handler that trims the text
-/// sees its own trim). A paste is one change.
+/// made by code included, but never from inside a ValueChanged handler: a handler that trims the
+/// text makes its whole trim at once and is not called again for it (a long paste would otherwise
+/// nest one call per character). A paste is one change, cut to <see cref="CharacterLimit"/> in one
+/// step, in time proportional to the paste.
 /// </summary>
 public sealed class TextInput : Component, IKeyboardTarget, IPointerClickHandler, IDrawExtra
 {
@@ -14,6 +16,7 @@ public sealed class TextInput : Component, IKeyboardTarget, IPointerClickHandler
     private string? _caretText;
     private int _caretFor = -1;
     private float _caretX;
+    private bool _notifying;
 
     /// <summary>The text element that shows the value (a child usually).</summary>
     public Text? TextComponent { get; set; }
@@ -44,12 +47,17 @@ public sealed class TextInput : Component, IKeyboardTarget, IPointerClickHandler
         set
         {
             value ??= "";
-            if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+            if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..Cut(value, CharacterLimit)];
             if (_value == value) return;
             _value = value;
             if (_caret > _value.Length) _caret = _value.Length;
             Show();
-            ValueChanged?.Invoke(_value);
+            // A change made by a handler of the change is taken as it is: it does not call the
+            // handlers again.
+            if (_notifying) return;
+            _notifying = true;
+            try { ValueChanged?.Invoke(_value); }
+            finally { _notifying = false; }
         }
     }
 
@@ -101,20 +109,26 @@ public sealed class TextInput : Component, IKeyboardTarget, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e) { if (Interactable && !IsFocused) Focus(); }
 
-    /// <summary>Inserts text at the caret, as typing does (control characters dropped).</summary>
+    /// <summary>Where to cut a text to at most <paramref name="limit"/> units without splitting a pair.</summary>
+    private static int Cut(string s, int limit) =>
+        limit > 0 && limit < s.Length && char.IsHighSurrogate(s[limit - 1]) && char.IsLowSurrogate(s[limit]) ? limit - 1 : limit;
+
+    /// <summary>Inserts text at the caret, as typing does (control characters dropped). Only as much
+    /// as the field can take is read, so a huge paste costs no more than what it leaves.</summary>
     public void Insert(ReadOnlySpan<char> text)
     {
         if (!Interactable) return;
-        Span<char> clean = text.Length <= 256 ? stackalloc char[text.Length] : new char[text.Length];
-        int n = 0;
-        foreach (var ch in text) if (!char.IsControl(ch)) clean[n++] = ch;
-        if (n == 0) return;
         int room = CharacterLimit > 0 ? CharacterLimit - _value.Length : int.MaxValue;
         if (room <= 0) return;
-        if (n > room)
+        int want = Math.Min(text.Length, room);
+        Span<char> clean = want <= 256 ? stackalloc char[want] : new char[want];
+        int n = 0;
+        for (int i = 0; i < text.Length && n < want; i++)
+            if (!char.IsControl(text[i])) clean[n++] = text[i];
+        if (n == 0) return;
+        if (n == room && char.IsHighSurrogate(clean[n - 1]))
         {
-            n = room;
-            if (n > 0 && char.IsHighSurrogate(clean[n - 1])) n--; // never split a pair
+            n--; // never split a pair at the limit
             if (n == 0) return;
         }
         int at = Math.Clamp(_caret, 0, _value.Length);

@@ -60,6 +60,8 @@ public static class PopupPrefabs
         var frame = Look.Picture(field, "Image/UI/TextField", raycast: true, slice: new Vector4(28));
         var input = field.AddComponent<TextInput>();
         input.CaretColor = Look.Ink;
+        // A paste is cut to what a name can hold before the name rules look at it.
+        input.CharacterLimit = Popup_ChangeName.MaxNameLength;
 
         var result = Look.Label(field, "Result", "", Look.BodySize + 2, Look.Ink, FontFace.Body, TextAlign.Left);
         result.Node.Stretch(28, 8, 28, 8);

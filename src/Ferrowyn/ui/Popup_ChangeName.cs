@@ -34,15 +34,16 @@ public class Popup_ChangeName : Popup_Base
     }
 
     /// <summary>
-    /// Runs after every change of the field's text, its own trims included; so an edit ends with
-    /// characters taken off the end until the text is short enough and ends with an allowed one.
+    /// Runs after every change of the field's text: characters are taken off the end until the text
+    /// is short enough and ends with an allowed one. The whole trim is one change of the field, so
+    /// the field does not call this again for it, whatever the length of a paste.
     /// </summary>
     public void OnChangeValue(string _)
     {
         string t = input.Value;
-        if (t.Length == 0) return;
-        if (t.Length > MaxNameLength) input.Value = t[..^1];
-        if (!IsAllowed(t[^1])) input.Value = t[..^1];
+        int end = t.Length;
+        while (end > 0 && (end > MaxNameLength || !IsAllowed(t[end - 1]))) end--;
+        if (end < t.Length) input.Value = t[..end];
     }
 
     /// <summary>Upper- or lower-case letters, decimal digits and space separators.</summary>

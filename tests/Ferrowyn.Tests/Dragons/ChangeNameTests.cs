@@ -38,6 +38,38 @@ public class ChangeNameTests
         Assert.Equal(expected, popup.input_result.Value);
     }
 
+    [Theory]
+    [InlineData(30_000)]
+    [InlineData(1_000_000)]
+    public void A_huge_paste_is_one_change_cut_to_the_name_and_filtered_as_typed_text_would_be(int length)
+    {
+        // On a thread with the desktop's main-thread stack: a paste must not nest a call per character.
+        var pasted = "abcdefghijklmnopqrs," + new string('x', length - 20);
+        string value = "", saved = "";
+        int changes = 0;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var (game, popup, dragon) = Open();
+                using var _game = game;
+                popup.input.ValueChanged += _ => changes++;
+                game.Host.Paste(pasted);
+                value = popup.input.Value;
+                game.Host.Press("Button_Ok");
+                saved = dragon.name;
+            }
+            catch (Exception e) { failure = e; }
+        }, 8 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+        if (failure != null) throw new Xunit.Sdk.XunitException("the paste failed: " + failure);
+        Assert.Equal("abcdefghijklmnopqrs", value);   // cut to 20, then the comma at the end goes
+        Assert.Equal(value, saved);
+        Assert.Equal(1, changes);
+    }
+
     [Fact]
     public void The_field_has_the_keyboard_as_soon_as_the_popup_opens()
     {

@@ -172,14 +172,18 @@ public class InputTests
         var text = label.AddComponent<Text>();
         label.SetParent(field);
         var input = field.AddComponent(new TextInput { TextComponent = text });
-        // A filter like a name field's: at most 5 characters, letters only at the end, trimmed
-        // again and again from inside the change handler.
+        // A filter like a name field's: at most 5 characters, letters only at the end. Its own
+        // trim does not call it again.
         var seen = new List<string>();
+        int depth = 0, deepest = 0;
         input.ValueChanged += v =>
         {
+            deepest = Math.Max(deepest, ++depth);
             seen.Add(v);
-            if (v.Length > 5) input.Value = v[..^1];
-            else if (v.Length > 0 && !char.IsLetter(v[^1])) input.Value = v[..^1];
+            int end = v.Length;
+            while (end > 0 && (end > 5 || !char.IsLetter(v[end - 1]))) end--;
+            if (end < v.Length) input.Value = v[..end];
+            depth--;
         };
         host.Frame();
 
@@ -200,10 +204,11 @@ public class InputTests
         Assert.Equal("xq,,a", input.Value); // trimmed from the end only: inside characters stay
 
         input.Value = "";
+        int mark = seen.Count;
         host.Paste("ab,,");
         Assert.Equal("ab", input.Value);
-        Assert.Contains("ab,,", seen);
-        Assert.Contains("ab,", seen);
+        Assert.Equal(["ab,,"], seen.Skip(mark)); // the handler's own trim is not handed back to it
+        Assert.Equal(1, deepest);
 
         // Pressing elsewhere takes the focus away; typing then goes nowhere.
         host.Tap(new Vector2(10, 10));

@@ -50,6 +50,34 @@ public class TouchPadTests
         Assert.Same(a.Censor, pad.Censor); // kept after the release, until the next press
     }
 
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("disabled")]
+    [InlineData("hidden")]
+    public void A_surface_that_goes_away_mid_drag_gets_nothing_more_and_the_gesture_is_cancelled(string how)
+    {
+        var (game, pad, layer) = Lobby();
+        using var _ = game;
+        var a = new Surface(layer, "A", new Vector2(200, 200));
+        game.Host.Down(new Vector2(200, 200));
+        game.Host.MoveTo(new Vector2(250, 200));
+        Assert.Equal(new[] { "start 200,200", "drag 250,200" }, a.Log);
+
+        switch (how)
+        {
+            case "destroyed": a.Censor.Node.Destroy(); break;          // takes effect at the frame's end
+            case "disabled": a.Censor.Enabled = false; break;
+            case "hidden": a.Censor.Node.SetActive(false); break;
+        }
+        game.Host.MoveTo(new Vector2(300, 200));
+        if (how != "destroyed") a.Censor.Enabled = a.Censor.Node.ActiveSelf || true;
+        if (how == "hidden") a.Censor.Node.SetActive(true);
+        game.Host.MoveTo(new Vector2(350, 200));   // back in service: still nothing of this gesture
+        game.Host.Up();
+        Assert.Equal(new[] { "start 200,200", "drag 250,200" }, a.Log);
+        Assert.Null(pad.Censor);
+    }
+
     [Fact]
     public void A_press_finds_a_surface_under_a_button_but_not_an_untagged_one()
     {

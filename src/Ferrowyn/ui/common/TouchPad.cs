@@ -5,7 +5,8 @@ namespace Ferrowyn;
 /// <summary>
 /// Follows the first finger every frame: at the press it finds the <see cref="UI_TouchCensor"/>
 /// under the finger (any hit, not only the front-most) and sends that touch's moves and release
-/// to the same censor, wherever the finger goes afterwards.
+/// to the same censor, wherever the finger goes afterwards. A censor destroyed or disabled since
+/// the press (a slot rebuilt in the middle of a drag) gets nothing more: the gesture is cancelled.
 /// </summary>
 public class TouchPad : Component
 {
@@ -43,14 +44,24 @@ public class TouchPad : Component
                     break;
                 case TouchPhase.Moved:
                     touchMove?.Invoke(touch);
-                    touch_censor?.OnTouch_Drag(touch.Position);
+                    if (still_there()) touch_censor!.OnTouch_Drag(touch.Position);
                     break;
                 case TouchPhase.Ended:
                     touchEnd?.Invoke(touch);
-                    touch_censor?.OnTouch_End(touch.Position);
+                    if (still_there()) touch_censor!.OnTouch_End(touch.Position);
                     break;
             }
         }
+    }
+
+    /// <summary>Whether the censor of the press can still take the gesture; if not, the gesture is
+    /// dropped for good (a censor that comes back does not get the rest of it).</summary>
+    bool still_there()
+    {
+        if (touch_censor == null) return false;
+        if (touch_censor.IsActiveAndEnabled && !touch_censor.Node.IsDestroyQueued) return true;
+        touch_censor = null;
+        return false;
     }
 
     UI_TouchCensor? find_censor(Touch touch)
@@ -59,7 +70,8 @@ public class TouchPad : Component
         for (int i = 0; i < hits.Count; i++)
         {
             if (hits[i].Tag != UI_TouchCensor.TagName) continue;
-            return hits[i].GetComponent<UI_TouchCensor>();
+            var censor = hits[i].GetComponent<UI_TouchCensor>();
+            return censor is { IsActiveAndEnabled: true } && !censor.Node.IsDestroyQueued ? censor : null;
         }
         return null;
     }

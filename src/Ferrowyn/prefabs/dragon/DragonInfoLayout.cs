@@ -176,6 +176,7 @@ public static class DragonInfoLayout
         Picture(price, "Icon_Stone", "Image/Icon/Icon_Stone", new Vector2(-100, 0), new Vector2(44, 44));
         p.text_Cost = Label(price, "text_Cost", "0", 32, Popup_DragonInfo.CostEnough, new Vector2(20, 0), new Vector2(190, 44), FontFace.Title);
         p.text_Cost.OutlineColor = Ink; p.text_Cost.OutlineWidth = 2;
+        up.AddChild("DragonUpgrade3").Place(Mid, Vector2.Zero, Vector2.Zero);   // the tutorial's pointer goes here
         p.obj_UpButton = up;
 
         // the top rank: a crown plate instead of a button

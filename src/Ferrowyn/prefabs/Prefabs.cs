@@ -15,6 +15,7 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_ChangeName, PopupPrefabs.BuildChangeName);
         EffectPrefabs.Register(store);
         SoundPrefabs.Register(store);
+        store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Settings, SettingsLayout.BuildPopup);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
         DragonPrefabs.Register(store);

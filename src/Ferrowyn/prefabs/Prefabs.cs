@@ -18,6 +18,7 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Settings, SettingsLayout.BuildPopup);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
+        ExpeditionPrefab.Register(store);
         DragonPrefabs.Register(store);
         EventLayout.Register(store);
     }

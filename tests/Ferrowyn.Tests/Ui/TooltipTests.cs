@@ -56,7 +56,7 @@ public class TooltipTests
         }
 
         Assert.StartsWith("The egg gauge", TipAt(h.Nest.slider_gauge!.Node));
-        // The first gold collected starts the egg.
+        // The first collection: buy the first facility, let its cycle fill, take its gold.
         var f1 = h.DC.list_facility[0];
         h.Press(h.Town(1), "Button_Buy");
         h.Host.WaitUntil(() => f1.is_max_progress, 30f);

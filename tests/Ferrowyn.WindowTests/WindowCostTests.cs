@@ -53,6 +53,40 @@ public class WindowCostTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void The_late_home_stage_at_the_largest_window_stays_under_300_MB()
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
+            var shot = Path.Combine(GameProcess.ScreenshotDir(), "home_late_1440x2560.png");
+            File.Delete(shot);
+            var stretches = Play(work.FullName, "1440x2560", $"""
+                wait-scene Intro 90
+                wait-frames 20
+                click-button 60
+                wait-scene Lobby 90
+                wait-node Popup_ConnectBonus 60
+                wait-node obj_DefaultButton|obj_BonusButton 60
+                wait-frames 20
+                click Button_Close
+                wait-frames 60
+                stats 5
+                shot {shot}
+                exit
+                """, data);
+            using (var bmp = SkiaSharp.SKBitmap.Decode(shot))
+                Assert.Equal((1440, 2560), (bmp.Width, bmp.Height)); // the window really was that large
+            Assert.InRange(stretches.Single().ResidentMb, 20, 300);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     List<Stretch> Play(string work, string window, string steps, string? data = null)
     {
         var script = Path.Combine(work, "steps.txt");

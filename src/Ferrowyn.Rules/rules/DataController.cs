@@ -40,7 +40,7 @@ public partial class DataController
     /// game was closed) has its times moved back so that nothing waits for the lost hours.</summary>
     public void Load()
     {
-        var result = FileManager.I.LoadWithRecovery(FileName, DataCenter.SetData);
+        var result = FileManager.I.LoadWithRecovery(FileName, DataCenter.SetData_Checked);
         LoadOutcome = result.Outcome;
         LoadMovedAsidePath = result.MovedAsidePath;
         data_center = result.Value ?? DataCenter.Create();

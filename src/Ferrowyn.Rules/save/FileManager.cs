@@ -77,10 +77,12 @@ public partial class FileManager
     }
 
     /// <summary>
-    /// Loads the save without ever losing one. A save that cannot be decoded (or that
+    /// Loads the save without ever losing one. A save that cannot be read or decoded (or that
     /// <paramref name="parse"/> rejects) is moved aside, never overwritten; the backup is loaded
-    /// instead when it decodes, otherwise the caller starts a new game. An empty save text counts
-    /// as no save. Nothing is created when the save directory does not exist.
+    /// instead when it decodes, otherwise the caller starts a new game. Anything at the save's path
+    /// that is not a readable file (a directory, a link that leads nowhere, a named pipe, a file
+    /// the disk cannot read) is damaged too, and so is a save that decodes to the empty text.
+    /// Nothing is created when the save directory does not exist.
     /// </summary>
     public SaveLoadResult<T> LoadWithRecovery<T>(string file_name, Func<string, T> parse) where T : class
     {
@@ -90,19 +92,23 @@ public partial class FileManager
         string path = GetPath() + file_name;
         string backup = path + BackupSuffix;
 
-        if (file_system.FileExists(path))
+        var kind = file_system.Probe(path);
+        if (kind != eSaveEntry.Missing)
         {
-            var main = TryDecode(path, parse);
-            if (main.Ok)
-                return new(main.Value, main.Value is null ? eSaveLoadOutcome.NoSave : eSaveLoadOutcome.Loaded, null);
-
-            string movedAside = MoveAside(path);
+            if (kind == eSaveEntry.File)
+            {
+                var main = TryDecode(path, parse);
+                if (main.Ok)
+                    return new(main.Value, eSaveLoadOutcome.Loaded, null);
+            }
+            // Where it could not be moved, it stays where it is: the next saves go on trying to replace it.
+            string movedAside = TryMoveAside(path) ?? path;
             return FromBackup(path, backup, parse, movedAside);
         }
 
         // The save itself is gone but its backup is there: a previous start moved a damaged save
         // aside and stopped before the backup was put back.
-        if (file_system.FileExists(backup))
+        if (file_system.Probe(backup) != eSaveEntry.Missing)
             return FromBackup(path, backup, parse, movedAside: null);
 
         return new(null, eSaveLoadOutcome.NoSave, null);
@@ -110,20 +116,20 @@ public partial class FileManager
 
     SaveLoadResult<T> FromBackup<T>(string path, string backup, Func<string, T> parse, string? movedAside) where T : class
     {
-        if (file_system.FileExists(backup))
+        var kind = file_system.Probe(backup);
+        if (kind != eSaveEntry.Missing)
         {
-            var old = TryDecode(backup, parse);
-            if (old.Ok && old.Value is not null)
+            var old = kind == eSaveEntry.File ? TryDecode(backup, parse) : default;
+            if (old.Ok)
             {
                 RestoreBackup(path, old.Bytes!);
                 return new(old.Value, eSaveLoadOutcome.RestoredFromBackup, movedAside);
             }
-            if (!old.Ok)
-            {
-                // The next saves would rotate over it; keep it for whoever wants to look at it.
-                string backupAside = MoveAside(backup);
-                movedAside ??= backupAside;
-            }
+            // A backup that does not decode would be rotated away by the next saves: keep it aside
+            // for whoever wants to look at it. One the disk could not read just now stays where it
+            // is, so that the next start tries it again.
+            string? backupAside = old.ReadFailed ? backup : TryMoveAside(backup);
+            movedAside ??= backupAside ?? backup;
         }
         return movedAside is null
             ? new(null, eSaveLoadOutcome.NoSave, null)
@@ -143,17 +149,26 @@ public partial class FileManager
         }
     }
 
-    readonly record struct Decoded<T>(bool Ok, T? Value, byte[]? Bytes) where T : class;
+    readonly record struct Decoded<T>(bool Ok, T? Value, byte[]? Bytes, bool ReadFailed = false) where T : class;
 
-    // A file that cannot be read at all is not judged: that error goes to the caller.
     Decoded<T> TryDecode<T>(string path, Func<string, T> parse) where T : class
     {
-        byte[] bytes = file_system.ReadAllBytes(path);
+        byte[] bytes;
+        try
+        {
+            bytes = file_system.ReadAllBytes(path);
+        }
+        catch (Exception)
+        {
+            // An input/output error, or no permission to read it.
+            return new(false, null, null, ReadFailed: true);
+        }
         try
         {
             string text = DecodeFile(bytes);
+            // The game never saves the empty text: such a file is damaged, not a new game.
             if (text.Length == 0)
-                return new(true, null, bytes);
+                return new(false, null, null);
             return new(true, parse(text) ?? throw new InvalidDataException("The save text gave no state."), bytes);
         }
         catch (Exception)
@@ -163,13 +178,25 @@ public partial class FileManager
         }
     }
 
+    string? TryMoveAside(string path)
+    {
+        try
+        {
+            return MoveAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     string MoveAside(string path)
     {
         string stamp = GameClock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string target = path + CorruptInfix + stamp;
-        for (int n = 2; file_system.FileExists(target); n++)
+        for (int n = 2; file_system.Probe(target) != eSaveEntry.Missing; n++)
             target = path + CorruptInfix + stamp + "-" + n;
-        file_system.Move(path, target);
+        file_system.MoveEntry(path, target);
         return target;
     }
 

@@ -14,6 +14,9 @@ internal static class SaveFormatValues
     public static BigInteger TextToAmount(string? text)
     {
         if (string.IsNullOrEmpty(text)) throw new FormatException("an amount in the save is empty");
+        // Reading a number of a million digits takes seconds, and every save after it as long again.
+        if (text.Length > DataCenter.MaxAmountDigits + 1)
+            throw new FormatException($"an amount in the save has {text.Length} characters, more than {DataCenter.MaxAmountDigits} digits");
         int start = text[0] == '-' ? 1 : 0;
         if (start == text.Length) throw new FormatException($"an amount in the save is not a number: \"{text}\"");
         for (int i = start; i < text.Length; i++)

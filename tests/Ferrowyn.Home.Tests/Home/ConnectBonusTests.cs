@@ -1,0 +1,105 @@
+using Xunit;
+
+namespace Ferrowyn.Tests.Home;
+
+public class ConnectBonusTests
+{
+    /// <summary>Stage 1 with its first facility working, then the game closed for <paramref name="away"/>.</summary>
+    static (GameTestHost h, Popup_ConnectBonus popup) ComeBack(TimeSpan away, bool produce = true)
+    {
+        var h = new GameTestHost(HostOptions.HomeTab);
+        if (produce)
+        {
+            var dragon = h.OwnDragon(0);
+            var df = h.OpenFacility();
+            h.Hub.OnEquipDragon_Facility(df.id, dragon.id);
+        }
+        h.Hub.OnSaveCurrentData();
+        h.Restart(away, realStartPopups: true);
+        var popup = h.Find<Popup_ConnectBonus>() ?? throw new InvalidOperationException("no offline popup");
+        return (h, popup);
+    }
+
+    static int Count(GameTestHost h, string name) => h.Host.World.SceneRoot.FindDeep(name) == null ? 0 : CountDeep(h.Host.World.SceneRoot, name);
+
+    static int CountDeep(Ferrowyn.Engine.Node n, string name)
+    {
+        int c = n.Name == name && !n.IsDestroyQueued ? 1 : 0;
+        foreach (var child in n.Children) c += CountDeep(child, name);
+        return c;
+    }
+
+    [Fact]
+    public void Without_a_video_it_shows_the_offline_gold_and_time_and_its_button_only_closes_with_one_coin_effect()
+    {
+        var (h, p) = ComeBack(TimeSpan.FromHours(2));
+        using (h)
+        {
+            var g = h.Data.Get_OfflineGold();
+            Assert.True(g > 0);
+            Assert.True(p.obj_Default!.ActiveSelf && p.obj_DefaultButton!.ActiveSelf);
+            Assert.False(p.obj_Bonus!.ActiveSelf || p.obj_BonusButton!.ActiveSelf);
+            Assert.Equal(GameUtility.BigIntegerToString(g), p.text_default_gold!.Value);
+            Assert.Equal("2 Hour 0 Min", p.text_time!.Value);
+            Assert.Equal(0.25f, p.slider_time!.Value, 2);
+            Assert.Contains("LoadBanner Smart Bottom All_Banner", h.Ads.Calls);
+
+            h.Host.Press("obj_DefaultButton");
+            h.Host.Frames(1);
+            Assert.Null(h.Find<Popup_ConnectBonus>());
+            Assert.Equal(1, Count(h, nameof(eEffect.Coin_Idle)));
+            Assert.Contains("HideBanner", h.Ads.Calls);
+            Assert.Equal(g, h.Data.Get_OfflineGold());   // nothing paid on top
+        }
+    }
+
+    [Fact]
+    public void A_video_switches_to_the_doubled_bonus_and_back_and_watching_it_pays_the_bonus_and_closes()
+    {
+        var (h, p) = ComeBack(TimeSpan.FromHours(3));
+        using (h)
+        {
+            var g = h.Data.Get_OfflineGold();
+            Assert.Equal(100, Rows.Var(e_SystemVariable.IdleCoinBoostValue));
+            h.Ads.RaiseAvailability(true);
+            Assert.True(p.obj_Bonus!.ActiveSelf && p.obj_BonusButton!.ActiveSelf && !p.obj_Default!.ActiveSelf);
+            Assert.Equal(GameUtility.BigIntegerToString(g), p.text_bonus_gold!.Value);
+            Assert.Equal(GameUtility.BigIntegerToString(g * 2), p.text_bonus_bonus!.Value);
+            h.Ads.RaiseAvailability(false);
+            Assert.True(p.obj_Default.ActiveSelf && !p.obj_Bonus.ActiveSelf);
+
+            h.Ads.RaiseAvailability(true);
+            var saved = h.Data.list_facility[0].gold_save;
+            h.Host.Press("obj_BonusButton");
+            Assert.Contains("ShowRewardedVideo IdleCoinDouble", h.Ads.Calls);
+            h.Ads.RaiseClosed();          // closed first: nothing yet
+            Assert.NotNull(h.Find<Popup_ConnectBonus>());
+            h.Ads.RaiseRewarded("IdleCoinDouble");
+            h.Host.Frames(1);
+            Assert.Null(h.Find<Popup_ConnectBonus>());
+            Assert.Equal(saved + g, h.Data.list_facility[0].gold_save);
+            Assert.Equal(1, Count(h, nameof(eEffect.Coin_Idle)));
+        }
+    }
+
+    [Fact]
+    public void Time_away_beyond_the_limit_shows_the_limit_and_a_full_gauge()
+    {
+        var (h, p) = ComeBack(TimeSpan.FromHours(30));
+        using (h)
+        {
+            Assert.Equal(GameUtility.TimeSpanToDayHourMin(TimeSpan.FromHours(Rows.Var(e_SystemVariable.IdleCoinMaxTime))), p.text_time!.Value);
+            Assert.Equal(1f, p.slider_time!.Value);
+        }
+    }
+
+    [Fact]
+    public void It_also_opens_when_nothing_was_made_and_shows_zero()
+    {
+        var (h, p) = ComeBack(TimeSpan.FromMinutes(30), produce: false);
+        using (h)
+        {
+            Assert.Equal(GameUtility.BigIntegerToString(0), p.text_default_gold!.Value);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Ferrowyn.Tests.Save;
+
+/// <summary>The real disk, except that while <see cref="Full"/> no file can be written: the way a
+/// full disk refuses a save. Installed into the running file manager and put back on dispose.</summary>
+internal sealed class FullDisk : ISaveFileSystem, IDisposable
+{
+    readonly ISaveFileSystem _disk = DiskSaveFileSystem.Instance;
+    readonly FileManager _manager;
+    readonly ISaveFileSystem _previous;
+
+    public FullDisk(bool full = true)
+    {
+        Full = full;
+        _manager = FileManager.I;
+        _previous = _manager.file_system;
+        _manager.file_system = this;
+    }
+
+    public bool Full { get; set; }
+    public int Refused { get; private set; }
+
+    public static IOException NoSpace() =>
+        new("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+
+    public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
+    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+    public bool FileExists(string path) => _disk.FileExists(path);
+    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public void Replace(string source, string destination, string backup) => _disk.Replace(source, destination, backup);
+    public void Move(string source, string destination, bool overwrite = false) => _disk.Move(source, destination, overwrite);
+    public void Delete(string path) => _disk.Delete(path);
+    public eSaveEntry Probe(string path) => _disk.Probe(path);
+    public void MoveEntry(string source, string destination) => _disk.MoveEntry(source, destination);
+
+    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (Full)
+        {
+            Refused++;
+            // Half the file made it before the disk filled up.
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)].ToArray());
+            throw NoSpace();
+        }
+        _disk.WriteDurably(path, bytes);
+    }
+
+    public void Dispose() => _manager.file_system = _previous;
+}

@@ -5,8 +5,9 @@ using Xunit.Abstractions;
 
 namespace Ferrowyn.WindowTests;
 
-/// <summary>What the window costs while it is left open: a window in the background draws a few
-/// frames a second and keeps game time exact, and comes back to its full rate at once.</summary>
+/// <summary>What the window costs while it is left open: a window in the background draws a frame
+/// a second and keeps game time exact, and comes back to its full rate at once; memory at the
+/// largest window.</summary>
 public class WindowCostTests(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(90);
@@ -36,8 +37,8 @@ public class WindowCostTests(ITestOutputHelper output)
             Assert.Equal(3, stretches.Count);
             var (before, away, back) = (stretches[0], stretches[1], stretches[2]);
 
-            // In the background: at most 5 frames a second, and the game's clock still runs in step with the wall.
-            Assert.InRange(away.Fps, 2, 5.5);
+            // In the background: a frame a second (at most 5), and the game's clock still runs in step with the wall.
+            Assert.InRange(away.Fps, 0.5, 5.5);
             Assert.InRange(away.GameSeconds, away.WallSeconds * 0.97, away.WallSeconds * 1.03);
             // It costs less than the focused window did over the same time.
             Assert.True(away.CpuSeconds / away.WallSeconds < before.CpuSeconds / before.WallSeconds,

@@ -39,7 +39,10 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         });
         world = new World(platform, SystemWallClock.Instance);
         world.Resources.AssetRoot = assets;
-        platform.TextureSource.Cache.Disk = new RasterDiskCache(Path.Combine(options.DataDir, "Cache", "Pictures"));
+        platform.TextureSource.Cache.Disk = new RasterDiskCache(Path.Combine(options.DataDir, "Cache", "Pictures"))
+        {
+            Report = message => Console.Error.WriteLine("picture cache: " + message),
+        };
         if (options.ScriptPath is { } path)
             script = AutomationScript.Parse(File.ReadAllText(path), Path.GetDirectoryName(path) ?? ".");
         Boot = boot;

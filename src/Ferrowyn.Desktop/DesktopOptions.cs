@@ -57,16 +57,14 @@ public sealed record DesktopOptions
             switch (a)
             {
                 case "--data-dir":
-                    var dir = Value();
-                    if (dir.Trim().Length == 0) throw new ArgumentException("--data-dir needs a folder");
-                    o = o with { DataDir = Path.GetFullPath(dir) };
+                    o = o with { DataDir = FullPath(a, Value(), "a folder") };
                     break;
                 case "--window":
                     var (w, h) = ParseSize(Value());
                     o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--screenshot":
-                    o = o with { ScreenshotPath = Path.GetFullPath(Value()) };
+                    o = o with { ScreenshotPath = FullPath(a, Value(), "a file") };
                     break;
                 case "--exit-after-frames":
                     if (!int.TryParse(Value(), out var n) || n <= 0) throw new ArgumentException("--exit-after-frames needs a whole number above 0");
@@ -77,7 +75,7 @@ public sealed record DesktopOptions
                     o = o with { ExitOnTitle = true };
                     break;
                 case "--script":
-                    o = o with { ScriptPath = Path.GetFullPath(Value()) };
+                    o = o with { ScriptPath = FullPath(a, Value(), "a file") };
                     break;
                 case "--frame-stats":
                     if (inline is not null) throw new ArgumentException("--frame-stats takes no value");
@@ -95,6 +93,18 @@ public sealed record DesktopOptions
             }
         }
         return o;
+    }
+
+    /// <summary>The full path of an option's value; an empty or impossible one is refused by name.</summary>
+    static string FullPath(string option, string value, string what)
+    {
+        if (value.Trim().Length == 0) throw new ArgumentException($"{option} needs {what}");
+        if (value.IndexOf('\0') >= 0) throw new ArgumentException($"{option}: the path holds a NUL character");
+        try { return Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            throw new ArgumentException($"{option}: '{value}' is not a usable path ({e.Message})");
+        }
     }
 
     static (int, int) ParseSize(string text)

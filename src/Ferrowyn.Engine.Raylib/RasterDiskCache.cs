@@ -34,9 +34,16 @@ public sealed class RasterDiskCache
         try
         {
             if (!File.Exists(file)) return null;
+            long expected = 12 + (long)width * height * 4;
+            // A file of the wrong size is not read at all (a foreign file may be huge).
+            if (new FileInfo(file).Length != expected || expected > int.MaxValue) { Discard(file); return null; }
             var data = File.ReadAllBytes(file);
-            if (data.Length != 12 + width * height * 4) return null;
-            if (BitConverter.ToUInt32(data, 0) != Magic || BitConverter.ToInt32(data, 4) != width || BitConverter.ToInt32(data, 8) != height) return null;
+            if (data.Length != expected) { Discard(file); return null; }
+            if (BitConverter.ToUInt32(data, 0) != Magic || BitConverter.ToInt32(data, 4) != width || BitConverter.ToInt32(data, 8) != height)
+            {
+                Discard(file);
+                return null;
+            }
             var pixels = new byte[width * height * 4];
             Buffer.BlockCopy(data, 12, pixels, 0, pixels.Length);
             File.SetLastWriteTimeUtc(file, DateTime.UtcNow); // recently used: kept longest
@@ -46,6 +53,21 @@ public sealed class RasterDiskCache
         {
             return null;
         }
+    }
+
+    /// <summary>What the cache last found wrong (naming the file), or null.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Called once per damaged or foreign file found, with a message naming it.</summary>
+    public Action<string>? Report { get; set; }
+
+    // A damaged or foreign file in the cache is dropped, so the picture is drawn again and saved anew.
+    void Discard(string file)
+    {
+        Problem = $"{file}: damaged or not a picture of this game; the picture is drawn again.";
+        Report?.Invoke(Problem);
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Save(string svgText, RasterImage raster)

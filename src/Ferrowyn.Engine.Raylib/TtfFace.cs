@@ -86,7 +86,12 @@ public sealed class TtfFace : IDisposable
             advances[codepoint] = a;
             return a;
         }
-        int cp = typeface.ContainsGlyph(codepoint) ? codepoint : '?';
+        if (!typeface.ContainsGlyph(codepoint) && !IsDrawnLetter(codepoint))
+        {
+            advances[codepoint] = 0; // a mark or format character no face has takes no room
+            return 0;
+        }
+        int cp = typeface.ContainsGlyph(codepoint) ? codepoint : Placeholder;
         ushort glyph = measureFont.GetGlyph(cp);
         a = measureFont.GetGlyphWidths(new[] { glyph }, out _)[0] / 1000f;
         advances[codepoint] = a;
@@ -173,8 +178,9 @@ public sealed class TtfFace : IDisposable
                 float baseline = top - Ascent * size;
                 fb.DrawGlyph(c, full, pen, baseline + fb.Ascent * size, size, pixelSize, canvas, premultiplied);
             }
-            else if (c != ' ' && atlas.TryGet(c, out var index))
+            else if (c != ' ' && (atlas.TryGet(c, out var index) || (IsDrawnLetter(c) && !Covers(c) && atlas.TryGet(Placeholder, out index))))
             {
+                // A letter no face has is drawn as the placeholder, never as nothing.
                 unsafe
                 {
                     var glyph = atlas.Font.Glyphs[index];
@@ -190,6 +196,18 @@ public sealed class TtfFace : IDisposable
             }
             pen += Advance(c) * size;
         }
+    }
+
+    /// <summary>What stands in for a letter that no face has (its advance is measured the same way).</summary>
+    public const int Placeholder = '?';
+
+    /// <summary>A codepoint that shows as a letter: not a control, a combining mark or a format character.</summary>
+    static bool IsDrawnLetter(int c)
+    {
+        if (c < 0x20 || c == 0xFEFF) return false;
+        var cat = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c);
+        return cat is not (System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark
+            or System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.Control);
     }
 
     bool NeedsFallback(ReadOnlySpan<char> text)

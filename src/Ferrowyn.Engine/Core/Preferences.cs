@@ -24,6 +24,12 @@ public sealed class PreferenceStore
     /// <summary>Where an unreadable file was moved, if that happened when loading.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>What was wrong with the file when loading (naming it), or null when it read well.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Largest preferences file read; anything bigger is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -49,34 +55,74 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (FilePath == null) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+        try { Write(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A preference that cannot be written is kept for this run only.
+            Problem = $"{FilePath}: cannot be written ({e.Message}).";
+        }
+    }
+
+    private void Write(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var sorted = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
         var bytes = JsonSerializer.SerializeToUtf8Bytes(sorted);
-        var tmp = FilePath + ".tmp";
+        var tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
         }
-        File.Move(tmp, FilePath, overwrite: true);
+        File.Move(tmp, path, overwrite: true);
     }
 
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
         try
         {
+            if (Directory.Exists(path)) { Problem = $"{path}: is a folder, not a file; the defaults are used."; return; }
+            if (!File.Exists(path)) return;
+            if (new FileInfo(path).Length > MaxFileBytes) { SetAside(path, "it is far too big"); return; }
             var bytes = File.ReadAllBytes(path);
-            var data = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
-            if (data != null) foreach (var kv in data) _values[kv.Key] = kv.Value;
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { SetAside(path, "it holds no list of settings"); return; }
+            // One bad entry (a number too big, a text) costs that entry, not the others.
+            var skipped = new List<string>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
+                else skipped.Add(p.Name);
+            }
+            if (skipped.Count > 0)
+                Problem = $"{path}: left out {skipped.Count} entr{(skipped.Count == 1 ? "y" : "ies")} that are not whole numbers in range ({string.Join(", ", skipped.Take(5))}).";
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (JsonException e)
         {
             _values.Clear();
-            var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            SetAside(path, "it is damaged: " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable (a folder in its place, no permission): play on with the defaults in memory.
+            _values.Clear();
+            Problem = $"{path}: cannot be read ({e.Message}); the defaults are used.";
+        }
+    }
+
+    private void SetAside(string path, string why)
+    {
+        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        try
+        {
             File.Move(path, aside, overwrite: true);
             MovedAsidePath = aside;
+            Problem = $"{path}: {why}; it was moved to {aside} and the defaults are used.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem = $"{path}: {why}; the defaults are used.";
         }
     }
 }

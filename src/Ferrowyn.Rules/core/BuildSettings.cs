@@ -36,27 +36,65 @@ public sealed class BuildSettings
 
         if (File.Exists(path))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            pass = ReadString(root, "SavePassPhrase");
-            ads = ReadString(root, "AdsAppKey");
-            if (root.TryGetProperty("AttributionTokens", out var t))
-                MergeTokens(tokens, t, path);
+            // A settings file that is there must be whole and right: a save pass phrase quietly
+            // missing would lock the player out of the save. Members the game does not know are left alone.
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new InvalidDataException($"{path}: the settings file cannot be read ({e.Message}).", e);
+            }
+            JsonDocument doc;
+            try { doc = JsonDocument.Parse(bytes); }
+            catch (JsonException e)
+            {
+                throw new InvalidDataException($"{path}: the settings file is not JSON ({(bytes.Length == 0 ? "it is empty" : e.Message)}).", e);
+            }
+            using (doc)
+            {
+                var root = doc.RootElement;
+                if (root.ValueKind != JsonValueKind.Object)
+                    throw new InvalidDataException($"{path}: the settings file must hold one JSON object, not {Describe(root.ValueKind)}.");
+                pass = ReadString(root, "SavePassPhrase", path);
+                ads = ReadString(root, "AdsAppKey", path);
+                if (root.TryGetProperty("AttributionTokens", out var t))
+                    MergeTokens(tokens, t, path);
+            }
         }
 
         pass = NonEmpty(environment(SavePassPhraseVariable)) ?? pass;
         ads = NonEmpty(environment(AdsAppKeyVariable)) ?? ads;
         if (NonEmpty(environment(AttributionTokensVariable)) is { } json)
         {
-            using var doc = JsonDocument.Parse(json);
-            MergeTokens(tokens, doc.RootElement, AttributionTokensVariable);
+            JsonDocument doc;
+            try { doc = JsonDocument.Parse(json); }
+            catch (JsonException e)
+            {
+                throw new InvalidDataException($"{AttributionTokensVariable}: not JSON ({e.Message}).", e);
+            }
+            using (doc) MergeTokens(tokens, doc.RootElement, AttributionTokensVariable);
         }
 
         return new BuildSettings { SavePassPhrase = pass, AdsAppKey = ads, AttributionTokens = tokens };
     }
 
-    static string? ReadString(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    static string? ReadString(JsonElement root, string name, string source)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind != JsonValueKind.String)
+            throw new InvalidDataException($"{source}: '{name}' must be a text, not {Describe(v.ValueKind)}.");
+        return v.GetString();
+    }
+
+    static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.String => "a text",
+        _ => "nothing",
+    };
 
     static bool IsToken(string s) =>
         s.Length == 6 && s.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9');

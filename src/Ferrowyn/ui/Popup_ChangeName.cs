@@ -40,10 +40,32 @@ public class Popup_ChangeName : Popup_Base
     /// </summary>
     public void OnChangeValue(string _)
     {
-        string t = input.Value;
+        string t = WithoutLoneHalves(input.Value);
         int end = t.Length;
         while (end > 0 && (end > MaxNameLength || !IsAllowed(t[end - 1]))) end--;
-        if (end < t.Length) input.Value = t[..end];
+        if (end < input.Value.Length) input.Value = t[..end];
+    }
+
+    /// <summary>
+    /// The text without halves of surrogate pairs that have lost their other half (a paste of broken
+    /// text): such a character is no letter, cannot be drawn and cannot be written to the save.
+    /// </summary>
+    public static string WithoutLoneHalves(string t)
+    {
+        int bad = -1;
+        for (int i = 0; i < t.Length; i++)
+        {
+            if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length && char.IsLowSurrogate(t[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(t[i])) { bad = i; break; }
+        }
+        if (bad < 0) return t;
+        var sb = new System.Text.StringBuilder(t.Length);
+        for (int i = 0; i < t.Length; i++)
+        {
+            if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length && char.IsLowSurrogate(t[i + 1])) { sb.Append(t, i, 2); i++; continue; }
+            if (!char.IsSurrogate(t[i])) sb.Append(t[i]);
+        }
+        return sb.ToString();
     }
 
     /// <summary>Upper- or lower-case letters, decimal digits and space separators.</summary>

@@ -70,6 +70,34 @@ public class ChangeNameTests
         Assert.Equal(1, changes);
     }
 
+    [Theory]
+    [InlineData("Ember\U0001F525", "Ember")]                 // an emoji at the end is refused
+    [InlineData("\U0001F525Ember", "\U0001F525Ember")]       // inside, it stays (and is drawn)
+    [InlineData("Zoe\u0301", "Zoe")]                         // a combining mark at the end is refused
+    [InlineData("Zo\u0301e", "Zo\u0301e")]                   // inside, it stays on its letter
+    [InlineData("Ari \u05E9\u05DC\u05D5\u05DD", "Ari ")]      // right-to-left letters have no case
+    [InlineData("\u05E9\u05DC\u05D5\u05DDAri", "\u05E9\u05DC\u05D5\u05DDAri")]
+    // Halves of a pair are written as {D800}: the test runner would mend real ones before the test.
+    [InlineData("a{D800}b", "ab")]                           // half a pair is no letter anywhere
+    [InlineData("ab{DC00}", "ab")]
+    [InlineData("{DFFF}{D800}", "")]
+    public void Odd_names_are_filtered_kept_whole_and_come_back_from_the_save(string pasted, string expected)
+    {
+        var (game, popup, dragon) = Open();
+        using var _game = game;
+        string old = dragon.name;
+        pasted = System.Text.RegularExpressions.Regex.Replace(pasted, @"\{([0-9A-F]{4})\}", m => ((char)Convert.ToInt32(m.Groups[1].Value, 16)).ToString());
+        game.Host.Paste(pasted);
+        Assert.Equal(expected, popup.input.Value);
+        game.Host.Press("Button_Ok");
+        string stored = expected.Length == 0 ? old : expected;
+        Assert.Equal(stored, dragon.name);
+
+        game.Restart();
+        game.Host.Frame();
+        Assert.Equal(stored, GameManager.I!.DataController.Get_Dragon(dragon.id)!.name);
+    }
+
     [Fact]
     public void The_field_has_the_keyboard_as_soon_as_the_popup_opens()
     {

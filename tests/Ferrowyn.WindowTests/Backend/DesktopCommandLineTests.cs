@@ -36,10 +36,53 @@ public class DesktopCommandLineTests
     [InlineData("--exit-after-frames", "many")]
     [InlineData("--exit-on-title=yes")]
     [InlineData("--fullscreen")]
-    public void Wrong_arguments_are_refused_with_a_message(params string[] args)
+    [InlineData("--window", "")]
+    [InlineData("--window", "-540x960")]
+    [InlineData("--window", "99999999999x960")]
+    [InlineData("--window", "540x960x2")]
+    [InlineData("--window=")]
+    [InlineData("--exit-after-frames", "-3")]
+    [InlineData("--exit-after-frames", "99999999999")]
+    [InlineData("--seed", "-1")]
+    [InlineData("--seed", "1e9")]
+    [InlineData("--seed", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--script", "   ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--script=")]
+    public void Wrong_arguments_are_refused_with_a_message_naming_the_option(params string[] args)
     {
-        var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
-        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+        var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args.Select(a => a.Replace("\\0", "\0")).ToArray()));
+        Assert.Contains(args[0].Split('=')[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData("data-dir is a file")]
+    [InlineData("no script file")]
+    [InlineData("script with a mistake")]
+    public void An_unusable_folder_or_script_ends_the_run_with_a_message_and_code_2(string what)
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-options-");
+        try
+        {
+            var file = Path.Combine(work.FullName, "taken");
+            File.WriteAllText(file, "not a folder");
+            var script = Path.Combine(work.FullName, "steps.txt");
+            if (what == "script with a mistake") File.WriteAllText(script, "jump 3\n");
+            string[] args = what switch
+            {
+                "data-dir is a file" => ["--data-dir", file],
+                _ => ["--data-dir", Path.Combine(work.FullName, "data"), "--script", script],
+            };
+            var result = GameProcess.Run(TimeSpan.FromSeconds(60), args);
+            Assert.False(result.TimedOut);
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains(what == "data-dir is a file" ? "--data-dir" : "--script", result.Output);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
     }
 
     sealed class FakeGame : IAutomationTarget

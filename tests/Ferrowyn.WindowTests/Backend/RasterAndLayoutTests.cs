@@ -113,6 +113,20 @@ public class RasterAndLayoutTests
     }
 
     [Fact]
+    public void A_letter_no_face_has_takes_the_placeholder_s_room_and_a_missing_mark_none()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans.ttf");
+        using var face = TtfFace.Load(path)!;
+        Assert.False(face.Covers(0x1F525));
+        float placeholder = face.MeasureWidth("?", 20);
+        Assert.True(placeholder > 0);
+        Assert.Equal(placeholder, face.MeasureWidth("\U0001F525", 20), 3);                   // drawn as the placeholder
+        Assert.Equal(face.MeasureWidth("a", 20), face.MeasureWidth("a\U000E0101", 20), 3);   // a selector no face has: no room
+        Assert.True(face.MeasureWidth("\u05E9\u05DC\u05D5\u05DD", 20) > 0);                 // right-to-left letters it has
+        Assert.True(face.MeasureWidth("\uD800", 20) > 0);                                     // half a pair shows as the replacement mark
+    }
+
+    [Fact]
     public void Shipped_face_measures_latin_greek_and_cyrillic()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans.ttf");

@@ -21,16 +21,39 @@ public class RasterDiskCacheTests : IDisposable
         Assert.Null(cache.TryLoad("<svg a/>", 2, 3)); // another size
     }
 
-    [Fact]
-    public void A_damaged_file_is_a_miss_not_an_error()
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("wrong header")]
+    [InlineData("foreign and huge")]
+    [InlineData("a folder")]
+    public void A_damaged_or_foreign_file_is_a_miss_named_once_and_replaced_by_a_good_one(string damage)
     {
-        var cache = new RasterDiskCache(dir.FullName);
+        var reports = new List<string>();
+        var cache = new RasterDiskCache(dir.FullName) { Report = reports.Add };
         cache.Save("<svg a/>", Raster(4, 4, 1));
-        var file = Assert.Single(dir.GetFiles("*.raster"));
-        File.WriteAllBytes(file.FullName, File.ReadAllBytes(file.FullName)[..40]); // cut short
+        var file = Assert.Single(dir.GetFiles("*.raster")).FullName;
+        switch (damage)
+        {
+            case "cut short": File.WriteAllBytes(file, File.ReadAllBytes(file)[..40]); break;
+            case "wrong header": File.WriteAllBytes(file, new byte[12 + 64]); break;
+            case "foreign and huge":
+                using (var fs = File.Create(file)) fs.SetLength(512L * 1024 * 1024); // never read whole
+                break;
+            case "a folder": File.Delete(file); Directory.CreateDirectory(file); break;
+        }
         Assert.Null(cache.TryLoad("<svg a/>", 4, 4));
-        File.WriteAllBytes(file.FullName, new byte[12 + 64]); // right length, wrong header
-        Assert.Null(cache.TryLoad("<svg a/>", 4, 4));
+        if (damage != "a folder")
+        {
+            Assert.StartsWith(file, Assert.Single(reports));
+            Assert.False(File.Exists(file));              // dropped, so the next start draws it again
+            cache.Save("<svg a/>", Raster(4, 4, 9));
+            Assert.All(cache.TryLoad("<svg a/>", 4, 4)!.Pixels, b => Assert.Equal(9, b));
+        }
+        else
+        {
+            cache.Save("<svg a/>", Raster(4, 4, 9));      // cannot be written there: only slower
+            Assert.Null(cache.TryLoad("<svg a/>", 4, 4));
+        }
     }
 
     [Fact]

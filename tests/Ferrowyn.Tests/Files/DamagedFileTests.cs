@@ -1,0 +1,89 @@
+using System.Text;
+using Ferrowyn.Engine;
+using Xunit;
+
+namespace Ferrowyn.Tests.Files;
+
+/// <summary>The files the game reads besides the save: the build's settings and the preferences.
+/// A damaged one is named in a message and either refused (settings) or read as far as it is
+/// sound (preferences); nothing throws past the reader or hangs.</summary>
+public sealed class DamagedFileTests : IDisposable
+{
+    readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("ferrowyn-files-");
+
+    public void Dispose() => dir.Delete(true);
+
+    string Write(string name, byte[] bytes)
+    {
+        var path = Path.Combine(dir.FullName, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("", "it is empty")]
+    [InlineData("SavePassPhrase = abc", "not JSON")]
+    [InlineData("{\"SavePassPhrase\": \"abc\"", "not JSON")]              // cut short
+    [InlineData("[\"abc\"]", "one JSON object, not a list")]
+    [InlineData("\"abc\"", "one JSON object, not a text")]
+    [InlineData("{\"SavePassPhrase\": 42}", "'SavePassPhrase' must be a text, not a number")]
+    [InlineData("{\"AdsAppKey\": [\"0a1b2c3d\"]}", "'AdsAppKey' must be a text, not a list")]
+    [InlineData("{\"AttributionTokens\": \"abc123\"}", "attribution tokens must be a JSON object")]
+    public void A_damaged_settings_file_is_refused_with_a_message_naming_it(string text, string expected)
+    {
+        var path = Write("ferrowyn.settings.json", Encoding.UTF8.GetBytes(text));
+        var e = Assert.Throws<InvalidDataException>(() => BuildSettings.Load(path, _ => null));
+        Assert.StartsWith(path, e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_settings_file_with_members_it_does_not_know_or_empty_ones_is_read()
+    {
+        var path = Write("ferrowyn.settings.json", Encoding.UTF8.GetBytes(
+            "{\"SavePassPhrase\": \"a pass phrase\", \"AdsAppKey\": null, \"Theme\": {\"dark\": true}, \"Volume\": 3}"));
+        var s = BuildSettings.Load(path, _ => null);
+        Assert.Equal("a pass phrase", s.SavePassPhrase);
+        Assert.Null(s.AdsAppKey);
+        Assert.Null(BuildSettings.Load(Path.Combine(dir.FullName, "missing.json"), _ => null).SavePassPhrase);
+    }
+
+    public static TheoryData<string, byte[], int, bool> Preferences => new()
+    {
+        // name, content, what "TM_1" reads afterwards, whether the file was set aside
+        { "garbage", [0xff, 0x00, 0x13, 0x37, 0xfe], 0, true },
+        { "truncated", Encoding.UTF8.GetBytes("{\"TM_1\": 4, \"Tutorial_2\":"), 0, true },
+        { "a list", Encoding.UTF8.GetBytes("[1, 2, 3]"), 0, true },
+        { "huge values", Encoding.UTF8.GetBytes("{\"TM_1\": 4, \"Tutorial_2\": 99999999999999999999, \"Tutorial_3\": 1.5, \"Tutorial_4\": \"yes\"}"), 4, false },
+        { "far too big", Encoding.UTF8.GetBytes("{\"TM_1\": 4, \"pad\": \"" + new string('x', (int)PreferenceStore.MaxFileBytes) + "\"}"), 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Preferences))]
+    public void A_damaged_preferences_file_keeps_what_is_sound_names_itself_and_takes_new_values(string name, byte[] content, int tm1, bool setAside)
+    {
+        var path = Write("preferences", content);
+        var store = new PreferenceStore(path);
+        Assert.Equal(tm1, store.GetInt("TM_1"));
+        Assert.False(store.HasKey("Tutorial_2"));
+        Assert.NotNull(store.Problem);
+        Assert.StartsWith(path, store.Problem);
+        Assert.Equal(setAside, store.MovedAsidePath != null);
+        if (setAside) Assert.True(File.Exists(store.MovedAsidePath), name);
+
+        store.SetInt("TM_9", 2);
+        Assert.Equal(2, new PreferenceStore(path).GetInt("TM_9"));
+    }
+
+    [Fact]
+    public void A_folder_where_the_preferences_file_should_be_leaves_the_defaults_in_memory()
+    {
+        var path = Path.Combine(dir.FullName, "preferences");
+        Directory.CreateDirectory(path);
+        var store = new PreferenceStore(path);
+        Assert.Contains("is a folder", store.Problem);
+        store.SetInt("TM_1", 3);                      // cannot be written: kept for this run
+        Assert.Equal(3, store.GetInt("TM_1"));
+        Assert.Contains("cannot be written", store.Problem);
+    }
+}

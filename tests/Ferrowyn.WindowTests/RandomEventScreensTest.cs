@@ -64,7 +64,9 @@ public class RandomEventScreensTest(ITestOutputHelper output)
                 wait-frames 60
                 exit
                 """);
-            var result = GameProcess.Run(HardLimit, "--data-dir", Path.Combine(work.FullName, "data"), "--window", "540x960",
+            var data = Path.Combine(work.FullName, "data");
+            PastTheTutorial(data);
+            var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960",
                 "--seed", Seed.ToString(), "--script", script);
             output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
             Assert.False(result.TimedOut, "the game did not finish in time");
@@ -81,6 +83,19 @@ public class RandomEventScreensTest(ITestOutputHelper output)
         {
             work.Delete(true);
         }
+    }
+
+    /// <summary>A player who has seen the tutorial already, so no tutorial message covers the events.</summary>
+    static void PastTheTutorial(string data)
+    {
+        Directory.CreateDirectory(data);
+        var prefs = new Ferrowyn.Engine.PreferenceStore(Path.Join(data, "preferences"));
+        for (var step = e_Tutorial.EarnGold1; step < e_Tutorial.End; step++)
+        {
+            prefs.SetInt(string.Format(ConstField.TUTO_KEY, step), 1);
+            prefs.SetInt($"TM_{step}", 1);
+        }
+        prefs.Save();
     }
 
     static string Shot(string name)

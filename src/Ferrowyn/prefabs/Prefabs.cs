@@ -19,5 +19,6 @@ public static class Prefabs
         HomePopupPrefabs.Register(store);
         DragonPrefabs.Register(store);
         EventLayout.Register(store);
+        TutorialLayout.Register(store);
     }
 }

@@ -56,6 +56,7 @@ public static class DragonCardLayout
         b.PressedScale = 0.96f;
         b.Clicked += c.OnShowDetail;
         c.obj_button = button;
+        TutorialLayout.Target(button, e_Tutorial.DragonUpgrade2);
         return root;
     }
 

@@ -177,6 +177,7 @@ public static class DragonInfoLayout
         p.text_Cost = Label(price, "text_Cost", "0", 32, Popup_DragonInfo.CostEnough, new Vector2(20, 0), new Vector2(190, 44), FontFace.Title);
         p.text_Cost.OutlineColor = Ink; p.text_Cost.OutlineWidth = 2;
         p.obj_UpButton = up;
+        TutorialLayout.Target(up, e_Tutorial.DragonUpgrade3);
 
         // the top rank: a crown plate instead of a button
         var max = Group(panel, "obj_MaxButton", new Vector2(0, -350), new Vector2(400, 124));

@@ -65,7 +65,7 @@ public class RandomEventScreensTest(ITestOutputHelper output)
                 exit
                 """);
             var data = Path.Combine(work.FullName, "data");
-            PastTheTutorial(data);
+            TutorialPrefs.PastTheTutorial(data);
             var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960",
                 "--seed", Seed.ToString(), "--script", script);
             output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
@@ -83,19 +83,6 @@ public class RandomEventScreensTest(ITestOutputHelper output)
         {
             work.Delete(true);
         }
-    }
-
-    /// <summary>A player who has seen the tutorial already, so no tutorial message covers the events.</summary>
-    static void PastTheTutorial(string data)
-    {
-        Directory.CreateDirectory(data);
-        var prefs = new Ferrowyn.Engine.PreferenceStore(Path.Join(data, "preferences"));
-        for (var step = e_Tutorial.EarnGold1; step < e_Tutorial.End; step++)
-        {
-            prefs.SetInt(string.Format(ConstField.TUTO_KEY, step), 1);
-            prefs.SetInt($"TM_{step}", 1);
-        }
-        prefs.Save();
     }
 
     static string Shot(string name)

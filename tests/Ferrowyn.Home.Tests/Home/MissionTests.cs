@@ -77,7 +77,7 @@ public class MissionTests
         h.Hub.OnGain_Facility(0);   // the first collection brings the mother
         Assert.True(h.Data.data_mother.is_On);
         Assert.False(v.obj_clear_button.ActiveSelf);   // the first stage's tutorial is not through yet
-        Ferrowyn.Tests.Tutorial.TutorialFlags.FinishStage1();
+        TutorialFlags.FinishStage1();
         h.Hub.OnRefresh_Wallet();
         Assert.True(v.obj_clear_button.ActiveSelf);
 

@@ -181,7 +181,7 @@ public class GameTestHost : IDisposable
         }
 
         Preferences.Open(Path.Join(_folder.Root, "prefs.json"));
-        if (!Options.Tutorial) Ferrowyn.Tests.Tutorial.TutorialFlags.FinishAll();
+        if (!Options.Tutorial) TutorialFlags.FinishAll();
         GameStartup.Register(host.World, eScene_Type.Lobby);
         RegisterScreens(host.World.Resources);
         Options.BeforeStart?.Invoke(this);

@@ -1,6 +1,6 @@
 using Ferrowyn.Engine;
 
-namespace Ferrowyn.Tests.Tutorial;
+namespace Ferrowyn.Tests;
 
 /// <summary>Tutorial progress written straight into the preferences, as a player who already went
 /// through those steps would have it.</summary>

@@ -20,6 +20,13 @@ public class TutorialManager : Singleton<TutorialManager>
     /// <summary>The step evaluated last.</summary>
     public e_Tutorial cur_tuto = e_Tutorial.End;
 
+    /// <summary>Plugs the tutorial into the screens that offer their steps through a hook of their own.</summary>
+    public static void Connect()
+    {
+        ExpeditionTutorial.Show = (step, param) => I?.ShowTutorial(step, param);
+        ExpeditionTutorial.Clear = (step, compulsory) => I?.ClearTutorial(step, compulsory);
+    }
+
     static DataController? data => GameManager.HasInstance ? GameManager.I!.DataController : null;
 
     static int stage_id => data?.data_game.stage_id ?? 0;

@@ -51,9 +51,8 @@ public class DragonScreensTest(ITestOutputHelper output)
                 click-button
                 wait-scene Lobby 40
                 wait-node Popup_ConnectBonus 20
-                wait-node obj_DefaultButton 20
                 wait-frames 20
-                click obj_DefaultButton
+                click Button_Close
                 wait-frames 30
                 wait-node Button_Dragon 30
                 click Button_Dragon

@@ -6,8 +6,15 @@ namespace Ferrowyn.Engine.Raylib;
 /// frames and prepare its first picture (see <see cref="RaylibCanvas.BeginDryRun"/>) on another
 /// thread while <see cref="OpenWindow"/> runs on the main thread; from then on everything stays on
 /// the main thread.</summary>
-public sealed class RaylibPlatform : IPlatform, IWindowControl, IDisposable
+public sealed class RaylibPlatform : IPlatform, IWindowControl, IClipboard, IDisposable
 {
+    public string GetText() => Window is null ? "" : RaylibWindow.Clipboard;
+
+    public void SetText(string text)
+    {
+        if (Window is not null) RaylibWindow.Clipboard = text;
+    }
+
     readonly RaylibTextureSource textures;
     readonly FontLibrary fonts;
 
@@ -15,6 +22,7 @@ public sealed class RaylibPlatform : IPlatform, IWindowControl, IDisposable
     {
         // raylib's notes (glyph sizes, a missing sound device) are not for the player's terminal.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        NativeHeap.KeepLargeBlocksApart();
         AssetRoot = assetRoot;
         Settings = settings;
         textures = new RaylibTextureSource(assetRoot);

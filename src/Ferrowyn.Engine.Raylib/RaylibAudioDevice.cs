@@ -68,6 +68,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             var file = Path.Combine(assetRoot, path + ext);
             if (!File.Exists(file)) continue;
+            // A long Ogg clip (the music) is streamed from its file when it plays: its headers give
+            // its length, and decoding the whole of it here would hold up the first title frame.
+            if (ext == ".ogg" && OggInfo.Length(file) is { } oggLength && oggLength >= StreamFrom)
+            {
+                var streamed = new AudioClip(path, oggLength, null);
+                files.AddOrUpdate(streamed, file);
+                return streamed;
+            }
             // Decoding needs no device, so even a silent run knows each clip's length.
             var wave = Raylib_cs.Raylib.LoadWave(file);
             if (wave.SampleRate == 0 || wave.SampleCount == 0) { Raylib_cs.Raylib.UnloadWave(wave); continue; }

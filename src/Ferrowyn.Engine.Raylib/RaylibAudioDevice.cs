@@ -68,11 +68,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             var file = Path.Combine(assetRoot, path + ext);
             if (!File.Exists(file)) continue;
-            // A long Ogg clip (the music) is streamed from its file when it plays: its headers give
-            // its length, and decoding the whole of it here would hold up the first title frame.
-            if (ext == ".ogg" && OggInfo.Length(file) is { } oggLength && oggLength >= StreamFrom)
+            // A long Ogg clip (music) is streamed when played: its headers give its length without
+            // decoding a minute of sound at start-up.
+            if (ext == ".ogg" && OggInfo.Length(file) is { } seconds && seconds >= StreamFrom)
             {
-                var streamed = new AudioClip(path, oggLength, null);
+                var streamed = new AudioClip(path, seconds, null);
                 files.AddOrUpdate(streamed, file);
                 return streamed;
             }

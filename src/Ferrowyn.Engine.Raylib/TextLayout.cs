@@ -4,8 +4,9 @@ namespace Ferrowyn.Engine.Raylib;
 public readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>Breaks a text into lines: at every '\n', and, when wrapping, before the word that would
-/// cross the width (a word longer than the width is cut between letters). Spaces at a wrap point
-/// are dropped so that centred and right-aligned lines sit where they should.</summary>
+/// cross the width. A word longer than the width (a file path) breaks after its last path separator
+/// that fits, else between letters. Spaces at a wrap point are dropped so that centred and
+/// right-aligned lines sit where they should.</summary>
 public static class TextLayout
 {
     public static void Lay(string text, Func<int, float> advance, float size, float maxWidth, bool wrap, List<TextLine> into)
@@ -34,6 +35,8 @@ public static class TextLayout
         float width = 0;
         int lastBreak = -1;        // index of the space we may break at
         float widthAtBreak = 0;    // line width up to (not including) that space
+        int lastSoft = -1;         // index just after a path separator we may break at
+        float widthAtSoft = 0;
         int i = start;
         while (i < end)
         {
@@ -50,7 +53,14 @@ public static class TextLayout
             }
             else if (width + w > maxWidth && i > lineStart)
             {
-                if (lastBreak > lineStart)
+                if (lastSoft > lineStart && lastSoft > lastBreak
+                    && (lastBreak <= lineStart || !WordFits(text, SkipSpaces(text, lastBreak, end), end, advance, size, maxWidth)))
+                {
+                    // Inside a long path: the line ends with the separator, the rest goes on.
+                    into.Add(new TextLine(lineStart, lastSoft - lineStart, widthAtSoft));
+                    i = lastSoft;
+                }
+                else if (lastBreak > lineStart)
                 {
                     into.Add(new TextLine(lineStart, lastBreak - lineStart, widthAtBreak));
                     i = SkipSpaces(text, lastBreak, end);
@@ -62,10 +72,16 @@ public static class TextLayout
                 lineStart = i;
                 width = 0;
                 lastBreak = -1;
+                lastSoft = -1;
                 continue;
             }
             width += w;
             i += units;
+            if (cp is '/' or '\\' && i < end && text[i] != ' ')
+            {
+                lastSoft = i;
+                widthAtSoft = width;
+            }
         }
         // Spaces at the very end do not count toward the line's width for alignment.
         int trimmedEnd = end;
@@ -76,6 +92,20 @@ public static class TextLayout
             trimmedWidth -= advance(' ') * size;
         }
         into.Add(new TextLine(lineStart, trimmedEnd - lineStart, Math.Max(0, trimmedWidth)));
+    }
+
+    /// <summary>Whether the word starting at <paramref name="i"/> fits on a line of its own.</summary>
+    static bool WordFits(string text, int i, int end, Func<int, float> advance, float size, float maxWidth)
+    {
+        float w = 0;
+        while (i < end && text[i] != ' ')
+        {
+            int cp = CodepointAt(text, i, out int units);
+            w += advance(cp) * size;
+            if (w > maxWidth) return false;
+            i += units;
+        }
+        return true;
     }
 
     static int SkipSpaces(string text, int i, int end)

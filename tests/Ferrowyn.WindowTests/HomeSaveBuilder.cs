@@ -74,6 +74,33 @@ public static class HomeSaveBuilder
         }
     }
 
+    /// <summary>Opens the game saved in <paramref name="dataDir"/>, lets <paramref name="change"/> alter it
+    /// and saves it again, as if last saved <paramref name="away"/> before now.</summary>
+    public static T Adjust<T>(string dataDir, TimeSpan away, Func<DataController, T> change)
+    {
+        var previousClock = GameClock.Source;
+        var previousPath = FileManager.DataPath;
+        GameClock.Source = new ManualWallClock(DateTime.Now - away);
+        FileManager.DataPath = dataDir;
+        try
+        {
+            TableText.Read = TableText.FromAssets;
+            FileManager.I.Load_Table();
+            l_Facility.Initialize();
+            var dc = new DataController();
+            dc.Initialize();
+            dc.Load();
+            var result = change(dc);
+            dc.OnSaveCurrentData();
+            return result;
+        }
+        finally
+        {
+            GameClock.Source = previousClock;
+            FileManager.DataPath = previousPath;
+        }
+    }
+
     /// <summary>Gold earned for a purchase: counts toward the stage's goal like collected gold.</summary>
     static void Earn(DataController dc, BigInteger amount)
     {

@@ -162,7 +162,7 @@ public class HomeScreensTest(ITestOutputHelper output)
     }
 
     /// <summary>Each picture was written and shows a drawn screen, not a cleared window.</summary>
-    static void AssertPictures(string[] names)
+    internal static void AssertPictures(string[] names)
     {
         foreach (var n in names)
         {

@@ -18,15 +18,16 @@ namespace Ferrowyn;
 /// </summary>
 public static class GameClock
 {
+    /// <summary>The step allowed until the tables say otherwise: eight hours. Declared before the
+    /// fields below: static fields take their first values in the order they are written.</summary>
+    public static readonly TimeSpan DefaultMaxForwardStep = TimeSpan.FromHours(8);
+
     static readonly object Gate = new();
     static IWallClock _source = SystemWallClock.Instance;
     static bool _synced;
     static DateTime _lastWall;
     static DateTime _game;
     static TimeSpan _maxForwardStep = DefaultMaxForwardStep;
-
-    /// <summary>The step allowed until the tables say otherwise: eight hours.</summary>
-    public static readonly TimeSpan DefaultMaxForwardStep = TimeSpan.FromHours(8);
 
     public static IWallClock Source
     {

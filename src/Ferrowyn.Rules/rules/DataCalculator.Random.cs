@@ -25,6 +25,14 @@ public static partial class DataCalculator
         rand_expedition_stone = expedition_stone;
     }
 
+    /// <summary>Forgets the generators and the cached offline values, as a new run of the program
+    /// starts: the next use creates and computes them afresh.</summary>
+    internal static void ForgetRun()
+    {
+        SetRandom(null, null, null);
+        ResetCache();
+    }
+
     /// <summary>Seeds all three generators from one seed (each gets its own stream).</summary>
     public static void SetRandom(int seed) =>
         SetRandom(new Random(seed), new Random(unchecked(seed * 31 + 1)), new Random(unchecked(seed * 31 + 2)));

@@ -17,6 +17,7 @@ public static partial class ResourceHelper
     public const string PathBabyMaterial = "Prefabs/Dragon/Material/Baby/";
     public const string PathMotherMaterial = "Prefabs/Dragon/Material/Mother/";
     public const string PathDragonIcon = "Image/DragonIcon/";
+    public const string PathDragonTrait = "Prefabs/Dragon/Trait/";
     public const string PathFacilityIcon = "Image/FacilityIcon/";
     public const string PathQuestIcon = "Image/QuestIcon/";
     public const string PathStateIconBig = "Image/StateIcon_Big/";
@@ -28,6 +29,7 @@ public static partial class ResourceHelper
     static readonly Dictionary<string, Template?> dic_dragon = new();
     static readonly Dictionary<string, Material?> dic_dragon_image = new();
     static readonly Dictionary<string, Texture?> dic_Dragon_icon = new();
+    static readonly Dictionary<string, Texture?> dic_dragon_trait = new();
     static readonly Dictionary<e_FacilityType, Texture?> dic_dragon_hat = new();
     static readonly Dictionary<string, Texture?> dic_Facility_icon = new();
     static readonly Dictionary<(string name, bool is_big), Texture?> dic_state_icon = new();
@@ -44,7 +46,7 @@ public static partial class ResourceHelper
         var world = World.Current;
         if (ReferenceEquals(world, cache_world)) return;
         cache_world = world;
-        dic_facility.Clear(); dic_dragon.Clear(); dic_dragon_image.Clear(); dic_Dragon_icon.Clear();
+        dic_facility.Clear(); dic_dragon.Clear(); dic_dragon_image.Clear(); dic_Dragon_icon.Clear(); dic_dragon_trait.Clear();
         dic_dragon_hat.Clear(); dic_Facility_icon.Clear(); dic_state_icon.Clear(); dic_quest_icon.Clear();
         dic_UI.Clear(); dic_thema.Clear();
         cache_mother = null; cache_mother_flying = null;
@@ -118,6 +120,14 @@ public static partial class ResourceHelper
     }
 
     // ---- materials ----------------------------------------------------------------------
+
+    /// <summary>The mark of a colour over the baby of a tendency and step; step 0 uses the step-3 look.</summary>
+    public static Texture? LoadDragonTrait(e_TendencyType tendency, int ev_level, e_ColorType color)
+    {
+        int step = ev_level <= 0 ? 3 : Math.Min(3, ev_level);
+        string key = string.Format("{0}_{1}_{2}", tendency, step, color);
+        return Cached(dic_dragon_trait, key, PathDragonTrait + key);
+    }
 
     /// <summary>A baby dragon's material; step 0 uses the step-3 look.</summary>
     public static Material? LoadDragonImage(string name, int ev_level)

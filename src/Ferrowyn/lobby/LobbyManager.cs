@@ -125,7 +125,7 @@ public partial class LobbyManager : Singleton<LobbyManager>
     {
         OnShowLobbyState(eLobby_State.Dragon);
         Popup_Base.AllClose();
-        LobbyUI.Show_Popup<Popup_Base>(eUI.Popup_DragonInfo);
+        LobbyUI.Show_Popup<Popup_DragonInfo>(eUI.Popup_DragonInfo)?.Initialize(data);
     }
 
     /// <summary>Back to the home tab with the mother's info popup open.</summary>

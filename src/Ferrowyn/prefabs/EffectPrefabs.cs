@@ -121,6 +121,40 @@ public static class EffectPrefabs
         return root;
     }
 
+    /// <summary>
+    /// A stage cleared: warm rays turning behind the popup, fireworks bursting one after another
+    /// over it and confetti raining from the top edge. Spent after about three seconds.
+    /// </summary>
+    public static Node BuildStageCelebration()
+    {
+        var root = new Node("Stage_Celebration").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        Main(root, "Rays", 1, 3.2f, 3.2f, 0, 0, 90, 0, Vector2.Zero, 900, 900, spin: 40, endSize: 1.15f, startSpin: 40, color: Gold);
+        (Vector2 at, float delay, Color color)[] fireworks =
+        [
+            (new(-210, 360), 0.05f, Gold), (new(220, 420), 0.45f, Ember), (new(-40, 520), 0.85f, Leaf),
+            (new(250, 180), 1.25f, Gold), (new(-250, 150), 1.6f, Stone),
+        ];
+        for (int i = 0; i < fireworks.Length; i++)
+        {
+            var (at, delay, color) = fireworks[i];
+            var node = root.AddChild("Firework_" + (i + 1)).Place(new Vector2(0.5f, 0.5f), at, Vector2.Zero);
+            var burst = Configure(node, "Sparkle", 26, 0.7f, 1.1f, 180, 420, 90, 360, new(0, -260), 22, 34, 0, color, 0.2f, 0, 0, 0);
+            burst.Bursts.Clear();
+            burst.Bursts.Add(new Burst(delay, 26));
+            burst.Duration = delay + 0.05f;
+            var ring = Configure(node.AddChild("Ring"), "Ring", 1, 0.5f, 0.5f, 0, 0, 90, 0, Vector2.Zero, 60, 60, 0, color, 3.2f, 0, 0, 0);
+            ring.Bursts.Clear();
+            ring.Bursts.Add(new Burst(delay, 1));
+            ring.Duration = delay + 0.05f;
+        }
+        for (int k = 1; k <= 4; k++)
+        {
+            var rain = root.AddChild("Confetti_" + k).Place(new Vector2(0.5f, 0.5f), new Vector2((k - 2.5f) * 160, 680), Vector2.Zero);
+            Configure(rain, "Confetti_" + k, 30, 2.0f, 2.8f, 120, 420, 270, 70, new(0, -420), 20, 28, 720, null, 1f, 60, 0, 0.05f);
+        }
+        return root;
+    }
+
     // The effect's own system: it decides when the effect is spent.
     static void Main(Node root, string picture, int count, float lifeMin, float lifeMax, float speedMin, float speedMax,
         float direction, float spread, Vector2 gravity, float sizeMin, float sizeMax, float spin = 0, Color? color = null,

@@ -17,6 +17,7 @@ public static class Prefabs
         SoundPrefabs.Register(store);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
+        DragonPrefabs.Register(store);
         EventLayout.Register(store);
     }
 }

@@ -19,8 +19,12 @@ public static class TitlePrefab
         var logo = view.AddChild("Logo").Place(new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(600, 260), new Vector2(0.5f, 0.5f));
         Look.Picture(logo, "Image/Title/Title_Logo").PreserveAspect = true;
 
-        var tagline = Look.Heading(view, "Tagline", Tagline, Look.BodySize, Look.Cream);
-        tagline.Node.Place(new Vector2(0.5f, 1f), new Vector2(0, -448), new Vector2(620, 48), new Vector2(0.5f, 0.5f));
+        // The tagline rides on the logo's star ribbon (x 165..435, y 206..246 of its 600 x 260).
+        var tagline = Look.Heading(logo, "Tagline", Tagline, 21f, Look.Cream);
+        tagline.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -96), new Vector2(262, 36), new Vector2(0.5f, 0.5f));
+        tagline.OutlineWidth = 2.5f;
+        tagline.ShrinkToFit = true;
+        tagline.MinFontSize = 14f;
 
         // The mother between y 540 and 980 from the top, breathing.
         var mother = view.AddChild("Mother").Place(new Vector2(0.5f, 1f), new Vector2(0, -760), new Vector2(400, 420), new Vector2(0.5f, 0.5f));

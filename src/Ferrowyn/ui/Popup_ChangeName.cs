@@ -29,6 +29,8 @@ public class Popup_ChangeName : Popup_Base
         close_callback = callback;
         input_base.Value = dragon.name;
         input_result.Value = "";
+        // The field takes the keyboard at once: the first keys typed are not lost.
+        World.Events.Focus(input);
     }
 
     /// <summary>

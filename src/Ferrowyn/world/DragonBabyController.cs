@@ -12,6 +12,8 @@ public class DragonBabyController : Component
     public Animator? anim;
     public List<SpriteRenderer> renderers = new();
     public SpriteRenderer? sprite_hat;
+    /// <summary>The mark of the species' colour, laid over the body.</summary>
+    public SpriteRenderer? sprite_trait;
 
     public Action? end_dragging_anim_handler;
     public Action? end_release_anim_handler;
@@ -73,6 +75,8 @@ public class DragonBabyController : Component
         var material = ResourceHelper.LoadDragonImage(d_data.t_data.DragonAssetName, ev_level);
         foreach (var r in renderers)
             if (!ReferenceEquals(r, sprite_hat)) r.Material = material;
+        if (sprite_trait != null)
+            sprite_trait.Sprite = ResourceHelper.LoadDragonTrait(d_data.t_data.TendencyID, ev_level, d_data.t_data.ColorID);
     }
 
     void set_hat()

@@ -8,7 +8,7 @@ public class ResourceTests
     [Fact]
     public void A_colour_icon_small_and_big_are_two_pictures_from_their_own_folders()
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         var small = ResourceHelper.LoadColorIcon(e_ColorType.Red, false, false);
         var big = ResourceHelper.LoadColorIcon(e_ColorType.Red, false, true);
         var off = ResourceHelper.LoadTendencyIcon(e_TendencyType.Playful, true, true);
@@ -25,7 +25,7 @@ public class ResourceTests
     [InlineData(3, "Red01_03")]
     public void A_baby_material_at_step_0_is_the_third_look_and_step_1_the_plain_name(int step, string key)
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         foreach (var k in new[] { "Red01", "Red01_02", "Red01_03" })
             game.World.Resources.RegisterMaterial(ResourceHelper.PathBabyMaterial + k, () => new Material(k));
         Assert.Equal(key, ResourceHelper.LoadDragonImage("Red01", step)!.Name);
@@ -36,14 +36,14 @@ public class ResourceTests
     [InlineData(2, "ID_bg_M", "Image/FacilityUI/Thema2/ID_bg_M_002")]
     public void Facility_theme_pictures_come_from_their_theme(int thema, string name, string path)
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         Assert.Equal(path, ResourceHelper.LoadThemaImage_Facility(thema, name)!.Path);
     }
 
     [Fact]
     public void An_expedition_picture_of_theme_3_comes_from_theme_1()
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         Assert.Equal("Image/Expedition/Thema1/ID_ex_mountain_001", ResourceHelper.LoadThemaImage_Expedition(3, "ID_ex_mountain")!.Path);
         Assert.Equal("Image/Expedition/Thema2/ID_ex_land_002", ResourceHelper.LoadThemaImage_Expedition(2, "ID_ex_land")!.Path);
     }
@@ -51,7 +51,7 @@ public class ResourceTests
     [Fact]
     public void Icons_hats_and_mothers_follow_their_path_rules()
     {
-        using var game = new GameHost();
+        using var game = new GameTestHost(HostOptions.Title);
         game.Host.Frame(); // the tables, for the evolution suffixes
         Assert.Equal("Image/DragonIcon/Blue02_03", ResourceHelper.LoadDragonIcon("Blue02", 3)!.Path);
         Assert.Equal("Image/DragonIcon/Blue02_02", ResourceHelper.LoadDragonIcon("Blue02", 2)!.Path);
@@ -71,7 +71,7 @@ public class ResourceTests
     [Fact]
     public void Two_views_of_one_kind_load_the_template_once_and_are_two_instances()
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         game.World.Scenes.LoadNow("Empty");
         var store = game.World.Resources;
         store.RegisterTemplate(ResourceHelper.PathUI + eUI.View_HomeStage, () => new Node("first"));
@@ -86,7 +86,7 @@ public class ResourceTests
     [Fact]
     public void Missing_things_yield_none_except_a_template_which_fails_for_the_caller()
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         game.World.Scenes.LoadNow("Empty");
         Assert.Null(ResourceHelper.LoadQuestIcon("NoSuchQuest"));
         Assert.Null(ResourceHelper.LoadQuestIcon("NoSuchQuest"));
@@ -115,7 +115,7 @@ public class ResourceTests
     [Fact]
     public void A_template_is_found_by_name_and_path_joined()
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         game.World.Scenes.LoadNow("Empty");
         game.World.Resources.RegisterTemplate("Sound/Click", () => new Node("Click"));
         Assert.Equal("Click", ResourceLoader.LoadObjectOfResource("Click", "Sound/")!.Name);

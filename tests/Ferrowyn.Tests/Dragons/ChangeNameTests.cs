@@ -6,9 +6,9 @@ public class ChangeNameTests
 {
     const string Letters25 = "abcdefghijklmnopqrstuvwxy";
 
-    static (GameHost game, Popup_ChangeName popup, d_Dragon dragon) Open(Action? closed = null)
+    static (GameTestHost game, Popup_ChangeName popup, d_Dragon dragon) Open(Action? closed = null)
     {
-        var game = GameHost.WithRootUI();
+        var game = GameTestHost.WithRootUI();
         var dragon = GameManager.I!.DataController.data_center.dragons[0];
         var popup = UIManager.I!.Show_Popup<Popup_ChangeName>(eUI.Popup_ChangeName)!;
         popup.Initialize(dragon, closed);
@@ -36,6 +36,15 @@ public class ChangeNameTests
         else game.Host.Paste(input);
         Assert.Equal(expected, popup.input.Value);
         Assert.Equal(expected, popup.input_result.Value);
+    }
+
+    [Fact]
+    public void The_field_has_the_keyboard_as_soon_as_the_popup_opens()
+    {
+        var (game, popup, _) = Open();
+        using var _game = game;
+        game.Host.TypeText("Ember");           // no click on the field first
+        Assert.Equal("Ember", popup.input.Value);
     }
 
     [Fact]

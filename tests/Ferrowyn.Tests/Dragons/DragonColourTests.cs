@@ -111,7 +111,8 @@ public class DragonColourTests
         var all = new List<SpriteRenderer>();
         baby.Node.GetComponentsInChildren(all, true);
         var parts = all.Where(r => !ReferenceEquals(r, baby.sprite_hat)).ToList();
-        Assert.Equal(new[] { "WingL", "WingR", "Body" }, parts.Select(r => r.Node.Name));
+        Assert.Equal(new[] { "WingL", "WingR", "Body", "Trait" }, parts.Select(r => r.Node.Name));
+        Assert.EndsWith("Trait/Diligent_1_Green", parts[3].Sprite!.Path);
         foreach (var part in parts)
         {
             var drawn = part.EffectiveTexture!;

@@ -34,7 +34,9 @@ public class DragonPaletteTests
         foreach (var f in drawn)
         {
             var text = File.ReadAllText(f).ToLowerInvariant();
-            Assert.True(keys.Any(text.Contains), $"{Path.GetFileName(f)} uses no key colour");
+            // A colour's mark may be drawn in its own colours only (a flame, leaves, a mane).
+            if (!f.Contains($"{sep}Trait{sep}"))
+                Assert.True(keys.Any(text.Contains), $"{Path.GetFileName(f)} uses no key colour");
             foreach (Match m in Regex.Matches(text, @"#[0-9a-f]{6}\b"))
             {
                 var c = m.Value;

@@ -36,12 +36,16 @@ public class FlyingGiftTests
         using var e = new EventHost();
         var v = e.View;
         v.rn = new ScriptedRandom(1, 100, 0, -150);
+        var played = e.H.Host.Platform.Audio.Played;
+        int sounds = played.Count;
         v.callback_play(1, 1f, 12f);
         v.callback_play(1, 2f, 12f);                     // same event: no new draw
         Assert.Equal((1, 100), (v.Sign, v.YOffset));
         v.callback_play(2, 1f, 12f);
         Assert.Equal((-1, -150), (v.Sign, v.YOffset));
         Assert.Equal(new Vector3(1, 1, 1), v.tran_icon!.LocalScale);
+        // Each new gift is announced once by its sound.
+        Assert.Equal(2, played.Skip(sounds).Count(c => c.EndsWith(SoundName.Event_Arrive)));
     }
 
     [Fact]

@@ -77,66 +77,59 @@ public class RouletteTests
     [Fact]
     public void A_spin_turns_at_full_speed_slows_evenly_clicks_at_each_new_sector_and_pays_the_one_it_stops_under()
     {
-        var clicks = new List<string>();
-        var old = RouletteSound.Player;
-        RouletteSound.Player = clicks.Add;
-        try
+        using var e = new EventHost();
+        var played = e.H.Host.Platform.Audio.Played;
+        var p = e.OpenPopup(coinRate: 0, adRate: 0);
+        var wheel = p.obj_roulette!;
+        var turn = wheel.tran_Roulette!;
+        var before = e.H.Data.data_wallet.Gold;
+
+        int sounds = played.Count;
+        e.H.Host.Press("obj_free_button");
+        Assert.True(wheel.IsSpinning);
+        Assert.False(wheel.obj_free_button!.ActiveSelf || wheel.obj_close_button!.ActiveSelf);
+
+        var steps = new List<float>();
+        float last = turn.LocalRotation;
+        int sector = 0, changes = 0;
+        while (wheel.ResultIndex < 0)
         {
-            using var e = new EventHost();
-            var p = e.OpenPopup(coinRate: 0, adRate: 0);
-            var wheel = p.obj_roulette!;
-            var turn = wheel.tran_Roulette!;
-            var before = e.H.Data.data_wallet.Gold;
-
-            e.H.Host.Press("obj_free_button");
-            Assert.True(wheel.IsSpinning);
-            Assert.False(wheel.obj_free_button!.ActiveSelf || wheel.obj_close_button!.ActiveSelf);
-
-            var steps = new List<float>();
-            float last = turn.LocalRotation;
-            int sector = 0, changes = 0;
-            while (wheel.ResultIndex < 0)
-            {
-                e.H.Host.Frame();
-                steps.Add(last - turn.LocalRotation);
-                last = turn.LocalRotation;
-                int now = Popup_RandomEventRoulette.SectorIndex(last);
-                if (now != sector) { changes++; sector = now; }
-                Assert.True(steps.Count < 60 * 10, "the wheel never stopped");
-            }
-
-            // Full speed is one fixed step a frame; then each step is shorter than the one before.
-            float full = wheel.roulette_speed * e.H.Host.Step;
-            Assert.Equal(full, steps[1], 2);
-            int slowing = steps.FindIndex(2, s => s < full - 0.01f);
-            Assert.True(slowing > 0);
-            for (int i = slowing + 1; i < steps.Count; i++) Assert.True(steps[i] < steps[i - 1] + 1e-3f);
-            Assert.True(turn.LocalRotation < -360f, "the wheel turned at least once");
-
-            // It pays exactly the sector the angle says, with the click of every sector and one stop.
-            int index = Popup_RandomEventRoulette.SectorIndex(turn.LocalRotation);
-            Assert.Equal(index, wheel.ResultIndex);
-            var item = wheel.list_Item[index];
-            Assert.Equal(before + item.Count, e.H.Data.data_wallet.Gold);
-            Assert.Equal(changes, clicks.Count(c => c == RouletteSound.Click));
-            Assert.Equal(RouletteSound.End, clicks[^1]);
-            Assert.Equal(1, clicks.Count(c => c == RouletteSound.End));
-            Assert.Equal(1, e.Count(nameof(eEffect.Coin_Wheel)));
-            Assert.True(wheel.obj_result!.ActiveSelf);
-            Assert.Equal("+" + GameUtility.BigIntegerToString(item.Count), wheel.text_result!.Value);
-
-            // Half a second later the popup is gone, and a new interval runs.
-            e.H.Host.Seconds(0.4f);
-            Assert.NotNull(e.H.Find<Popup_RandomEvent>());
-            e.H.Host.Seconds(0.2f);
-            Assert.Null(e.H.Find<Popup_RandomEvent>());
-            Assert.Equal(eEvent_State.Interval, e.Scheduler.Cur_State);
-            Assert.Equal(before + item.Count, e.H.Data.data_wallet.Gold);
+            e.H.Host.Frame();
+            steps.Add(last - turn.LocalRotation);
+            last = turn.LocalRotation;
+            int now = Popup_RandomEventRoulette.SectorIndex(last);
+            if (now != sector) { changes++; sector = now; }
+            Assert.True(steps.Count < 60 * 10, "the wheel never stopped");
         }
-        finally
-        {
-            RouletteSound.Player = old;
-        }
+
+        // Full speed is one fixed step a frame; then each step is shorter than the one before.
+        float full = wheel.roulette_speed * e.H.Host.Step;
+        Assert.Equal(full, steps[1], 2);
+        int slowing = steps.FindIndex(2, s => s < full - 0.01f);
+        Assert.True(slowing > 0);
+        for (int i = slowing + 1; i < steps.Count; i++) Assert.True(steps[i] < steps[i - 1] + 1e-3f);
+        Assert.True(turn.LocalRotation < -360f, "the wheel turned at least once");
+
+        // It pays exactly the sector the angle says, with the click of every sector and one stop.
+        int index = Popup_RandomEventRoulette.SectorIndex(turn.LocalRotation);
+        Assert.Equal(index, wheel.ResultIndex);
+        var item = wheel.list_Item[index];
+        Assert.Equal(before + item.Count, e.H.Data.data_wallet.Gold);
+        var clips = played.Skip(sounds).Select(c => c[(c.LastIndexOf('/') + 1)..]).Where(c => c.StartsWith("Wheel_")).ToList();
+        Assert.Equal(changes, clips.Count(c => c == SoundName.Wheel_Click));
+        Assert.Equal(SoundName.Wheel_End, clips[^1]);
+        Assert.Equal(1, clips.Count(c => c == SoundName.Wheel_End));
+        Assert.Equal(1, e.Count(nameof(eEffect.Coin_Wheel)));
+        Assert.True(wheel.obj_result!.ActiveSelf);
+        Assert.Equal("+" + GameUtility.BigIntegerToString(item.Count), wheel.text_result!.Value);
+
+        // Half a second later the popup is gone, and a new interval runs.
+        e.H.Host.Seconds(0.4f);
+        Assert.NotNull(e.H.Find<Popup_RandomEvent>());
+        e.H.Host.Seconds(0.2f);
+        Assert.Null(e.H.Find<Popup_RandomEvent>());
+        Assert.Equal(eEvent_State.Interval, e.Scheduler.Cur_State);
+        Assert.Equal(before + item.Count, e.H.Data.data_wallet.Gold);
     }
 
     [Fact]

@@ -5,9 +5,9 @@ namespace Ferrowyn.Tests.Home;
 public class ConnectBonusTests
 {
     /// <summary>Stage 1 with its first facility working, then the game closed for <paramref name="away"/>.</summary>
-    static (HomeBHost h, Popup_ConnectBonus popup) ComeBack(TimeSpan away, bool produce = true)
+    static (GameTestHost h, Popup_ConnectBonus popup) ComeBack(TimeSpan away, bool produce = true)
     {
-        var h = new HomeBHost();
+        var h = new GameTestHost(HostOptions.HomeTab);
         if (produce)
         {
             var dragon = h.OwnDragon(0);
@@ -20,7 +20,7 @@ public class ConnectBonusTests
         return (h, popup);
     }
 
-    static int Count(HomeBHost h, string name) => h.Host.World.SceneRoot.FindDeep(name) == null ? 0 : CountDeep(h.Host.World.SceneRoot, name);
+    static int Count(GameTestHost h, string name) => h.Host.World.SceneRoot.FindDeep(name) == null ? 0 : CountDeep(h.Host.World.SceneRoot, name);
 
     static int CountDeep(Ferrowyn.Engine.Node n, string name)
     {

@@ -6,7 +6,7 @@ namespace Ferrowyn.Tests.Home;
 
 public class FacilityInfoPopupTests
 {
-    static Popup_FacilityInfo OpenOn(HomeBHost h, d_Facility df)
+    static Popup_FacilityInfo OpenOn(GameTestHost h, d_Facility df)
     {
         var p = h.Open<Popup_FacilityInfo>(eUI.Popup_FacilityInfo);
         p.InitIalize(null, df);
@@ -24,7 +24,7 @@ public class FacilityInfoPopupTests
     [Fact]
     public void One_level_upgrade_pays_raises_and_floats_the_gold_gained_only_after_an_upgrade()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var df = h.OpenFacility();
         h.SetGold(BigInteger.Pow(10, 9));
         var p = OpenOn(h, df);
@@ -59,7 +59,7 @@ public class FacilityInfoPopupTests
     [Fact]
     public void Max_mode_offers_what_the_wallet_pays_up_to_the_step_and_is_remembered_after_a_restart()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var df = h.OpenFacility();
         h.SetGold(PriceOf(df, 3));
         OpenOn(h, df);
@@ -90,7 +90,7 @@ public class FacilityInfoPopupTests
     [Fact]
     public void The_upgrade_that_reaches_the_maximum_level_shows_MAX_in_white_with_only_the_disabled_button()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var df = h.OpenFacility();
         int max = Rows.Var(e_SystemVariable.MaxFacilityLevel);
         df.lv_base = max - 1;
@@ -114,7 +114,7 @@ public class FacilityInfoPopupTests
     [Fact]
     public void Completing_a_step_fills_the_gauge_to_the_end_then_starts_it_again_and_sets_the_next_gauge_when_settled()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var df = h.OpenFacility();
         df.lv_base = 9;
         h.SetGold(PriceOf(df, 1) + PriceOf(df, 1) / 2);
@@ -143,7 +143,7 @@ public class FacilityInfoPopupTests
     [Fact]
     public void The_dragon_list_warns_before_moving_a_working_dragon_and_plays_the_colour_effect_only_for_a_match()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var red = h.OwnDragon(0);      // red, diligent: suits the first facility
         var green = h.OwnDragon(3);    // green
         var first = h.OpenFacility(0);
@@ -204,7 +204,7 @@ public class FacilityInfoPopupTests
     [Fact]
     public void An_offer_the_wallet_no_longer_covers_is_not_bought_but_redrawn()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var df = h.OpenFacility();
         h.SetGold(df.GetLevelUpPrice());
         OpenOn(h, df);
@@ -219,7 +219,7 @@ public class FacilityInfoPopupTests
     [Fact]
     public void The_breakdown_shows_only_factors_other_than_one()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var df = h.OpenFacility();
         OpenOn(h, df);
         h.Host.Press("Button_Detail");

@@ -44,4 +44,27 @@ public class HomeStageTests
         Assert.Equal(ResourceHelper.LoadThemaImage_Facility(2, "ID_bg_L_tile"), h.Town(2).image_bg1!.Sprite);
         Assert.NotNull(h.Stage.image_sky_bg.Sprite);
     }
+
+    [Fact]
+    public void The_list_top_follows_the_mission_strip_when_the_last_quest_is_done()
+    {
+        using var h = new HomeHost(popups: true);
+        var strip = h.World.FindComponent<View_HomeMission>()!;
+        h.Host.Frames(2);
+        float Gap() => strip.Bottom_WorldY - h.List.Node.WorldBounds.YMax;
+
+        // With quests: the list starts under the tall strip, a little behind its lower edge.
+        Assert.True(strip.obj_bg1!.ActiveSelf);
+        Assert.Equal(-View_HomeStage.UnderStrip, Gap(), 1f);
+        float tall = h.List.Node.WorldBounds.YMax;
+
+        // Both quest slots empty: the short strip, and the list's top edge rises with it.
+        h.DC.data_game.quest_slot1 = 0;
+        h.DC.data_game.quest_slot2 = 0;
+        h.Hub.OnRefresh_Quest();
+        h.Host.Frames(2);
+        Assert.True(strip.obj_bg2!.ActiveSelf);
+        Assert.Equal(-View_HomeStage.UnderStrip, Gap(), 1f);
+        Assert.True(h.List.Node.WorldBounds.YMax > tall + 100);
+    }
 }

@@ -139,4 +139,48 @@ public class LobbyFrameTests
         h.Ads.RaiseAvailability(true);
         Assert.False(HomeHost.Shown(frame.obj_ads_boost));
     }
+
+    [Fact]
+    public void The_lightning_is_lit_exactly_when_the_boost_popup_offers_a_video_and_a_running_boost_shows_its_time()
+    {
+        using var h = new HomeHost(popups: true);
+        var frame = h.Frame;
+        bool Lit() => frame.image_ads_icon!.Color == Color.White && HomeHost.Shown(frame.obj_ads_boost);
+        bool Offered()
+        {
+            var p = UIManager.I!.Show_Popup<Popup_AdsBoost>(eUI.Popup_AdsBoost)!;
+            h.Host.Frame();
+            bool offered = HomeHost.Shown(p.obj_ads_button);
+            Assert.Equal(!offered, HomeHost.Shown(p.obj_dimmed_button));
+            p.OnClose();
+            h.Host.Frame();
+            return offered;
+        }
+
+        Assert.False(Lit());
+        Assert.False(Offered());
+        h.VideoAvailable(true);
+        Assert.True(Lit());
+        Assert.True(Offered());
+        // A cap that falls (or lifts) without an availability event: the frame asks again soon.
+        h.Ads.CappedPlacements.Add(nameof(eAdsDisplacement.TurnTable));
+        Assert.False(Offered());
+        h.Host.Seconds(View_LobbyFrame.RecheckSeconds + 0.1f);
+        Assert.False(Lit());
+        h.Ads.CappedPlacements.Clear();
+        h.Host.Seconds(View_LobbyFrame.RecheckSeconds + 0.1f);
+        Assert.True(Lit());
+
+        // No boost: no running badge. A boost of 30 minutes: the multiplier and the time left.
+        Assert.False(frame.Is_Boost_Running);
+        h.Hub.OnAdd_AdsBoost(30);
+        h.Host.Frame();
+        Assert.True(frame.Is_Boost_Running);
+        Assert.Equal("x2 00:30:00", frame.text_boost_running!.Value);
+        h.Host.Seconds(61);
+        Assert.Equal("x2 00:28:59", frame.text_boost_running.Value);
+        h.DC.data_game.time_ads_boost_end = GameClock.Now.AddSeconds(-1);
+        h.Host.Frame();
+        Assert.False(frame.Is_Boost_Running);
+    }
 }

@@ -6,12 +6,12 @@ namespace Ferrowyn.Tests.Home;
 
 public class MissionTests
 {
-    static View_HomeMission Strip(HomeBHost h) => h.Find<View_HomeMission>() ?? throw new InvalidOperationException("no mission strip");
+    static View_HomeMission Strip(GameTestHost h) => h.Find<View_HomeMission>() ?? throw new InvalidOperationException("no mission strip");
 
     [Fact]
     public void The_strip_shows_the_stage_goal_and_both_quests_with_facility_levels_as_plain_counts()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var v = Strip(h);
         var game = h.Data.data_game;
         var q1 = h.Data.data_center.Get_Quest(game.quest_slot1)!;
@@ -35,7 +35,7 @@ public class MissionTests
     [Fact]
     public void A_facility_quest_for_a_kind_missing_from_the_stage_keeps_its_text_and_a_still_quest_is_not_redrawn()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var v = Strip(h);
         var row = new l_Quest { Id = 900, StageID = 1, Type = e_QuestType.FacilityUp, UIDesc = "Raise {0} high", Condition_No = 3, SecondCondition = 15, RewardType = 1, Reward_No = 1, QuestIcon = "Quest_FacilityUp" };
         var missing = d_Quest.Create(row);
@@ -57,7 +57,7 @@ public class MissionTests
     [Fact]
     public void The_clear_button_needs_the_goal_the_mother_and_a_game_not_cleared()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var v = Strip(h);
         var wallet = h.Data.data_wallet;
         var target = h.Data.data_game.GetClearCost();
@@ -89,7 +89,7 @@ public class MissionTests
     [InlineData(ePayment_Type.Ticket, null, "obj_ticket_icon")]
     public void Collecting_a_quest_pays_plays_the_reward_effect_and_fills_the_slot(ePayment_Type type, string? effect, string icon)
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var row = l_Quest.List!.First(q => q.StageID == 1 && q.RewardType == type switch { ePayment_Type.Gold => 1, ePayment_Type.Stone => 2, _ => 3 });
         var quest = h.Data.data_center.Get_Quest(row.Id)!;
         h.Data.data_game.quest_slot1 = quest.id;

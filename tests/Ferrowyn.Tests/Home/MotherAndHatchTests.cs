@@ -5,16 +5,16 @@ namespace Ferrowyn.Tests.Home;
 public class MotherAndHatchTests
 {
     /// <summary>Stage 1 with the egg incubating (the first collection brings the mother).</summary>
-    static HomeBHost Incubating()
+    static GameTestHost Incubating()
     {
-        var h = new HomeBHost();
+        var h = new GameTestHost(HostOptions.HomeTab);
         h.OpenFacility();
         h.Hub.OnGain_Facility(0);
         Assert.True(h.Data.data_mother.is_On);
         return h;
     }
 
-    static Popup_MotherInfo OpenMother(HomeBHost h)
+    static Popup_MotherInfo OpenMother(GameTestHost h)
     {
         var p = h.Open<Popup_MotherInfo>(eUI.Popup_MotherInfo);
         p.Initialize(h.Data.data_mother, null);
@@ -22,7 +22,7 @@ public class MotherAndHatchTests
         return p;
     }
 
-    static void MakeReady(HomeBHost h)
+    static void MakeReady(GameTestHost h)
     {
         var m = h.Data.data_mother;
         h.Host.Clock.AdvanceSeconds((m.incubate_end_time - GameClock.Now).TotalSeconds + 1);

@@ -5,9 +5,9 @@ namespace Ferrowyn.Tests.Home;
 /// <summary>What a player sees at the nest once the egg is ready, and on the hatch result.</summary>
 public class NestAndHatchPlaytests
 {
-    static HomeBHost ReadyEgg()
+    static GameTestHost ReadyEgg()
     {
-        var h = new HomeBHost();
+        var h = new GameTestHost(HostOptions.HomeTab);
         h.OpenFacility();
         h.Hub.OnGain_Facility(0);
         var m = h.Data.data_mother;
@@ -16,7 +16,7 @@ public class NestAndHatchPlaytests
         return h;
     }
 
-    static Popup_MotherInfo OpenMother(HomeBHost h)
+    static Popup_MotherInfo OpenMother(GameTestHost h)
     {
         var p = h.Open<Popup_MotherInfo>(eUI.Popup_MotherInfo);
         p.Initialize(h.Data.data_mother, null);

@@ -25,9 +25,12 @@ public class NestTests
         Assert.Null(nest.Mother_Controller);
         Assert.Equal(0f, nest.slider_gauge!.Value);
         Assert.False(HomeHost.Shown(nest.obj_egg_effect));
+        // The empty nest says what brings her; the hint goes when she lands.
+        Assert.True(HomeHost.Shown(nest.obj_empty_hint));
 
         FirstCollect(h);
         Assert.NotNull(nest.Mother_Controller);
+        Assert.False(HomeHost.Shown(nest.obj_empty_hint));
         Assert.Equal("Landing", State(h));
         Assert.Equal(ResourceHelper.LoadMotherDragonBaseImage(e_ColorType.Red), nest.Mother_Controller!.renderers[0].Material);
 

@@ -8,7 +8,7 @@ public class QuestPopupPlaytests
     [Fact]
     public void An_unfinished_quest_explains_the_reward_and_a_finished_one_offers_only_collect()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var quest = h.Data.data_center.Get_Quest(h.Data.data_game.quest_slot1)!;
         Assert.False(quest.complete);
 

@@ -8,7 +8,7 @@ public class StagePassageTests
     [Fact]
     public void A_new_game_picks_the_colour_without_a_way_out_then_starts_stage_1_through_the_map()
     {
-        using var h = new HomeBHost(realStartPopups: true);
+        using var h = new GameTestHost(HostOptions.HomeTab with { RealStartPopups = true });
         var select = h.Find<Popup_SelectMother>()!;
         Assert.NotNull(select);
         Assert.Null(h.Find<Popup_StageStart>());
@@ -49,7 +49,7 @@ public class StagePassageTests
     [Fact]
     public void Clearing_stage_1_animates_the_advance_to_stage_2_and_starts_it()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         h.OpenFacility();
         h.Hub.OnGain_Facility(0);
         h.Data.data_wallet.Gold_Total = h.Data.data_game.GetClearCost();
@@ -92,7 +92,7 @@ public class StagePassageTests
     [Fact]
     public void The_last_stage_leads_to_the_game_clear_and_the_clear_is_not_offered_again()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var game = h.Data.data_game;
         game.stage_id = game.last_stage_id;
         game.t_stage = Rows.Stage(game.stage_id);
@@ -119,13 +119,17 @@ public class StagePassageTests
     [InlineData(20)]
     public void The_still_map_centres_the_current_stage_within_its_limits(int stage)
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var game = h.Data.data_game;
         game.stage_id = stage;
         game.t_stage = Rows.Stage(stage);
         h.Host.Press("Button_Map");
         var map = h.Find<Popup_Map>()!;
         h.Host.Frames(2);
+        // The pin is the player's own (red) mother, and every land of the map carries its name.
+        Assert.Equal(Popup_Map.IconPath(e_ColorType.Red), map.image_icon!.Sprite!.Path);
+        Assert.Equal(["The Green Meadows", "The Ember Wastes", "The Frost Peaks"],
+            new[] { 1, 2, 3 }.Select(t => map.Node.FindDeep("Region_" + t)!.Get<Text>("Text_Region").Value));
         float half = (map.tran_Content!.Height - map.tran_Scroll!.Height) / 2f;
         float expected = Math.Clamp(half - map.list_point[stage - 1].Node.LocalPosition.Y, 0f, 2 * half);
         Assert.Equal(expected, map.scroll!.Offset, 1);
@@ -143,7 +147,7 @@ public class StagePassageTests
     [InlineData(0.625f, true)]    // 2.5 / 0.625 = 4, even: the first fade falls
     public void The_marker_blink_starts_so_that_it_ends_visible(float blink, bool startsFalling)
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         h.Host.Press("Button_Map");
         var point = h.Find<Popup_Map>()!.list_point[5];
         point.blink_time = blink;

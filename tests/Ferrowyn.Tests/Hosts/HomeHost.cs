@@ -1,24 +1,19 @@
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
-using Ferrowyn.Tests.Lobby;
 
 namespace Ferrowyn.Tests;
 
 /// <summary>
-/// The lobby on the headless host (fake ad, analytics and notification services, a fresh data
-/// folder) with the real lobby frame and home stage, a mother colour chosen and stage 1 started
-/// through the hub, the start popups closed.
+/// The home tab of a lobby host (real lobby frame, home stage and world actors over the recording
+/// stand-ins), a mother colour chosen and stage 1 started through the hub, the start popups
+/// closed; with the cells and buttons a test reaches for.
 /// </summary>
 sealed class HomeHost : IDisposable
 {
     /// <param name="popups">Also the real home popups in place of the lobby's recording stand-ins.</param>
     public HomeHost(int stages = 1, bool popups = false)
     {
-        Lobby = new LobbyHost(beforeStart: l =>
-        {
-            HomePrefabs.Register(l.World.Resources);
-            if (popups) HomePopupPrefabs.Register(l.World.Resources);
-        });
+        Lobby = new GameTestHost(new HostOptions { Screens = popups ? HostScreens.HomeAndPopups : HostScreens.Home });
         Frame = World.FindComponent<View_LobbyFrame>()!;
         if (stages == 0) return;
         Lobby.StartStage1();
@@ -33,7 +28,7 @@ sealed class HomeHost : IDisposable
         Host.WaitUntil(() => !Frame.Is_Gold_Popping && !Frame.Is_Stone_Popping, 2f);
     }
 
-    public LobbyHost Lobby { get; }
+    public GameTestHost Lobby { get; }
     public TestHost Host => Lobby.Host;
     public World World => Lobby.World;
     public LobbyManager Hub => Lobby.Hub;

@@ -4,7 +4,7 @@ namespace Ferrowyn.Tests.Lobby;
 
 public class AdsRewardTests
 {
-    static void Watch(LobbyHost lobby, eAdsDisplacement placement, int target = 0)
+    static void Watch(GameTestHost lobby, eAdsDisplacement placement, int target = 0)
     {
         lobby.Ads.RaiseAvailability(true);
         Assert.True(lobby.Hub.Is_Enough(ePayment_Type.Ads, 0, placement));
@@ -16,7 +16,7 @@ public class AdsRewardTests
     [Fact]
     public void The_boost_video_adds_its_minutes_up_to_the_cap_and_sets_the_next_offer()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         var game = lobby.Data.data_game;
         game.time_ads_boost_end = lobby.Now.AddMinutes(225); // MaxBoostTime 240, TurnTableBoostMin 30
@@ -31,7 +31,7 @@ public class AdsRewardTests
     [Fact]
     public void The_egg_and_offline_videos_pay_the_free_boost_and_the_offline_bonus()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         var mother = lobby.Data.data_mother;
         mother.OnGain(null);

@@ -5,7 +5,7 @@ namespace Ferrowyn.Tests.Lobby;
 
 public class AdsScreenTests
 {
-    static Popup_AdsBoost OpenBoost(HomeBHost h)
+    static Popup_AdsBoost OpenBoost(GameTestHost h)
     {
         var p = h.Open<Popup_AdsBoost>(eUI.Popup_AdsBoost);
         h.Host.Frames(1);
@@ -15,7 +15,7 @@ public class AdsScreenTests
     [Fact]
     public void One_more_video_with_225_minutes_left_fills_the_boost_to_its_240_minute_cap()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         Assert.Equal(240, Rows.Var(e_SystemVariable.MaxBoostTime));
         Assert.Equal(30, Rows.Var(e_SystemVariable.TurnTableBoostMin));
         h.Data.data_game.time_ads_boost_end = GameClock.Now.AddMinutes(225);
@@ -48,7 +48,7 @@ public class AdsScreenTests
     [InlineData(-5, 240, "0 Min / 4 Hour")]
     public void The_gauge_reads_the_time_left_against_the_hours_of_the_cap(int minutesLeft, int maxMinutes, string expected)
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var csv = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets/CsvTable/CSVOutput/l_SystemVariable.csv"));
         csv = System.Text.RegularExpressions.Regex.Replace(csv, @"^(\d+,MaxBoostTime,)\d+", "${1}" + maxMinutes,
             System.Text.RegularExpressions.RegexOptions.Multiline);
@@ -64,7 +64,7 @@ public class AdsScreenTests
     public void The_local_network_shows_a_sponsor_card_that_pays_only_when_watched_to_the_end_and_a_banner_strip()
     {
         var local = new LocalAdProvider(random: new Random(7)) { FillRate = 1, LoadSeconds = 0.2f, CountdownSeconds = 3f, BannerLoadSeconds = 0.1f };
-        using var h = new HomeBHost(ads: () => local);
+        using var h = new GameTestHost(HostOptions.HomeTab with { Ads = () => local });
         var screen = h.Host.World.KeepAliveRoot.Find(AdScreen.NodeName)!.GetComponent<AdScreen>()!;
         h.Host.WaitUntil(() => AdsManager.I!.is_fill, 3f, "a video loaded");
         var p = OpenBoost(h);

@@ -4,13 +4,13 @@ namespace Ferrowyn.Tests.Lobby;
 
 public class AnalyticsTests
 {
-    static void BuyAndOpen(LobbyHost lobby, d_Facility f) =>
+    static void BuyAndOpen(GameTestHost lobby, d_Facility f) =>
         lobby.Hub.OnPayment(ePayment_Type.Gold, f.GetUnlockCost(), () => lobby.Hub.OnOpen_Facility(f.id), eAdsDisplacement.End);
 
     [Fact]
     public void The_attribution_service_counts_every_occurrence_and_event_analytics_only_the_counting_events()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         lobby.Data.data_wallet.Gold = 1_000_000_000;
         var facilities = lobby.Data.list_facility.Where(f => f.t_data!.FacilityType != e_FacilityType.Wall).Take(2).ToList();
@@ -28,7 +28,7 @@ public class AnalyticsTests
     [Fact]
     public void Each_hub_action_reports_its_codes_after_the_facade_has_acted()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         Assert.Equal(["tut001", "tut002"], lobby.Attribution.Tokens); // colour chosen, stage 1 started
         Assert.Equal(["Main_Click", "Tutorial01", "Tutorial02"], lobby.Events.Names);
@@ -66,7 +66,7 @@ public class AnalyticsTests
     [InlineData(21, null, null)]
     public void A_stage_start_reports_its_own_code_up_to_stage_20(int stage, string? token, string? name)
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.Attribution.Tokens.Clear();
         lobby.Events.Names.Clear();
         lobby.Data.data_game.stage_id = stage;
@@ -80,7 +80,7 @@ public class AnalyticsTests
     [Fact]
     public void Only_the_first_stage_clear_and_the_first_visit_of_each_tab_are_reported_even_after_a_restart()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         lobby.Hub.OnClearStage();
         Assert.Equal("tut007", lobby.Attribution.Tokens[^1]);

@@ -4,13 +4,13 @@ namespace Ferrowyn.Tests.Lobby;
 
 public class LobbyStartTests
 {
-    static List<string> Opened(LobbyHost lobby) =>
+    static List<string> Opened(GameTestHost lobby) =>
         lobby.Log.Entries.Where(e => e.StartsWith("open ") || e.StartsWith("close ")).ToList();
 
     [Fact]
     public void A_new_game_asks_for_the_colour_first_then_the_stage_start_and_never_the_offline_bonus()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         Assert.Equal(["open Popup_SelectMother"], Opened(lobby));
         Assert.Equal(1, lobby.Log.Count("create View_LobbyFrame"));
 
@@ -26,7 +26,7 @@ public class LobbyStartTests
     [Fact]
     public void A_cleared_stage_not_yet_followed_shows_the_stage_start_and_a_stage_in_play_the_offline_bonus()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         lobby.Restart();
         Assert.Equal(["open Popup_ConnectBonus"], Opened(lobby));
@@ -39,7 +39,7 @@ public class LobbyStartTests
     [Fact]
     public void The_lobby_banks_the_time_away_before_anything_is_shown()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         var first = lobby.Data.list_facility[0];
         lobby.Data.OnPayment(ePayment_Type.Gold, first.GetUnlockCost(), null);
@@ -57,7 +57,7 @@ public class LobbyStartTests
     [InlineData(true, LobbyManager.save_restored_message)]
     public void An_unreadable_save_is_explained_once_with_where_it_was_kept(bool damage, string? message)
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         lobby.Hub.OnSaveCurrentData(); // a second save, so the first one stands as the backup
         lobby.Restart(whileClosed: () => { if (damage) File.WriteAllText(lobby.Folder.SavePath, "not a save"); });

@@ -8,7 +8,7 @@ namespace Ferrowyn.Tests.Lobby;
 public class PauseAndReminderTests
 {
     /// <summary>Stage 1 with its first facility bought and worked by a dragon, so it runs by itself.</summary>
-    static d_Facility AutomaticFacility(LobbyHost lobby)
+    static d_Facility AutomaticFacility(GameTestHost lobby)
     {
         lobby.StartStage1();
         var f = lobby.Data.list_facility[0];
@@ -18,13 +18,13 @@ public class PauseAndReminderTests
         return f;
     }
 
-    static d_Facility Saved(LobbyHost lobby, int id) =>
+    static d_Facility Saved(GameTestHost lobby, int id) =>
         DataCenter.SetData(FileManager.I.LoadFile(DataController.FileName)!).Get_Facility_Id(id)!;
 
     [Fact]
     public void Pausing_banks_the_completed_cycles_saves_and_schedules_the_reminder_and_resuming_withdraws_it()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         var f = AutomaticFacility(lobby);
         var banked = f.gold_save;
         lobby.Host.Clock.AdvanceSeconds(f.time_reward / 1000.0 * 10 + 0.001); // ten whole cycles
@@ -50,7 +50,7 @@ public class PauseAndReminderTests
     [Fact]
     public void Quitting_the_lobby_still_saves_the_banked_state_and_the_next_start_withdraws_its_reminder()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         var f = AutomaticFacility(lobby);
         var banked = f.gold_save;
         var reward = f.gold_reward;
@@ -78,7 +78,7 @@ public class PauseAndReminderTests
         PushNotification.Service = notes;
         try
         {
-            using (var game = new GameHost())
+            using (var game = new GameTestHost(HostOptions.Title))
             {
                 game.WaitForScene(eScene_Type.Intro);
                 Assert.NotNull(GameManager.I!.GetComponent<NotiScheduler>());

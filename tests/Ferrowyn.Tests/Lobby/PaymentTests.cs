@@ -12,7 +12,7 @@ public class PaymentTests
         _ => w.mother_ticket,
     };
 
-    static d_Wallet SavedWallet(LobbyHost lobby) =>
+    static d_Wallet SavedWallet(GameTestHost lobby) =>
         DataCenter.SetData(FileManager.I.LoadFile(DataController.FileName)!).data_wallet;
 
     [Theory]
@@ -21,7 +21,7 @@ public class PaymentTests
     [InlineData(ePayment_Type.Ticket)]
     public void A_wallet_payment_debits_announces_runs_the_action_and_saves(ePayment_Type type)
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         var wallet = lobby.Data.data_wallet;
         wallet.Gold = 100; wallet.Stone = 100; wallet.mother_ticket = 3;
         var order = new List<string>();
@@ -41,7 +41,7 @@ public class PaymentTests
     [Fact]
     public void A_video_is_offered_only_while_one_is_loaded_and_its_placement_is_not_capped_whatever_the_wallet()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.Data.data_wallet.Gold = 0;
         var fills = new List<bool>();
         lobby.AdsManager.on_ads_charge_fill.Add(fills.Add);
@@ -65,7 +65,7 @@ public class PaymentTests
     [InlineData(false)]
     public void A_video_pays_once_after_both_its_reward_and_its_close_in_either_order(bool rewardFirst)
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.Ads.RaiseAvailability(true);
         var gold = lobby.Data.data_wallet.Gold;
         var saved = lobby.SaveBytes();
@@ -94,7 +94,7 @@ public class PaymentTests
     [Fact]
     public void A_video_closed_early_pays_nothing_and_leaves_nothing_that_pays_the_next_one_before_its_own_close()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.Ads.RaiseAvailability(true);
         var paid = new List<string>();
 
@@ -121,7 +121,7 @@ public class PaymentTests
     [Fact]
     public void The_ad_network_is_started_with_the_build_key_and_told_of_pauses_and_banners()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         Assert.Equal(["ValidateIntegration", "Init 0a1b2c3d", "LoadInterstitial"], lobby.Ads.Calls.Take(3));
         lobby.Ads.Calls.Clear();
 

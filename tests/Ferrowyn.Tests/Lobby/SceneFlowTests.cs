@@ -8,13 +8,13 @@ public class SceneFlowTests
 {
     static SceneScheduler Scheduler => GameManager.I!.SceneScheduler;
 
-    static string Snapshot(GameHost game) =>
+    static string Snapshot(GameTestHost game) =>
         $"{game.ActiveScene}|{Scheduler.curSceneManager?.SceneName.ToString() ?? "-"}|{(Scheduler.IsEmptyScene ? "E" : "")}";
 
     [Fact]
     public void Boot_goes_from_Main_through_Empty_to_the_title_and_the_start_control_leads_to_the_lobby()
     {
-        using var game = new GameHost();
+        using var game = new GameTestHost(HostOptions.Title);
         var seen = new List<string>();
         game.World.Scenes.SceneLoaded += seen.Add;
         game.WaitForScene(eScene_Type.Intro);
@@ -30,7 +30,7 @@ public class SceneFlowTests
     [Fact]
     public void A_change_closes_the_old_manager_waits_in_Empty_and_registers_the_new_one_two_frames_later()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var intro = Scheduler.curSceneManager!;
         Assert.Same(GameManager.I!.Node, intro.Node.Parent); // registered managers hang under the boot object
 
@@ -52,7 +52,7 @@ public class SceneFlowTests
     [Fact]
     public void Two_quick_requests_leave_one_change_that_ends_in_the_lobby()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var seen = new List<string>();
         game.World.Scenes.SceneLoaded += seen.Add;
 
@@ -71,7 +71,7 @@ public class SceneFlowTests
     [Fact]
     public void Asking_for_the_current_scene_changes_nothing_until_another_request_replaces_it()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var seen = new List<string>();
         game.World.Scenes.SceneLoaded += seen.Add;
         var intro = Scheduler.curSceneManager;
@@ -90,7 +90,7 @@ public class SceneFlowTests
     [Fact]
     public void Start_up_runs_once_however_often_the_boot_component_is_reached()
     {
-        using var game = new GameHost();
+        using var game = new GameTestHost(HostOptions.Title);
         game.Host.Frame(); // Main's manager creates the boot component
         var boot = GameManager.I!;
         var facade = boot.DataController;
@@ -115,7 +115,7 @@ public class SceneFlowTests
     [Fact]
     public void Start_up_creates_a_new_game_without_a_save_and_loads_the_saved_one_with_it()
     {
-        using var game = new GameHost();
+        using var game = new GameTestHost(HostOptions.Title);
         game.Host.Frame();
         var facade = GameManager.I!.DataController;
         Assert.Equal(eSaveLoadOutcome.NoSave, facade.LoadOutcome);
@@ -134,7 +134,7 @@ public class SceneFlowTests
     [Fact]
     public void Once_quitting_the_accessor_yields_none()
     {
-        using var game = new GameHost();
+        using var game = new GameTestHost(HostOptions.Title);
         game.Host.Frame();
         Assert.NotNull(UIManager.I);
         game.World.Quit();
@@ -146,7 +146,7 @@ public class SceneFlowTests
     [Fact]
     public void The_accessor_takes_a_component_the_scene_already_holds_and_keeps_it_across_scene_loads()
     {
-        using var game = new GameHost(boot: false);
+        using var game = new GameTestHost(new HostOptions { Boot = HostBoot.None });
         game.World.Scenes.Register("Holder", root => root.AddChild("Hub").AddComponent<LobbyManager>());
         game.World.Scenes.LoadNow("Holder");
         var placed = game.World.FindComponent<LobbyManager>();

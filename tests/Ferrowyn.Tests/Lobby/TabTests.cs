@@ -5,10 +5,10 @@ namespace Ferrowyn.Tests.Lobby;
 
 public class TabTests
 {
-    static Node View(LobbyHost lobby, eLobby_State tab, Func<BaseState, Node?> pick) =>
+    static Node View(GameTestHost lobby, eLobby_State tab, Func<BaseState, Node?> pick) =>
         pick(lobby.Hub.StateController!.States[tab])!;
 
-    static bool[] HomeVisible(LobbyHost lobby)
+    static bool[] HomeVisible(GameTestHost lobby)
     {
         var home = (HomeState)lobby.Hub.StateController!.States[eLobby_State.Home];
         return [home.stage_view!.ActiveSelf, home.mission_view!.ActiveSelf, home.random_view!.ActiveSelf];
@@ -17,7 +17,7 @@ public class TabTests
     [Fact]
     public void A_new_game_keeps_the_home_views_hidden_until_the_first_stage_starts()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         Assert.Equal(eLobby_State.Home, lobby.Hub.CurLobbyState);
         Assert.Equal([false, false, false], HomeVisible(lobby));
         Assert.Equal(1, lobby.Log.Count("init View_HomeStage"));
@@ -38,7 +38,7 @@ public class TabTests
     [Fact]
     public void Switching_tabs_makes_each_view_once_and_only_shows_the_current_one()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         var tabs = new List<eLobby_State>();
         lobby.Hub.lobby_state_handle.Add(tabs.Add);
@@ -64,7 +64,7 @@ public class TabTests
     [Fact]
     public void A_refresh_on_the_dragon_tab_keeps_the_others_hidden_and_redraws_the_inventory()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         lobby.Hub.OnShowLobbyState(eLobby_State.Expedition);
         lobby.Hub.OnShowLobbyState(eLobby_State.Dragon);
@@ -83,7 +83,7 @@ public class TabTests
     [Fact]
     public void Dragon_info_from_the_facility_popup_closes_it_first_and_opens_on_the_dragon_tab()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         lobby.CloseAllPopups();
         UIManager.I!.Show_Popup<Popup_Base>(eUI.Popup_FacilityInfo);
@@ -101,7 +101,7 @@ public class TabTests
     [Fact]
     public void The_home_tab_plays_the_scenes_the_hub_asks_for()
     {
-        using var lobby = new LobbyHost();
+        using var lobby = new GameTestHost();
         lobby.StartStage1();
         lobby.Hub.OnShowLobbyState(eLobby_State.Dragon);
         lobby.Log.Entries.Clear();
@@ -118,11 +118,12 @@ public class TabTests
     [Fact]
     public void Missing_views_and_popups_leave_the_tabs_empty_instead_of_failing()
     {
-        using var lobby = new LobbyHost(standIns: false);
+        using var lobby = new GameTestHost(new HostOptions { Screens = HostScreens.None });
         Assert.Equal(eLobby_State.Home, lobby.Hub.CurLobbyState);
         lobby.StartStage1();
         lobby.Hub.OnShowLobbyState(eLobby_State.Expedition);
         lobby.Hub.OnShowLobbyState(eLobby_State.Dragon);
-        Assert.Null(((DragonState)lobby.Hub.StateController!.States[eLobby_State.Dragon]).dragon_view);
+        Assert.Null(((ExprolationState)lobby.Hub.StateController!.States[eLobby_State.Expedition]).expedition_view);
+        Assert.NotNull(((DragonState)lobby.Hub.StateController!.States[eLobby_State.Dragon]).dragon_view);
     }
 }

@@ -75,7 +75,7 @@ public class FailedSaveTests
     [Theory, MemberData(nameof(Reasons))]
     public void The_reason_is_told_in_words(Exception e, string reason) => Assert.Equal(reason, DataController.Describe(e));
 
-    static List<Popup_Message> Messages(HomeBHost h)
+    static List<Popup_Message> Messages(GameTestHost h)
     {
         var found = new List<Popup_Message>();
         h.Host.World.SceneRoot.GetComponentsInChildren(found);
@@ -86,7 +86,7 @@ public class FailedSaveTests
     [Fact]
     public void The_player_is_told_once_where_and_why_the_popup_that_paid_unlocks_and_recovery_is_told_too()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var df = h.OpenFacility();
         h.SetGold(BigInteger.Pow(10, 9));
         var p = h.Open<Popup_FacilityInfo>(eUI.Popup_FacilityInfo);

@@ -9,7 +9,7 @@ public class EffectAndLookTests
     [Fact]
     public void Every_effect_spawns_where_asked_and_removes_itself_once_spent()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var ui = UIManager.I!;
         var holder = ui.RootUI.Middle2_Root.AddChild("Holder").Place(new Vector2(0.5f, 0.5f), new Vector2(-100, 50), new Vector2(10, 10));
         var anchor = holder.AddChild("Anchor").Place(new Vector2(0.5f, 0.5f), new Vector2(30, 40), new Vector2(10, 10));
@@ -43,7 +43,7 @@ public class EffectAndLookTests
     [Fact]
     public void Buttons_show_their_pressed_look_while_held_and_their_disabled_look_when_off()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var layer = UIManager.I!.RootUI.Top1_Root;
         var button = Look.PushButton(layer, "Try", eButtonKind.Primary, "Try", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var look = button.Node.GetComponent<ButtonLook>()!;
@@ -86,7 +86,7 @@ public class EffectAndLookTests
     [Fact]
     public void A_price_that_cannot_be_paid_turns_coral_and_shows_the_warning_mark()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var price = Look.Price(UIManager.I!.RootUI.Top1_Root, "Price", "Icon_Gold", new Vector2(0.5f, 0.5f), Vector2.Zero);
         price.Show("1.2K", true);
         Assert.Equal(Look.Cream, price.Amount.Color);

@@ -7,7 +7,7 @@ public class FadeAndLockTests
     [Fact]
     public void A_fade_out_takes_its_time_and_ends_exactly_opaque()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var root = UIManager.I!.RootUI;
         var routine = root.OnFadeOut(0.5f);
         var alphas = new List<float> { root.fade_panel.Alpha };
@@ -27,7 +27,7 @@ public class FadeAndLockTests
     [Fact]
     public void A_fade_in_ends_exactly_clear_and_a_fade_to_its_own_value_ends_after_one_frame()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var root = UIManager.I!.RootUI;
         var fadeIn = root.OnFadeIn(0.2f);
         game.Host.WaitUntil(() => fadeIn.IsDone);
@@ -41,7 +41,7 @@ public class FadeAndLockTests
     [Fact]
     public void The_input_lock_swallows_every_press_until_it_is_lifted()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         Assert.False(game.Host.IsVisible("ButtonLock"));
         UIManager.I!.LockOn();
         Assert.False(game.Host.Press("Button_Start"));

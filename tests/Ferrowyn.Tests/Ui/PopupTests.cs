@@ -8,9 +8,9 @@ public class PopupTests
     static readonly eUI[] Queued = [eUI.Popup_SelectMother, eUI.Popup_StageStart, eUI.Popup_ConnectBonus];
 
     /// <summary>The title scene's root UI, with plain popups registered for the queued identifiers.</summary>
-    static GameHost Game()
+    static GameTestHost Game()
     {
-        var game = GameHost.WithRootUI();
+        var game = GameTestHost.WithRootUI();
         foreach (var id in Queued.Append(eUI.Popup_FacilityInfo))
             game.World.Resources.RegisterTemplate(ResourceHelper.PathPopup + id, () =>
             {

@@ -23,9 +23,9 @@ public class TouchPadTests
         }
     }
 
-    static (GameHost game, TouchPad pad, Node layer) Lobby()
+    static (GameTestHost game, TouchPad pad, Node layer) Lobby()
     {
-        var game = GameHost.WithRootUI();
+        var game = GameTestHost.WithRootUI();
         var ui = UIManager.I!;
         var pad = ResourceHelper.LoadUI(eUI.TouchPad);
         pad.SetParent(ui.RootUI.Top1_Root);

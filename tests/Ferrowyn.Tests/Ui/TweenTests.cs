@@ -83,7 +83,7 @@ public class TweenTests
     [Fact]
     public void A_gold_message_reads_plus_the_amount_rises_fades_and_is_gone_after_its_life()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var anchor = UIManager.I!.RootUI.Middle2_Root;
         var message = UIManager.I.Show_Message_Increase(anchor, "12K", eIncrease_Type.Facility_Gold);
         var info = SmallPrefabs.GoldInfo;
@@ -104,7 +104,7 @@ public class TweenTests
     [Fact]
     public void Each_kind_of_increase_message_takes_its_own_look()
     {
-        using var game = GameHost.WithRootUI();
+        using var game = GameTestHost.WithRootUI();
         var anchor = UIManager.I!.RootUI.Middle2_Root;
         Assert.Same(SmallPrefabs.PowerInfo, UIManager.I.Show_Message_Increase(anchor, "3", eIncrease_Type.Dragon_Power).Info);
         Assert.Same(SmallPrefabs.SpeedInfo, UIManager.I.Show_Message_Increase(anchor, "3", eIncrease_Type.Dragon_Speed).Info);

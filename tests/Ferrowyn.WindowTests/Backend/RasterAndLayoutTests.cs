@@ -92,6 +92,9 @@ public class RasterAndLayoutTests
     [InlineData("abc def", 20f, false, new[] { "abc def" })]         // no wrapping asked
     [InlineData("ab\n\ncd", 100f, true, new[] { "ab", "", "cd" })]   // empty line kept
     [InlineData("ab\r\ncd ", 100f, true, new[] { "ab", "cd" })]      // CRLF, trailing space
+    [InlineData("Saved at /home/ann/save", 40f, true, new[] { "Saved at", "/home/", "ann/save" })] // a path breaks after a separator
+    [InlineData("C:\\Users\\ann\\save", 50f, true, new[] { "C:\\Users\\", "ann\\save" })]   // so does a Windows one
+    [InlineData("ab /c/de", 30f, true, new[] { "ab", "/c/de" })]     // a path that fits its own line moves whole
     public void Text_breaks_into_lines(string text, float width, bool wrap, string[] expected)
     {
         var lines = new List<TextLine>();

@@ -3,6 +3,7 @@ feet on y 244. Parts (body, left wing, right wing) can be drawn apart so the win
 import math
 from kit import *
 from keys import BODY, SHADE, BELLY, WING, HORN, EYE
+import traits
 
 O = dict(stroke=INK, stroke_width=OUTLINE_W, stroke_linejoin="round", stroke_linecap="round")
 O3 = dict(stroke=INK, stroke_width=3, stroke_linejoin="round", stroke_linecap="round")
@@ -270,9 +271,15 @@ def blink(tendency):
 POSES = {"Diligent": diligent, "Playful": playful, "Relaxed": relaxed}
 
 
-def draw(s, tendency, stage, part="all"):
+def draw(s, tendency, stage, part="all", colour=None):
+    """One pose; with a colour, the whole model carries that colour's mark, and the part "trait"
+    is the mark alone."""
     k, _, _ = STAGE[stage]
+    if part == "trait":
+        return g(traits.draw(s, tendency, stage, colour), transform=f"translate({128*(1-k):.2f} {246*(1-k):.2f}) scale({k})")
     inner = blink(tendency) if part == "blink" else POSES[tendency](s, stage, part)
+    if colour and part == "all":
+        inner += traits.draw(s, tendency, stage, colour)
     if part == "blink":
         return g(inner, transform=f"translate({128*(1-k):.2f} {246*(1-k):.2f}) scale({k})")
     shadow = "" if part != "all" and part != "body" else ellipse(128, 246, 64 * k, 8, fill=INK, opacity=0.2)

@@ -45,7 +45,7 @@ def icon(rel, tendency, stage, colour, unknown=False):
     s.add(rect(2, 4, 124, 122, 26, fill="#3b2214", opacity=0.22))
     s.add(rect(2, 2, 124, 120, 26, fill=CREAM_L if not unknown else "#d6d0dc", stroke=INK_SOFT, stroke_width=3))
     s.add(rect(8, 8, 112, 108, 21, fill=s.rad([(0, "#ffffff"), (1, tint if not unknown else "#bdb5c8")])))
-    d = baby.draw(s, tendency, stage)
+    d = baby.draw(s, tendency, stage, colour=colour)
     d = silhouette(d) if unknown else keys.recolor(d, colour)
     k = baby.STAGE[stage][0]
     z = 0.5 * (0.96 / k) ** 0.6
@@ -69,6 +69,11 @@ def run():
                 s = Svg(256, 256)
                 s.add(baby.draw(s, t, st, part))
                 save(s, f"Prefabs/Dragon/{t}_{st}{suffix}.svg")
+            # each colour's mark, laid over the body by the game
+            for c in COLOURS:
+                s = Svg(256, 256)
+                s.add(baby.draw(s, t, st, "trait", c))
+                save(s, f"Prefabs/Dragon/Trait/{t}_{st}_{c}.svg")
     s = Svg(320, 320); s.add(mother.base(s)); save(s, "Prefabs/Dragon/Mother_Base.svg")
     s = Svg(320, 320); s.add(mother.base_blink()); save(s, "Prefabs/Dragon/Mother_Base_Blink.svg")
     s = Svg(320, 320); s.add(mother.base_happy()); save(s, "Prefabs/Dragon/Mother_Base_Happy.svg")

@@ -200,9 +200,10 @@ def mountain_flag(s, muted=False):
     ])
 
 
-def dragon_head(s, muted=False):
-    skin = s.lin([(0, "#9ee07a" if not muted else "#c4c4bc"), (1, "#4da33a" if not muted else "#8f8f88")])
-    belly = "#fff1b8" if not muted else "#e2ddcc"
+def dragon_head(s, muted=False, skin_colors=None, belly_color=None):
+    light, dark = skin_colors or (("#9ee07a", "#4da33a") if not muted else ("#c4c4bc", "#8f8f88"))
+    skin = s.lin([(0, light), (1, dark)])
+    belly = belly_color or ("#fff1b8" if not muted else "#e2ddcc")
     return "".join([
         path("M16 20 L10 4 L26 14 Z", fill="#ffd27a" if not muted else "#d4ccb8", stroke=INK, stroke_width=2.5,
              stroke_linejoin="round"),

@@ -249,6 +249,19 @@ def map_pieces():
     s.add(circle(44, 40, 26, fill=CREAM_L, stroke=INK, stroke_width=3))
     s.add(g(icons.dragon_head(s), transform="translate(24 20) scale(0.62)"))
     save(s, "Image/Map/Map_Icon.svg")
+    map_icons()
+
+
+def map_icons():
+    """The pin in each mother colour: the map shows the player's own mother."""
+    for name, (light, mid, dark) in COL.items():
+        s = Svg(88, 110)
+        s.add(ellipse(44, 104, 16, 4, fill=INK, opacity=0.25))
+        s.add(path("M44 102 C30 80 8 64 8 40 C8 18 24 4 44 4 C64 4 80 18 80 40 C80 64 58 80 44 102 Z",
+                   fill=s.lin([(0, light), (1, dark)]), stroke=INK, stroke_width=3.5))
+        s.add(circle(44, 40, 26, fill=CREAM_L, stroke=INK, stroke_width=3))
+        s.add(g(icons.dragon_head(s, skin_colors=(light, mid)), transform="translate(24 20) scale(0.62)"))
+        save(s, f"Image/Map/Map_Icon_{name}.svg")
 
 
 def run():

@@ -137,8 +137,9 @@ def logo(s):
     ribbon = s.lin([(0, "#7fcdf5"), (1, "#3a93d4")])
     parts.append(path("M150 206 L450 206 L470 226 L450 246 L150 246 L130 226 Z", fill=ribbon, **O))
     parts.append(path("M160 214 L440 214", stroke="#ffffff", stroke_width=3, opacity=0.5, stroke_linecap="round"))
-    for i, x in enumerate(range(200, 420, 36)):
-        parts.append(poly(star_points(x, 226, 8, 3.5), fill="#fff3b0", stroke=INK, stroke_width=1.5))
+    # a star at each end; the game writes its tagline between them
+    for x in (150, 450):
+        parts.append(poly(star_points(x, 226, 9, 4), fill="#fff3b0", stroke=INK, stroke_width=1.5))
     s.add("".join(parts))
 
 

@@ -28,8 +28,8 @@ public static class EventLayout
         for (int i = 0; i < TrailDots; i++)
         {
             float k = 1f - i / (float)TrailDots;
-            var dot = Picture(trail, "Trail_" + i, "Image/Event/Event_Trail", Vector2.Zero, new Vector2(20 + 30 * k, 20 + 30 * k));
-            dot.Color = new Color(1, 1, 1, 0.25f + 0.7f * k);
+            var dot = Picture(trail, "Trail_" + i, "Image/Event/Event_Trail", Vector2.Zero, new Vector2(22 + 40 * k, 22 + 40 * k));
+            dot.Color = new Color(1, 1, 1, 0.3f + 0.7f * k);
             view.list_trail.Add(dot.Node);
         }
 
@@ -74,13 +74,13 @@ public static class EventLayout
 
         var art = Group(panel, "Shower", new Vector2(0, 150), new Vector2(360, 280));
         // Coins keep raining over the gift while the popup is open.
-        var rain = art.AddChild("Coin_Rain").Place(new Vector2(0.5f, 1f), new Vector2(0, 20), Vector2.Zero);
+        var rain = art.AddChild("Coin_Rain").Place(new Vector2(0.5f, 1f), new Vector2(0, -20), Vector2.Zero);
         var ps = rain.AddComponent<ParticleSystem>();
         ps.Texture = Tex("Image/Effect/Coin");
-        ps.Loop = true; ps.Duration = 1f; ps.Rate = 9f;
-        ps.LifetimeMin = 1.1f; ps.LifetimeMax = 1.5f;
+        ps.Loop = true; ps.Duration = 1f; ps.Rate = 8f;
+        ps.LifetimeMin = 0.8f; ps.LifetimeMax = 1.1f;
         ps.SpeedMin = 40f; ps.SpeedMax = 120f; ps.Direction = -90f; ps.Spread = 40f;
-        ps.Gravity = new Vector2(0, -260f); ps.EmitRadius = 170f;
+        ps.Gravity = new Vector2(0, -260f); ps.EmitRadius = 150f;
         ps.SizeMin = 26f; ps.SizeMax = 38f; ps.SpinMax = 300f;
         ps.StartAlpha = 1f; ps.EndAlpha = 0f;
         ps.Seed(1207);
@@ -121,6 +121,14 @@ public static class EventLayout
         wheel.tran_Roulette = spin;
         wheel.obj_have_stone = Picture(spin, "obj_have_stone", "Image/Event/Roulette_Wheel", Vector2.Zero, new Vector2(WheelSize, WheelSize)).Node;
         wheel.obj_not_have_stone = Picture(spin, "obj_not_have_stone", "Image/Event/Roulette_Wheel_Gold", Vector2.Zero, new Vector2(WheelSize, WheelSize)).Node;
+        // Fainter copies just behind the face blur it while it turns fast.
+        foreach (var (name, lag) in new[] { ("Blur_1", 5f), ("Blur_2", 10f) })
+        {
+            var ghost = Picture(spin, name, "Image/Event/Roulette_Wheel_Gold", Vector2.Zero, new Vector2(WheelSize, WheelSize));
+            ghost.Node.LocalRotation = lag;
+            ghost.Color = Color.Clear;
+            wheel.list_blur.Add(ghost);
+        }
         wheel.obj_result_glow = Picture(spin, "obj_result_glow", "Image/Event/Roulette_Glow", Vector2.Zero, new Vector2(WheelSize, WheelSize)).Node;
         for (int i = 0; i < Popup_RandomEventRoulette.SectorCount; i++)
         {
@@ -153,6 +161,7 @@ public static class EventLayout
         var caption = Label(panel, "Caption", "Spin the wheel and win the prize it stops on!", 26, Ink, new Vector2(0, -170), new Vector2(560, 40));
         caption.Wrap = true;
         var result = Card(panel, "obj_result", new Vector2(0, -250), new Vector2(340, 90));
+        result.Graphic!.RaycastTarget = true;   // it sits over the panel, so a pointer finds it there
         wheel.obj_result = result;
         wheel.text_result = Label(result, "text_result", "", 46, Look.GoldText, Vector2.Zero, new Vector2(300, 64), FontFace.Title);
         wheel.text_result.OutlineColor = Ink; wheel.text_result.OutlineWidth = 3;

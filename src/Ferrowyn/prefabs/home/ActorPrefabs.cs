@@ -109,6 +109,9 @@ public static class ActorPrefabs
         Part("WingL", basePath + "_WingL", Root(96, 150));
         Part("WingR", basePath + "_WingR", Root(160, 150));
         Part("Body", basePath + "_Body", new Vector2(128, 246));
+        // The colour's mark over the body; the model's controller picks it for the species.
+        var trait = Part("Trait", ResourceHelper.PathDragonTrait + string.Format("{0}_{1}_{2}", tendency, art, e_ColorType.Red), new Vector2(128, 246));
+        trait.Sprite = null;
 
         float hatY = 246 - 216 * k;
         var hatNode = rig.AddChild("Hat").Place(new Vector2(0, 1), new Vector2(128, -hatY), new Vector2(128 * k, 96 * k), new Vector2(0.5f, 0.2f));
@@ -117,7 +120,7 @@ public static class ActorPrefabs
 
         var anim = root.AddComponent<Animator>();
         anim.Controller = BabyController(tendency);
-        root.AddComponent(new DragonBabyController { anim = anim, renderers = renderers, sprite_hat = hat });
+        root.AddComponent(new DragonBabyController { anim = anim, renderers = renderers, sprite_hat = hat, sprite_trait = trait });
         return root;
     }
 

@@ -21,6 +21,7 @@ public static class HomeStagePrefab
     // The nest's cell and the first facility's together fill the list's first screen
     // (1280 - ListTop - the tab bar): the mother on her nest reaches 378 above the foot.
     public const float HeightMother = 420f;
+    public const string NestHint = "Collect gold from a building to call the mother home";
     /// <summary>The nest's backdrop keeps the height it is drawn for and reaches above the cell.</summary>
     public const float HeightMotherBackdrop = 480f;
     public const float HeightStation = 360f;
@@ -147,6 +148,14 @@ public static class HomeStagePrefab
         Loop(eggPic, new AnimationClip("Wobble", 1.4f).Track("", AnimProperty.Rotation, (0, 0f), (0.15f, 9f), (0.3f, -9f), (0.45f, 6f), (0.6f, 0f), (1.4f, 0f)));
         egg.SetActive(false);
         m.obj_egg_effect = egg;
+
+        var hint = Fixed(root, "Nest_Hint", new Vector2(0, nestY + 120), new Vector2(440, 64));
+        Look.Picture(hint, "Image/UI/Counter_Bg", slice: new Vector4(32, 0, 32, 0));
+        var hintText = Look.Heading(hint, "Text_NestHint", NestHint, Look.SmallSize + 2, Look.Cream);
+        hintText.Node.Stretch(24, 4, 24, 4);
+        hintText.Wrap = true;
+        hint.SetActive(false);
+        m.obj_empty_hint = hint;
 
         var gauge = Look.GaugeBar(root, "Gauge_Incubation", "Blue", new Vector2(0.5f, 0f), new Vector2(20, 34), 340f);
         Look.Icon(gauge.Node, "Icon_Clock", "Icon_Clock", new Vector2(0f, 0.5f), new Vector2(-26, 0), 52f);

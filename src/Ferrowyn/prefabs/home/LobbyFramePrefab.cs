@@ -39,7 +39,17 @@ public static class LobbyFramePrefab
         pulse.Controller = pc;
         dot.SetActive(false);
         frame.obj_ads_boost = dot;
+        frame.image_ads_icon = boostIcon;
         boost.Clicked += frame.OnShowBoostPopup;
+
+        // While the production boost runs: its multiplier and the time left, under the button.
+        var running = top.AddChild("Boost_Running").Place(new Vector2(1f, 1f), new Vector2(-80, -126), new Vector2(170, 40), new Vector2(0.5f, 0.5f));
+        Look.Picture(running, "Image/UI/Counter_Bg", slice: new Vector4(20, 0, 20, 0));
+        var runningText = Look.Heading(running, "Text_BoostRunning", "", Look.SmallSize, Look.GoldText);
+        runningText.Node.Stretch(10, 2, 10, 2);
+        running.SetActive(false);
+        frame.obj_boost_running = running;
+        frame.text_boost_running = runningText;
 
         // ---- bottom tab bar
         var bottom = view.AddChild("BottomBar").Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(720, BottomBarHeight), new Vector2(0.5f, 0f));

@@ -9,6 +9,8 @@ internal static class BonusLayout
 {
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
+    public const string GoldWaitsLine = "This gold waits in your buildings: tap each one to collect it.";
+
     public static Node BuildConnectBonus()
     {
         var root = Root("Popup_ConnectBonus");
@@ -38,6 +40,11 @@ internal static class BonusLayout
         Picture(bonus, "Arrow", "Image/Icon/Icon_Arrow", new Vector2(0, 20), new Vector2(64, 64));
         Picture(bonus, "Icon_Gold_Bonus", "Image/Icon/Icon_Gold", new Vector2(170, 50), new Vector2(110, 110));
         p.text_bonus_bonus = Label(bonus, "text_bonus_bonus", "0", 48, GoldText, new Vector2(170, -45), new Vector2(240, 64), FontFace.Title);
+
+        // Offline gold is banked in the buildings, not the wallet: say so, or the wallet that does
+        // not move after Collect reads as lost gold.
+        var waits = Label(panel, "Text_GoldWaits", GoldWaitsLine, 22, Ink, new Vector2(0, -148), new Vector2(520, 56));
+        waits.Wrap = true;
 
         p.obj_DefaultButton = PillButton(panel, "obj_DefaultButton", eButtonKind.Primary, "Collect", new Vector2(0, -260), new Vector2(320, 110), p.OnClose).Node;
         var ads = PillButton(panel, "obj_BonusButton", eButtonKind.Secondary, "", new Vector2(0, -260), new Vector2(360, 110), p.OnAds);

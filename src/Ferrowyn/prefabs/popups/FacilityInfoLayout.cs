@@ -7,9 +7,9 @@ namespace Ferrowyn;
 /// <summary>Layouts of the facility popup, its dragon list cell and the dragon card.</summary>
 internal static class FacilityInfoLayout
 {
-    public const string CardPath = "Prefabs/UI/Slot/Slot_DragonCard";
     public const string StationPath = "Prefabs/UI/Slot/Slot_DragonCard_Station";
 
+    const float SeatCardScale = 0.55f;
     const float GaugeSpeed = 1.5f;     // step gauge lengths per second
     const float PanelW = 660, PanelH = 1040;
 
@@ -171,38 +171,8 @@ internal static class FacilityInfoLayout
         PillButton(page, "Button_Back", eButtonKind.Cancel, "Back", new Vector2(0, -355), new Vector2(240, 90), p.OnHideDragonList);
     }
 
-    /// <summary>The dragon card: picture, step marks, colour and tendency, rank and spare cards.</summary>
-    public static Node BuildCard()
-    {
-        var root = new Node("Slot_DragonCard").Place(Mid, Vector2.Zero, new Vector2(120, 140));
-        var c = root.AddComponent<Slot_DragonCard>();
-        root.AddComponent(new Image { Sprite = Tex("Image/UI/Panel_Card"), SliceBorder = new Vector4(24, 24, 24, 24), RaycastTarget = false });
-        c.image_Dragon = Picture(root, "image_Dragon", null, new Vector2(0, 10), new Vector2(100, 100));
-        c.obj_Ev0 = Picture(root, "obj_Ev0", "Image/Icon/Icon_Lock", new Vector2(0, 10), new Vector2(48, 48)).Node;
-        c.obj_Ev1 = Stars(root, "obj_Ev1", 1);
-        c.obj_Ev2 = Stars(root, "obj_Ev2", 2);
-        c.obj_Ev3 = Stars(root, "obj_Ev3", 3);
-        c.image_Color = Picture(root, "image_Color", null, new Vector2(-40, -46), new Vector2(34, 34));
-        c.image_Tendency = Picture(root, "image_Tendency", null, new Vector2(40, -46), new Vector2(34, 34));
-        var lv = root.AddChild("obj_Level").Place(Mid, new Vector2(0, -50), new Vector2(44, 30));
-        lv.AddComponent(new Image { Sprite = Tex("Image/Home/Level_Plate"), SliceBorder = new Vector4(24, 0, 24, 0), RaycastTarget = false });
-        c.obj_Level = lv;
-        c.text_Level = Label(lv, "text_Level", "", 20, Paper, new Vector2(0, 1), new Vector2(44, 26), FontFace.Title);
-        c.text_count = Label(root, "text_count", "", 22, Color.FromHex("#3f8a22"), new Vector2(34, 54), new Vector2(50, 28), FontFace.Title);
-        var button = root.AddChild("obj_button").Stretch();
-        button.AddComponent(new Image { Color = Color.Clear });
-        button.AddComponent<Button>().WithSound(SoundName.Button);
-        c.obj_button = button;
-        return root;
-    }
-
-    static Node Stars(Node parent, string name, int count)
-    {
-        var g = Group(parent, name, new Vector2(0, 56), new Vector2(90, 24));
-        for (int i = 0; i < count; i++)
-            Picture(g, "Star" + i, "Image/Icon/Icon_Star", new Vector2((i - (count - 1) * 0.5f) * 22, 0), new Vector2(24, 24));
-        return g;
-    }
+    /// <summary>The dragon card as the seat and the list cells show it.</summary>
+    public static Node BuildCard() => DragonCardLayout.BuildCard(SeatCardScale);
 
     /// <summary>One entry of the facility's dragon list.</summary>
     public static Node BuildStationCell()

@@ -24,7 +24,6 @@ public static class HomePopupPrefabs
         popup(eUI.Popup_Map, StageLayout.BuildMap);
         popup(eUI.Popup_ConnectBonus, BonusLayout.BuildConnectBonus);
         popup(eUI.Popup_AdsBoost, BonusLayout.BuildAdsBoost);
-        store.RegisterTemplate(FacilityInfoLayout.CardPath, FacilityInfoLayout.BuildCard);
         store.RegisterTemplate(FacilityInfoLayout.StationPath, FacilityInfoLayout.BuildStationCell);
 
         // The ad screen lives beside the single-instance components of the run being set up.

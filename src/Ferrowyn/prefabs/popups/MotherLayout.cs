@@ -134,7 +134,7 @@ internal static class MotherLayout
         var cost = Group(panel, "Cost", new Vector2(0, -210), new Vector2(420, 50));
         Picture(cost, "Icon_Ticket", "Image/Icon/Icon_Ticket", new Vector2(-185, 0), new Vector2(44, 44));
         Label(cost, "Cost_Text", "Choosing costs 1 mother ticket", 22, Ink, new Vector2(25, 0), new Vector2(350, 36));
-        PillButton(panel, "Button_Accept", eButtonKind.Primary, "Choose", new Vector2(110, -310), new Vector2(260, 96), p.OnAccept);
+        p.button_accept = PillButton(panel, "Button_Accept", eButtonKind.Primary, "Choose", new Vector2(110, -310), new Vector2(260, 96), p.OnAccept);
         p.obj_close2 = PillButton(panel, "obj_close2", eButtonKind.Cancel, "Cancel", new Vector2(-160, -310), new Vector2(220, 96), p.OnClose).Node;
         return root;
     }

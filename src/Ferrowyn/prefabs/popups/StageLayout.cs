@@ -14,6 +14,8 @@ internal static class StageLayout
 
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
+    public const string ClearLine = "Goal reached! This stage's gold and buildings stay behind; your dragons and stones come with you.";
+
     static Node StagePanel(Node parent, string name, out Text title, out Image mountain, out Text stageName, out Text bonus, float y = 0)
     {
         var panel = Panel(parent, name, 620, 760, y);
@@ -36,7 +38,9 @@ internal static class StageLayout
         var panel = StagePanel(root, "Panel", out var title, out var mountain, out var name, out var bonus);
         p.text_title = title; p.image_mountain = mountain; p.text_name = name; p.text_bonus = bonus;
         CloseButton(panel, "Button_Close", p.OnClose);
-        Label(panel, "Clear_Text", "Goal reached! Move on to the next stage?", 26, Ink, new Vector2(0, -225), new Vector2(540, 40));
+        // Said before the player confirms: what the clear takes away, and what it keeps.
+        var clearText = Label(panel, "Clear_Text", ClearLine, 22, Ink, new Vector2(0, -226), new Vector2(560, 64));
+        clearText.Wrap = true;
         PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Clear stage", new Vector2(0, -310), new Vector2(300, 96), p.OnStageClear);
         return root;
     }
@@ -72,6 +76,17 @@ internal static class StageLayout
         PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Hooray!", new Vector2(0, -260), new Vector2(300, 96), p.OnConfirm);
         return root;
     }
+
+    /// <summary>The lands of the map, by theme, as the map's picture draws them from the bottom up.</summary>
+    public static string RegionName(int thema) => thema switch
+    {
+        1 => "The Green Meadows",
+        2 => "The Ember Wastes",
+        3 => "The Frost Peaks",
+        _ => "Uncharted Lands",
+    };
+
+    const float RegionLabelX = 150f;
 
     /// <summary>Where the trail of the map puts the point of stage n (n from 1), from the map's centre.</summary>
     public static Vector2 PointPosition(int n) =>
@@ -124,9 +139,23 @@ internal static class StageLayout
             num.OutlineColor = Ink; num.OutlineWidth = 2;
             p.list_point.Add(point);
         }
+        // Each land of the map is named where its first stage lies, so a player who scrolls on
+        // reads which land lies ahead.
+        var firsts = new SortedDictionary<int, int>();
+        foreach (var row in l_Stage.List ?? [])
+            if (!firsts.TryGetValue(row.ThemaID, out int at) || row.Id < at) firsts[row.ThemaID] = row.Id;
+        foreach (var (thema, first) in firsts)
+        {
+            var pos = PointPosition(first) + new Vector2(RegionLabelX, -8);
+            var sign = content.AddChild("Region_" + thema).Place(Mid, pos, new Vector2(250, 48));
+            sign.AddComponent(new Image { Sprite = Tex("Image/UI/Counter_Bg"), SliceBorder = new Vector4(24, 0, 24, 0), RaycastTarget = false });
+            var name = Label(sign, "Text_Region", RegionName(thema), 24, Paper, Vector2.Zero, new Vector2(226, 40), FontFace.Title);
+            name.OutlineColor = Ink; name.OutlineWidth = 2;
+        }
+
         // The pin's tip stands on the point.
         var icon = content.AddChild("tran_icon").Place(Mid, PointPosition(1), new Vector2(88, 110), new Vector2(0.5f, 0.055f));
-        icon.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Icon"), RaycastTarget = false });
+        p.image_icon = icon.AddComponent(new Image { Sprite = Tex("Image/Map/Map_Icon"), RaycastTarget = false });
         p.tran_icon = icon;
         p.map_icon = icon.AddComponent<Map_Icon>();
         var walk = icon.AddChild("obj_walk_sound");

@@ -45,9 +45,10 @@ public class Popup_RandomEventRoulette : Component
     public Node? obj_result_glow, obj_result;
     public Text? text_result;
     public RouletteLights? lights;
-    public string wheel_click_sound = RouletteSound.Click;
-    public string wheel_end_sound = RouletteSound.End;
+    public AudioClip? wheel_click_sound, wheel_end_sound;
     public readonly List<Roulette_Item> list_Item = new();
+    /// <summary>Faint copies of the face, trailing it, that blur the wheel while it turns fast.</summary>
+    public readonly List<Image> list_blur = new();
 
     public int gold_min_time, gold_max_time;
     public BigInteger gold_sec, gold_min, gold_max, stone_min, stone_max;
@@ -66,6 +67,11 @@ public class Popup_RandomEventRoulette : Component
     protected override void Awake()
     {
         if (AdsManager.I is { } ads) Bind(ads.on_ads_charge_fill, on_ads_fill);
+        if (SoundManager.I is { } sound)
+        {
+            wheel_click_sound ??= sound.Get_NormalSound(SoundName.Wheel_Click);
+            wheel_end_sound ??= sound.Get_NormalSound(SoundName.Wheel_End);
+        }
     }
 
     public void Initialize(Popup_RandomEvent parent)
@@ -85,6 +91,9 @@ public class Popup_RandomEventRoulette : Component
         GameUtility.SetActive(stone_max == 0, obj_not_have_stone);
         GameUtility.SetActive(stone_max > 0, obj_have_stone);
         setting_items();
+        var face = World.Resources.LoadTexture(stone_max > 0 ? "Image/Event/Roulette_Wheel" : "Image/Event/Roulette_Wheel_Gold");
+        foreach (var ghost in list_blur) ghost.Sprite = face;
+        blur(0f);
         GameUtility.SetActive(false, obj_result_glow);
         GameUtility.SetActive(false, obj_result);
 
@@ -193,6 +202,7 @@ public class Popup_RandomEventRoulette : Component
             timer += dt;
             angle -= dt * roulette_speed;
             turn(angle);
+            blur(1f);
             yield return null;
         }
 
@@ -204,10 +214,11 @@ public class Popup_RandomEventRoulette : Component
             turn(angle);
             speed -= dt / roulette_stop_time * roulette_speed;
             lights?.Spin(Math.Max(0f, speed / roulette_speed));
+            blur(speed / roulette_speed);
             if (speed > 0) yield return null;
         }
 
-        RouletteSound.Play(wheel_end_sound);
+        play_sound(wheel_end_sound);
         result(SectorIndex(angle));
     }
 
@@ -219,8 +230,20 @@ public class Popup_RandomEventRoulette : Component
         {
             selected_index = index;
             pointer_kick = 1f;
-            RouletteSound.Play(wheel_click_sound);
+            play_sound(wheel_click_sound);
         }
+    }
+
+    void blur(float amount)
+    {
+        // Only a fast wheel blurs; it is sharp again well before it stops.
+        float a = Math.Clamp((amount - 0.35f) / 0.65f, 0f, 1f);
+        for (int i = 0; i < list_blur.Count; i++) list_blur[i].Color = new Color(1, 1, 1, a * (0.4f - 0.15f * i));
+    }
+
+    static void play_sound(AudioClip? clip)
+    {
+        if (clip != null && SoundManager.HasInstance) SoundManager.I!.Get_OneShotSoundPlayer()?.Init(clip);
     }
 
     void result(int index)

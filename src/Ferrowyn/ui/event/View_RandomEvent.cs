@@ -65,6 +65,7 @@ public class View_RandomEvent : Component
             y_offset = rn.Next(-150, 110);
             if (tran_icon != null) tran_icon.LocalScale = new Vector3(-sign, 1, 1);
             pre_id = id;
+            SoundManager.Play(SoundName.Event_Arrive);
         }
         show_button(true);
         if (obj_event_button != null) obj_event_button.LocalPosition = Path(cur_time, total_time, button_pos.Z);

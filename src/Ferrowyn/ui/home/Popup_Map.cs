@@ -17,6 +17,12 @@ public class Popup_Map : Popup_Base
     public List<Map_Point> list_point = new();
     public List<Map_Line> list_line = new();
     public Text? text_name, text_stage_boost;
+    /// <summary>The pin's picture: the player's own mother, in her colour.</summary>
+    public Image? image_icon;
+
+    /// <summary>The pin of a mother colour; the plain pin before a colour is chosen.</summary>
+    public static string IconPath(e_ColorType color) =>
+        color is >= e_ColorType.Red and <= e_ColorType.Black ? "Image/Map/Map_Icon_" + color : "Image/Map/Map_Icon";
 
     Routine? cor_center;
 
@@ -51,8 +57,16 @@ public class Popup_Map : Popup_Base
 
     Map_Point? point_of(int stage) => stage >= 1 && stage <= list_point.Count ? list_point[stage - 1] : null;
 
+    void setting_icon()
+    {
+        if (image_icon == null) return;
+        var color = GameManager.I!.DataController.data_mother.color;
+        image_icon.Sprite = World.Resources.LoadTexture(IconPath(color)) ?? image_icon.Sprite;
+    }
+
     void setting_stage(l_Stage? stage)
     {
+        setting_icon();
         if (stage == null) return;
         if (text_name != null) text_name.Value = stage.StageName;
         if (text_stage_boost != null) text_stage_boost.Value = string.Format(ConstField.FORMAT_BOOST, stage.StageBoost);

@@ -11,6 +11,8 @@ public class Popup_SelectMother : Popup_Base
 {
     public Node? obj_red_select, obj_green_select, obj_blue_select, obj_black_select, obj_white_select;
     public Node? obj_close1, obj_close2;
+    /// <summary>"Choose": offered only once an egg is picked.</summary>
+    public Button? button_accept;
 
     Action? mother_change_color_handler;
     e_ColorType change_color = e_ColorType.None;
@@ -44,6 +46,7 @@ public class Popup_SelectMother : Popup_Base
         GameUtility.SetActive(change_color == e_ColorType.Blue, obj_blue_select);
         GameUtility.SetActive(change_color == e_ColorType.Black, obj_black_select);
         GameUtility.SetActive(change_color == e_ColorType.White, obj_white_select);
+        if (button_accept != null) button_accept.Interactable = change_color != e_ColorType.None;
     }
 
     void select(e_ColorType color)

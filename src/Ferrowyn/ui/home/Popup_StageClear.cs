@@ -11,7 +11,19 @@ public class Popup_StageClear : Popup_Base
 
     bool is_lock;
 
-    protected override void Start() => StagePresentation.Show(GameManager.I!.DataController.data_game.t_stage, text_title, text_name, text_bonus, image_mountain);
+    /// <summary>The celebration playing behind the panel, while it lasts.</summary>
+    public Node? Celebration { get; private set; }
+
+    protected override void Start()
+    {
+        StagePresentation.Show(GameManager.I!.DataController.data_game.t_stage, text_title, text_name, text_bonus, image_mountain);
+        // Reaching a stage's goal is the biggest moment of the game: fireworks, rays and confetti
+        // over the dimmed home screen, behind the panel.
+        var fx = EffectPrefabs.BuildStageCelebration();
+        fx.SetParent(Node, keepWorldPosition: false);
+        fx.SetSiblingIndex(1);
+        Celebration = fx;
+    }
 
     public void OnStageClear()
     {

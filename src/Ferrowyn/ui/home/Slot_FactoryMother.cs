@@ -9,6 +9,9 @@ namespace Ferrowyn;
 /// </summary>
 public class Slot_FactoryMother : Slot_FatoryBase
 {
+    /// <summary>Shown on the empty nest: what brings the mother home.</summary>
+    public Node? obj_empty_hint;
+
     public Gauge? slider_gauge;
     public Node? tran_mother_pos;
     public Node? obj_egg_effect;
@@ -83,6 +86,8 @@ public class Slot_FactoryMother : Slot_FatoryBase
 
     void setting_mother()
     {
+        // She comes with the stage's first collected gold; until then the empty nest says so.
+        GameUtility.SetActive(!m_data!.is_On, obj_empty_hint);
         if (m_data!.is_On)
         {
             if (mother_controller == null && tran_mother_pos != null)

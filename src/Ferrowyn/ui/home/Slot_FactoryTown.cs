@@ -218,6 +218,20 @@ public class Slot_FactoryTown : Slot_FatoryBase
         }
     }
 
+    static readonly System.Numerics.Vector2 LockedNotePosition = new(0, 190);
+
+    /// <summary>What opens this building: its price once the one before it stands, else that one.</summary>
+    public string Locked_Message()
+    {
+        var df = f_data!;
+        var before = index > 0 ? DC.data_center.Get_Facility_Index(index - 1) : null;
+        if (before is { IsOpen: false })
+            return before.Type == e_FacilityType.Wall
+                ? "Opens once the wall before it comes down"
+                : string.Format(CultureInfo.InvariantCulture, "Opens after {0} is built", before.t_data?.FacilityName ?? "the building before it");
+        return string.Format(CultureInfo.InvariantCulture, "Buy it for {0} gold to open it", GameUtility.BigIntegerToString(df.GetUnlockCost()));
+    }
+
     void setting_thema()
     {
         int thema = DC.data_game.ThemaID;
@@ -246,7 +260,13 @@ public class Slot_FactoryTown : Slot_FatoryBase
 
     public void OnShowInfo()
     {
-        if (f_data == null || !f_data.IsOpen) return;
+        if (f_data == null) return;
+        if (!f_data.IsOpen)
+        {
+            // A locked building says what opens it instead of ignoring the tap.
+            if (tran_Station != null) UI_Toast.Show(tran_Station, Locked_Message(), LockedNotePosition);
+            return;
+        }
         var popup = UIManager.I!.Show_Popup<Popup_FacilityInfo>(eUI.Popup_FacilityInfo);
         popup?.InitIalize(this, f_data);
     }

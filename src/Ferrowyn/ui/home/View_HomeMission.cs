@@ -75,6 +75,19 @@ public class View_HomeMission : Component
         GameUtility.SetActive(reached && dc.data_mother.is_On && !game.clear_game && IsClear_Stage1AllTuto(), obj_clear_button);
     }
 
+    /// <summary>
+    /// Where the strip ends on screen (world y of its lower edge, y up): the tall strip while quests
+    /// show, the short one once they are all done. The home list starts just above it.
+    /// </summary>
+    public float Bottom_WorldY
+    {
+        get
+        {
+            var bg = obj_bg1 is { ActiveSelf: true } ? obj_bg1 : obj_bg2 is { ActiveSelf: true } ? obj_bg2 : null;
+            return bg?.WorldBounds.Y ?? Node.WorldBounds.YMax;
+        }
+    }
+
     /// <summary>The clear button: presents the stage before it is cleared.</summary>
     public void OnStageClear() => UIManager.I?.Show_Popup<Popup_StageClear>(eUI.Popup_StageClear);
 

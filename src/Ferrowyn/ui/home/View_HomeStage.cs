@@ -26,6 +26,11 @@ public class View_HomeStage : Component, IHomeStageView
     Slot_FactoryMother? mother_slot;
     int demolition_index = -1;
 
+    /// <summary>How far the list reaches up under the mission strip's rounded lower edge.</summary>
+    public const float UnderStrip = 16f;
+
+    View_HomeMission? mission;
+
     public Slot_FactoryMother? Mother_Slot => mother_slot;
     public bool Is_Playing_Scroll => is_playing_scroll;
 
@@ -60,6 +65,29 @@ public class View_HomeStage : Component, IHomeStageView
     }
 
     public void SetMotherSlot(Slot_FactoryMother? slot) => mother_slot = slot;
+
+    // The list's top edge follows the mission strip: it shrinks once the stage's last quest is
+    // done, and a list kept at the old edge would show sky above buildings cut off short.
+    protected override void LateUpdate() => follow_strip();
+
+    void follow_strip()
+    {
+        if (scroll == null) return;
+        if (mission == null || mission.IsDestroyed) mission = World.FindComponent<View_HomeMission>();
+        if (mission == null || !mission.IsActiveAndEnabled) return;
+        var list = scroll.Node;
+        var parent = list.Parent;
+        if (parent == null) return;
+        if (!parent.ScreenToLocal(new System.Numerics.Vector2(0, mission.Bottom_WorldY), out var edge)) return;
+        float top = MathF.Max(0, parent.Rect.YMax - edge.Y - UnderStrip);
+        float bottom = bottom_offset(list);
+        float current_top = -list.SizeDelta.Y - bottom;
+        if (MathF.Abs(current_top - top) < 0.5f) return;
+        list.Stretch(0, bottom, 0, top);
+    }
+
+    // With stretch anchors, SizeDelta.Y = -(bottom + top) and AnchoredPosition.Y = (bottom - top) / 2.
+    static float bottom_offset(Node n) => (-n.SizeDelta.Y + 2 * n.AnchoredPosition.Y) / 2;
 
     // A scene stops with the view; nothing of it may linger.
     protected override void OnDisable()

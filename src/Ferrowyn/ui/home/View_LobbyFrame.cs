@@ -17,6 +17,11 @@ public class View_LobbyFrame : Component
     public Node? obj_ExpeditionOn;
     public Node? obj_InvenOn;
     public Node? obj_ads_boost;
+    /// <summary>The lightning on the boost button: lit only while a boost video can be watched.</summary>
+    public Image? image_ads_icon;
+    /// <summary>Shown while the production boost runs, with its multiplier and time left.</summary>
+    public Node? obj_boost_running;
+    public Text? text_boost_running;
     public float effect_font_size = 1.25f;
     public float delay_timer = 0.2f;
     public float size_timer = 0.1f;
@@ -27,6 +32,12 @@ public class View_LobbyFrame : Component
     Vector3 ori_gold_pos, ori_stone_pos;
     Routine? cor_loop_gold_effect, cor_loop_stone_effect;
     bool is_enugh_ads;
+    float recheck_timer;
+    long shown_boost_sec = -1;
+
+    /// <summary>How often the frame asks again: a placement's cap lifts (or falls) with no event.</summary>
+    public const float RecheckSeconds = 1f;
+    public static readonly Color AdsIconDim = new(0.55f, 0.55f, 0.55f, 0.7f);
 
     public BigInteger Cur_Gold => cur_gold;
     public BigInteger Cur_Stone => cur_stone;
@@ -48,6 +59,17 @@ public class View_LobbyFrame : Component
         if (text_Gold != null) ori_gold_pos = text_Gold.Node.LocalPosition;
         if (text_Cristal != null) ori_stone_pos = text_Cristal.Node.LocalPosition;
         on_wallet(DC.data_wallet);
+        setting_ads();
+        shown_boost_sec = -1;
+        setting_boost_running();
+    }
+
+    protected override void Update()
+    {
+        setting_boost_running();
+        recheck_timer += World.Time.UnscaledDelta;
+        if (recheck_timer < RecheckSeconds) return;
+        recheck_timer = 0;
         setting_ads();
     }
 
@@ -95,7 +117,26 @@ public class View_LobbyFrame : Component
     {
         is_enugh_ads = LobbyManager.I!.Is_Enough(ePayment_Type.Ads, 0, eAdsDisplacement.TurnTable);
         GameUtility.SetActive(is_enugh_ads, obj_ads_boost);
+        if (image_ads_icon != null) image_ads_icon.Color = is_enugh_ads ? Color.White : AdsIconDim;
     }
+
+    /// <summary>Whether the production boost runs now, as the frame shows it.</summary>
+    public bool Is_Boost_Running => obj_boost_running is { ActiveSelf: true };
+
+    void setting_boost_running()
+    {
+        var left = DC.data_game.time_ads_boost_end - GameClock.Now;
+        bool on = left > TimeSpan.Zero;
+        GameUtility.SetActive(on, obj_boost_running);
+        if (!on || text_boost_running == null) { shown_boost_sec = -1; return; }
+        long sec = (long)Math.Ceiling(left.TotalSeconds);
+        if (sec == shown_boost_sec) return;
+        shown_boost_sec = sec;
+        text_boost_running.Value = string.Format(BoostRunningFormat, Rows.Var(e_SystemVariable.AdBoostValue),
+            GameUtility.TimeSpanToHHMMSS(TimeSpan.FromSeconds(sec)));
+    }
+
+    public const string BoostRunningFormat = "x{0} {1}";
 
     // ---- wallet ------------------------------------------------------------------------
 

@@ -12,8 +12,13 @@ public class Slot_DragonCard : Component
     public Node? obj_Ev0, obj_Ev1, obj_Ev2, obj_Ev3;
     public Image? image_Dragon, image_Color, image_Tendency;
     public Node? obj_Level;
-    public Text? text_Level, text_count;
+    public Text? text_Level, text_count, text_Name;
     public Node? obj_button;
+    /// <summary>The badge behind the spare-card count, shown with it.</summary>
+    public Node? obj_count;
+
+    /// <summary>What a card says for a species not hatched yet.</summary>
+    public const string UnknownName = "? ? ?";
 
     d_Dragon? d_data;
     bool active_button;
@@ -47,6 +52,8 @@ public class Slot_DragonCard : Component
         PopupKit.SetSprite(image_Color, row == null ? null : ResourceHelper.LoadColorIcon(row.ColorID, ev == 0, false));
         PopupKit.SetSprite(image_Tendency, row == null ? null : ResourceHelper.LoadTendencyIcon(row.TendencyID, ev == 0, false));
 
+        if (text_Name != null) text_Name.Value = dd.lv_base > 0 ? dd.name : UnknownName;
+
         GameUtility.SetActive(dd.lv_base != 0, obj_Level);
         if (text_Level != null)
         {
@@ -56,8 +63,16 @@ public class Slot_DragonCard : Component
         if (text_count != null)
         {
             GameUtility.SetActive(dd.count != 0, text_count.Node);
+            GameUtility.SetActive(dd.count != 0, obj_count);
             text_count.Value = string.Format(ConstField.FORMAT_PLUS, dd.count);
         }
         GameUtility.SetActive(active_button, obj_button);
+    }
+
+    /// <summary>Bound to the card's button: opens the dragon's info popup.</summary>
+    public void OnShowDetail()
+    {
+        if (d_data == null) return;
+        UIManager.I?.Show_Popup<Popup_DragonInfo>(eUI.Popup_DragonInfo)?.Initialize(d_data);
     }
 }

@@ -1,0 +1,81 @@
+using Ferrowyn.Engine;
+
+namespace Ferrowyn;
+
+/// <summary>
+/// One cell of the expedition's dragon picker: a dragon with its card, whether its colour and
+/// tendency suit the expedition, and the stones per second it would bring; or, for the empty
+/// first entry, the cell that calls the current dragon back.
+/// </summary>
+public class Slot_DragonCard_Expedition : Slot_Base
+{
+    // Set by the layout.
+    public Node? obj_dragon_off, obj_dragon_on, obj_post_enable;
+    public Template? temp_dragon_card;
+    public Node? tran_dragon_icon;
+    public Image? image_color_icon, image_tendency_icon;
+    public Text? text_gold_per_sec;
+
+    d_Dragon? d_data;
+    d_Expedition? e_data;
+    Popup_ExpeditionDragon? parent_popup;
+    Slot_DragonCard? card;
+
+    public d_Dragon? Data => d_data;
+
+    public override void SetIndex(int _index)
+    {
+        base.SetIndex(_index);
+        Initialize();
+    }
+
+    public void Initialize()
+    {
+        parent_popup ??= parent?.GetComponent<Popup_ExpeditionDragon>() ?? parent?.GetComponentInParent<Popup_ExpeditionDragon>();
+        if (parent_popup == null) return;
+        var list = parent_popup.List_Dragon;
+        d_data = index >= 0 && index < list.Count ? list[index] : null;
+        e_data = parent_popup.ExpeditionData;
+
+        GameUtility.SetActive(d_data == null, obj_dragon_off);
+        GameUtility.SetActive(d_data != null, obj_dragon_on);
+        GameUtility.SetActive(d_data != null && d_data.facility_id > 0, obj_post_enable);
+        if (d_data == null || e_data == null) return;
+
+        if (card == null && temp_dragon_card != null && tran_dragon_icon != null)
+            card = temp_dragon_card.Instantiate(tran_dragon_icon).GetComponent<Slot_DragonCard>();
+        card?.Initialize(d_data, false);
+
+        if (d_data.t_data is { } row)
+        {
+            PopupKit.SetSprite(image_color_icon, ResourceHelper.LoadColorIcon(row.ColorID, row.ColorID != e_data.color, false));
+            PopupKit.SetSprite(image_tendency_icon, ResourceHelper.LoadTendencyIcon(row.TendencyID, row.TendencyID != e_data.tendency, false));
+        }
+        if (text_gold_per_sec != null) text_gold_per_sec.Value = GameUtility.BigIntegerToString(d_data.earn_gold, true);
+    }
+
+    /// <summary>Sends the cell's dragon, asking first when it works in a facility; the picker closes.</summary>
+    public void OnPostDragon()
+    {
+        var dd = d_data;
+        var de = e_data;
+        if (dd == null || de == null) return;
+        int expedition_id = de.id, dragon_id = dd.id;
+        var popup = parent_popup;
+        void assign()
+        {
+            LobbyManager.I!.OnEquipDragon_Expedition(expedition_id, dragon_id);
+            popup?.OnClose();
+        }
+        if (dd.facility_id <= 0) assign();
+        else UIManager.I?.Show_DragonWarningPopup(dd.facility_id, assign);
+    }
+
+    /// <summary>Calls the expedition's dragon back; the picker closes.</summary>
+    public void OnReleaseDragon()
+    {
+        if (e_data == null) return;
+        LobbyManager.I!.OnEquipDragon_Expedition(e_data.id, 0);
+        parent_popup?.OnClose();
+    }
+}

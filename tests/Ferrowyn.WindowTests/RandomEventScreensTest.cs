@@ -1,0 +1,92 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ferrowyn.WindowTests;
+
+/// <summary>The real window on a new game's first stage: the gift flies over the home stage, the
+/// first one holds a gold shower, the second the lucky wheel, caught turning and then stopped.
+/// Game time runs faster while the script waits for an event, and normally while it looks.</summary>
+public class RandomEventScreensTest(ITestOutputHelper output)
+{
+    static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(150);
+
+    // With this seed the first event is a free gold shower and the second a free spin.
+    const int Seed = 5;
+
+    [Fact]
+    public void The_gift_flies_by_and_opens_the_gold_shower_then_the_lucky_wheel()
+    {
+        string[] names = ["event_flying.png", "event_gold.png", "event_roulette.png", "event_roulette_result.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var script = Path.Combine(work.FullName, "steps.txt");
+            File.WriteAllText(script, $"""
+                wait-scene Intro 60
+                wait-frames 20
+                click-button
+                wait-scene Lobby 40
+                wait-node Popup_SelectMother 20
+                click Button_Green
+                wait-frames 10
+                click Button_Accept
+                wait-node Button_Start 30
+                wait-frames 20
+                click Button_Start
+                wait-node Button_Buy 20
+                wait-frames 20
+                click Button_Buy
+                wait-frames 30
+                speed 40
+                wait-node Button_Event 90
+                speed 1
+                wait-frames 150
+                shot {Shot("event_flying.png")}
+                click Button_Event
+                wait-node Event_Gold 20
+                wait-frames 40
+                shot {Shot("event_gold.png")}
+                click obj_free_button
+                wait-frames 30
+                speed 40
+                wait-node Button_Event 90
+                speed 1
+                wait-frames 20
+                click Button_Event
+                wait-node Event_Roulette 20
+                wait-frames 30
+                click obj_free_button
+                wait-frames 40
+                shot {Shot("event_roulette.png")}
+                wait-node obj_result 20
+                wait-frames 4
+                shot {Shot("event_roulette_result.png")}
+                wait-frames 60
+                exit
+                """);
+            var result = GameProcess.Run(HardLimit, "--data-dir", Path.Combine(work.FullName, "data"), "--window", "540x960",
+                "--seed", Seed.ToString(), "--script", script);
+            output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
+            Assert.False(result.TimedOut, "the game did not finish in time");
+            Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
+            foreach (var n in names)
+            {
+                var file = Path.Combine(GameProcess.ScreenshotDir(), n);
+                Assert.True(File.Exists(file), $"{n} was not written");
+                using var bmp = SkiaSharp.SKBitmap.Decode(file);
+                Assert.NotNull(bmp);
+            }
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    static string Shot(string name)
+    {
+        var path = Path.Combine(GameProcess.ScreenshotDir(), name);
+        File.Delete(path);
+        return path;
+    }
+}

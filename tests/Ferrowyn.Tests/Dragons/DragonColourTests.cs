@@ -1,6 +1,5 @@
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
-using Ferrowyn.Tests.Tables;
 using Xunit;
 
 namespace Ferrowyn.Tests.Dragons;

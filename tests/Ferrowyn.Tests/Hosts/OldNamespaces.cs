@@ -11,3 +11,6 @@ namespace Ferrowyn.Tests.Facade { }
 namespace Ferrowyn.Tests.Formatting { }
 namespace Ferrowyn.Tests.Data { }
 namespace Ferrowyn.Tests.Colour { }
+// The rules, tables and save tests moved to Ferrowyn.Rules.Tests.
+namespace Ferrowyn.Tests.Tables { }
+namespace Ferrowyn.Tests.Rules { }

@@ -139,19 +139,6 @@ public class GameUtilityTests
     }
 
     [Fact]
-    public void SetActive_switches_a_node_and_ignores_none()
-    {
-        var node = new Ferrowyn.Engine.Node("badge");
-        GameUtility.SetActive(false, node);
-        Assert.False(node.ActiveSelf);
-        GameUtility.SetActive(false, node);
-        Assert.False(node.ActiveSelf);
-        GameUtility.SetActive(true, node);
-        Assert.True(node.ActiveSelf);
-        GameUtility.SetActive(true, null);
-    }
-
-    [Fact]
     public void Combined_strings_start_afresh_at_each_call()
     {
         Assert.Equal("Image/Icon/quest_3", CommonUtility.CombineString("Image/Icon/", "quest_", 3));

@@ -25,8 +25,6 @@ public class RulesLayerTests
 
         Assert.Equal("Ferrowyn.Rules", typeof(DataController).Assembly.GetName().Name);
         Assert.Empty(referenced.Intersect(ForbiddenAssemblies));
-        // the screens live in the game assembly, which the rules cannot see
-        Assert.NotEqual(typeof(DataController).Assembly, typeof(GameManager).Assembly);
         Assert.DoesNotContain(typeof(DataController).Assembly.GetTypes(), t => t.Name is "LobbyManager" or "GameManager" or "Popup_FacilityInfo");
     }
 

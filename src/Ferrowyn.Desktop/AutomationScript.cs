@@ -22,6 +22,12 @@ public interface IAutomationTarget
     void Focus(bool focused);
 }
 
+/// <summary>A target whose pointer can rest over a point without pressing, for the script's <c>hover</c> step.</summary>
+public interface IPointingTarget
+{
+    void HoverAt(Vector2 logical);
+}
+
 /// <summary>A target whose game time can run faster or slower than the wall's, for the script's <c>speed</c> step.</summary>
 public interface ITimedTarget
 {
@@ -38,7 +44,7 @@ public interface IMeasuredTarget
     void StatsReport();
 }
 
-public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Drag, Speed, Focus, Exit }
+public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Drag, Speed, Focus, Exit, Hover }
 
 public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0)
 {
@@ -98,6 +104,7 @@ public sealed class AutomationScript
                 "click" => new AutomationStep(StepKind.Click, Word("a node name"), DefaultWaitSeconds, 0, at),
                 "click-button" => new AutomationStep(StepKind.ClickButton, "", words.Length > 0 ? Num(0, "seconds") : DefaultWaitSeconds, 0, at),
                 "click-at" => new AutomationStep(StepKind.ClickAt, "", Num(0, "X Y"), Num(1, "X Y"), at),
+                "hover" => new AutomationStep(StepKind.Hover, Word("a node name"), DefaultWaitSeconds, 0, at),
                 "type" => new AutomationStep(StepKind.Type, rest, 0, 0, at),
                 "key" => new AutomationStep(StepKind.Key, Word("a key name"), 0, 0, at),
                 "resize" => new AutomationStep(StepKind.Resize, "", Num(0, "WIDTH HEIGHT"), Num(1, "WIDTH HEIGHT"), at),
@@ -169,6 +176,15 @@ public sealed class AutomationScript
                         return;
                     }
                     if (timedOut) Fail(s, "no button on screen to click");
+                    return;
+                case StepKind.Hover:
+                    if (target is not IPointingTarget pointing) { Fail(s, "this game cannot point without pressing"); return; }
+                    if (FindAny(target, s.Text) is { } over)
+                    {
+                        pointing.HoverAt(over);
+                        break;
+                    }
+                    if (timedOut) Fail(s, $"node {s.Text} not there to point at");
                     return;
                 case StepKind.ClickAt:
                     var p = new Vector2(s.A, s.B);

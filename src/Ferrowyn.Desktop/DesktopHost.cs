@@ -7,7 +7,7 @@ namespace Ferrowyn.Desktop;
 
 /// <summary>Runs the game in the window: boots the world while the window opens, then the frame
 /// loop (update, draw, pause on minimise, quit on close), with the command line's test hooks.</summary>
-public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarget, IDisposable
+public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarget, IPointingTarget, IDisposable
 {
     /// <summary>A frame after a stall (the window dragged, the machine asleep) advances at most this much.</summary>
     const float MaxFrameSeconds = 0.1f;
@@ -204,6 +204,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
 
     void IAutomationTarget.PressAt(Vector2 logical) => platform.Input.InjectPress(logical);
+    void IPointingTarget.HoverAt(Vector2 logical) => platform.Input.InjectHover(logical);
     void IAutomationTarget.ReleaseAt(Vector2 logical) => platform.Input.InjectRelease(logical);
     void IAutomationTarget.Type(string text) => platform.Input.InjectText(text);
 

@@ -18,12 +18,24 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Tab, EngineKey.Tab),
     };
 
+    // Shortcuts fire once per press, without the key's repeat. They are read from raylib's queue of
+    // presses, so a tap that went down and up between two frames still counts.
+    static readonly (KeyboardKey Key, EngineKey As)[] ShortcutKeys =
+    {
+        (KeyboardKey.F11, EngineKey.F11), (KeyboardKey.M, EngineKey.M),
+        (KeyboardKey.One, EngineKey.Digit1), (KeyboardKey.Two, EngineKey.Digit2), (KeyboardKey.Three, EngineKey.Digit3),
+        (KeyboardKey.Kp1, EngineKey.Digit1), (KeyboardKey.Kp2, EngineKey.Digit2), (KeyboardKey.Kp3, EngineKey.Digit3),
+        // Also edit keys, for their quick taps (Escape, Alt+Enter); a press already seen is not added twice.
+        (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter),
+    };
+
     readonly RaylibPlatform platform;
     readonly StringBuilder typed = new();
     readonly List<EngineKey> injectedKeys = new();
     readonly StringBuilder injectedText = new();
     Vector2? injectedPointer;
     bool injectedDown;
+    Vector2? hoverPointer; // a scripted pointer resting without a press, until the next press
     QuickClickWatch? quickClicks;
 
     internal RaylibInput(RaylibPlatform platform) => this.platform = platform;
@@ -45,6 +57,11 @@ public sealed class RaylibInput : IInputSource
             input.PointerDown = injectedDown;
             if (!injectedDown) injectedPointer = null; // the release is reported once, then the mouse is back
         }
+        else if (hoverPointer is { } h && !pointer.Down)
+        {
+            input.PointerPosition = h;
+            input.PointerDown = false;
+        }
         else
         {
             input.PointerPosition = pointer.Position;
@@ -58,6 +75,10 @@ public sealed class RaylibInput : IInputSource
         foreach (var chunk in typed.GetChunks()) input.AddText(chunk.Span);
         foreach (var (key, engineKey) in EditKeys)
             if (RaylibWindow.KeyPressed(key)) input.Keys.Add(engineKey);
+        for (int pressed = Raylib_cs.Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib_cs.Raylib.GetKeyPressed())
+            foreach (var (key, engineKey) in ShortcutKeys)
+                if ((int)key == pressed && !input.Keys.Contains(engineKey)) input.Keys.Add(engineKey);
+        input.AltHeld = RaylibWindow.KeyDown(KeyboardKey.LeftAlt) || RaylibWindow.KeyDown(KeyboardKey.RightAlt);
         if (RaylibWindow.PastePressed())
         {
             var text = RaylibWindow.Clipboard;
@@ -73,8 +94,12 @@ public sealed class RaylibInput : IInputSource
 
     internal void Dispose() => quickClicks?.Dispose();
 
+    /// <summary>Rests the pointer at a point without pressing (a script pointing at a tooltip).</summary>
+    public void InjectHover(Vector2 logical) => hoverPointer = logical;
+
     public void InjectPress(Vector2 logical)
     {
+        hoverPointer = null;
         injectedPointer = logical;
         injectedDown = true;
     }

@@ -6,7 +6,7 @@ namespace Ferrowyn.Engine.Raylib;
 /// frames and prepare its first picture (see <see cref="RaylibCanvas.BeginDryRun"/>) on another
 /// thread while <see cref="OpenWindow"/> runs on the main thread; from then on everything stays on
 /// the main thread.</summary>
-public sealed class RaylibPlatform : IPlatform, IDisposable
+public sealed class RaylibPlatform : IPlatform, IWindowControl, IDisposable
 {
     readonly RaylibTextureSource textures;
     readonly FontLibrary fonts;
@@ -65,6 +65,22 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void UseWindow()
     {
         Window = opened ?? throw new InvalidOperationException("the window is not open");
+        if (pendingFullscreen is { } on) { pendingFullscreen = null; SetFullscreen(on); }
+    }
+
+    bool? pendingFullscreen;
+
+    public bool IsFullscreen => Window?.IsFullscreen ?? pendingFullscreen ?? false;
+
+    public event Action<bool>? FullscreenChanged;
+
+    /// <summary>Asked before the window is handed over, the change waits for it.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (Window is null) { pendingFullscreen = on; return; }
+        if (Window.IsFullscreen == on) return;
+        Window.SetFullscreen(on);
+        FullscreenChanged?.Invoke(Window.IsFullscreen);
     }
 
     /// <summary>Queues a picture of the next frame to be drawn (the back buffer holds nothing

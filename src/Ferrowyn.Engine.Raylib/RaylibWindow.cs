@@ -117,6 +117,17 @@ public sealed class RaylibWindow : IDisposable
             if (c >= 0x20 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) into.Append(char.ConvertFromUtf32(c));
     }
 
+    /// <summary>A borderless window covering the monitor (no change of video mode, so switching is quick
+    /// and the desktop stays as it was).</summary>
+    public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool on)
+    {
+        if (IsFullscreen == on) return;
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        UpdateLetterbox();
+    }
+
     public static bool KeyPressed(KeyboardKey key) => Raylib_cs.Raylib.IsKeyPressed(key) || Raylib_cs.Raylib.IsKeyPressedRepeat(key);
     public static bool KeyDown(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key);
 

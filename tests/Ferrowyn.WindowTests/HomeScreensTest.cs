@@ -143,14 +143,17 @@ public class HomeScreensTest(ITestOutputHelper output)
         }
     }
 
-    static string Shot(string name)
+    internal static string Shot(string name)
     {
         var path = Path.Combine(GameProcess.ScreenshotDir(), name);
         File.Delete(path);
         return path;
     }
 
-    GameProcess.Result Play(string work, string data, string steps, string[] names)
+    GameProcess.Result Play(string work, string data, string steps, string[] names) => RunScript(output, work, data, steps);
+
+    /// <summary>Runs the game on the data folder with the script's steps; it must end in time and well.</summary>
+    internal static GameProcess.Result RunScript(ITestOutputHelper output, string work, string data, string steps)
     {
         var script = Path.Combine(work, "steps.txt");
         File.WriteAllText(script, steps);

@@ -7,8 +7,10 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>One finger's state this frame. Positions are logical screen units, origin bottom left.</summary>
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition, float DeltaTime);
 
-/// <summary>Keys the UI reacts to; letters arrive as text, not keys.</summary>
-public enum Key { Backspace, Delete, Left, Right, Home, End, Enter, Escape, Tab }
+/// <summary>Keys the UI reacts to. Letters arrive as text; the few letters and digits that are
+/// also shortcuts (M, 1 to 3) arrive as keys too, and a shortcut leaves them alone while a text
+/// field has the focus.</summary>
+public enum Key { Backspace, Delete, Left, Right, Home, End, Enter, Escape, Tab, F11, M, Digit1, Digit2, Digit3 }
 
 /// <summary>
 /// What a backend reports each frame (filled in <see cref="IInputSource.Poll"/>). The pointer is
@@ -37,6 +39,9 @@ public sealed class RawInput
 
     /// <summary>Keys pressed this frame, in order.</summary>
     public List<Key> Keys { get; } = new(8);
+
+    /// <summary>An Alt key is held (Alt+Enter).</summary>
+    public bool AltHeld { get; set; }
 
     /// <summary>Text pasted this frame (the backend reads its clipboard on the paste shortcut).</summary>
     public string? PastedText { get; set; }
@@ -92,6 +97,8 @@ public sealed class InputState
     public float WheelDelta => Raw.WheelDelta;
 
     public bool GetKeyDown(Key key) => Raw.Keys.Contains(key);
+
+    public bool AltHeld => Raw.AltHeld;
 
     /// <summary>Finger 0 this frame, if it touches (or just left).</summary>
     public bool TryGetPrimary(out Touch touch)

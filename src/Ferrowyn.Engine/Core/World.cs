@@ -51,6 +51,9 @@ public sealed class World
 
     public IPlatform Platform { get; }
 
+    /// <summary>The desktop window, when the backend has one that can go full screen.</summary>
+    public IWindowControl? Window => Platform as IWindowControl;
+
     /// <summary>The logical screen size (720 x 1280 for the game).</summary>
     public Vector2 ScreenSize { get; }
 

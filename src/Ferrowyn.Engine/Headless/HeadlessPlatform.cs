@@ -10,8 +10,20 @@ namespace Ferrowyn.Engine.Headless;
 /// Text is measured by a fixed rule, textures are the SVG files' declared sizes, input is what
 /// the test host sets, and audio keeps the bookkeeping of voices without a device.
 /// </summary>
-public sealed class HeadlessPlatform : IPlatform
+public sealed class HeadlessPlatform : IPlatform, IWindowControl
 {
+    /// <summary>Whether the (imagined) window covers the screen; tests read what the game asked for.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    public event Action<bool>? FullscreenChanged;
+
+    public void SetFullscreen(bool on)
+    {
+        if (IsFullscreen == on) return;
+        IsFullscreen = on;
+        FullscreenChanged?.Invoke(on);
+    }
+
     public HeadlessPlatform(string? assetRoot = null, Vector2? logicalSize = null)
     {
         LogicalSize = logicalSize ?? new Vector2(720, 1280);
@@ -138,6 +150,9 @@ public sealed class HeadlessInput : IInputSource
     public void Type(string text) => _text += text;
     public void Paste(string text) => _paste = text;
     public void Press(Key key) => _keys.Add(key);
+
+    /// <summary>An Alt key held from now until it is let go.</summary>
+    public bool Alt { get; set; }
     public void AddTouch(Touch t) => _extra.Add(t);
 
     public void Poll(RawInput input)
@@ -154,6 +169,7 @@ public sealed class HeadlessInput : IInputSource
         _paste = null;
         input.Keys.AddRange(_keys);
         _keys.Clear();
+        input.AltHeld = Alt;
         input.ExtraTouches.AddRange(_extra);
         _extra.Clear();
     }

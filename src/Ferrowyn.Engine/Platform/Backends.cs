@@ -17,6 +17,18 @@ public interface IPlatform
     bool TakeScreenshot(string pngPath);
 }
 
+/// <summary>A backend whose window can cover the whole screen. The world finds it on its platform.</summary>
+public interface IWindowControl
+{
+    bool IsFullscreen { get; }
+
+    /// <summary>Covers the screen (a borderless window the size of the monitor) or goes back to the window.</summary>
+    void SetFullscreen(bool on);
+
+    /// <summary>Raised after the window went to or from full screen, with the new state.</summary>
+    event Action<bool>? FullscreenChanged;
+}
+
 /// <summary>The two faces the game uses: a rounded one for titles and numbers, a plain one for text.</summary>
 public enum FontFace { Body = 0, Title = 1 }
 

@@ -9,6 +9,7 @@ public class IntroSceneManager : SceneManager
     {
         UIManager.I?.Initialize_Intro();
         SoundManager.I?.Play_BGM();
+        _ = KeyManager.I;
         AnalysisManager.I?.SendEvent(eAnalysisCode.Splash_screen);
     }
 }

@@ -30,6 +30,10 @@ public sealed class NotiScheduler : Component
 
     protected override void OnApplicationQuit() => on_push_connect_gold();
 
-    void on_push_connect_gold() =>
+    // A player who turned the reminder off in the settings gets none.
+    void on_push_connect_gold()
+    {
+        if (!GameSettings.ReminderOn) return;
         PushNotification.SendMessage(reminder_title, reminder_message, reminder_seconds, PushNotification.push1);
+    }
 }

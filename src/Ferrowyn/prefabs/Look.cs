@@ -156,6 +156,7 @@ public static class Look
         var button = node.AddComponent<Button>();
         node.AddComponent<ButtonLook>().Set(button, "Image/UI/Button_Close_Normal", "Image/UI/Button_Close_Pressed", null, null);
         ButtonSound.Attach(button, SoundName.Button);
+        node.AddComponent<CloseKey>();
         return button;
     }
 

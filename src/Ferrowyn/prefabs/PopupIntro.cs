@@ -4,7 +4,8 @@ using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
-/// <summary>A popup panel scales in with a short overshoot when it opens.</summary>
+/// <summary>A popup panel scales in with a short overshoot when it opens; with reduced motion it
+/// grows in a shorter time and from closer to its size, without the overshoot.</summary>
 public sealed class PopupIntro : Component
 {
     public const float Duration = 0.2f;
@@ -18,14 +19,18 @@ public sealed class PopupIntro : Component
     IEnumerator play_intro()
     {
         float t = 0;
-        Node.LocalScale = new Vector3(FromScale);
-        while (t < Duration)
+        bool reduced = GameSettings.ReducedMotion;
+        float duration = GameSettings.MotionTime(Duration);
+        float from = reduced ? 0.95f : FromScale;
+        float overshoot = reduced ? 0f : Overshoot;
+        Node.LocalScale = new Vector3(from);
+        while (t < duration)
         {
             t += World.Time.Delta;
-            float x = MathF.Min(t / Duration, 1f) - 1f;
+            float x = MathF.Min(t / duration, 1f) - 1f;
             // Back-out easing: passes 1 a little, then settles.
-            float eased = 1f + (Overshoot + 1f) * x * x * x + Overshoot * x * x;
-            Node.LocalScale = new Vector3(FromScale + (1f - FromScale) * eased);
+            float eased = 1f + (overshoot + 1f) * x * x * x + overshoot * x * x;
+            Node.LocalScale = new Vector3(from + (1f - from) * eased);
             yield return null;
         }
         Node.LocalScale = Vector3.One;

@@ -15,8 +15,10 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_ChangeName, PopupPrefabs.BuildChangeName);
         EffectPrefabs.Register(store);
         SoundPrefabs.Register(store);
+        store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Settings, SettingsLayout.BuildPopup);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
+        ExpeditionPrefab.Register(store);
         DragonPrefabs.Register(store);
         EventLayout.Register(store);
     }

@@ -18,25 +18,33 @@ public static class GameSettings
     public const int DefaultMusicVolume = 70;
     public const int DefaultEffectsVolume = 80;
 
-    /// <summary>Fired after any setting changed (the popup and the audio follow it).</summary>
-    public static event Action? Changed;
+    /// <summary>Raised after any setting changed (the settings popup follows it).</summary>
+    public static readonly Signal Changed = new();
 
     public static float MusicVolume
     {
         get => Percent(KeyMusicVolume, DefaultMusicVolume);
-        set => SetPercent(KeyMusicVolume, value);
+        set { SetPercent(KeyMusicVolume, value); Preview(AudioBus.Music, MusicVolume); }
     }
 
     public static float EffectsVolume
     {
         get => Percent(KeyEffectsVolume, DefaultEffectsVolume);
-        set => SetPercent(KeyEffectsVolume, value);
+        set { SetPercent(KeyEffectsVolume, value); Preview(AudioBus.Effects, EffectsVolume); }
     }
+
+    /// <summary>Plays a volume on a bus without keeping it (a slider being dragged); the kept
+    /// value is written once the player lets go.</summary>
+    public static void Preview(AudioBus bus, float volume) => World.Current?.Audio.SetBusVolume(bus, volume);
 
     public static bool Muted
     {
         get => Preferences.GetInt(KeyMute) != 0;
-        set => SetFlag(KeyMute, value);
+        set
+        {
+            SetFlag(KeyMute, value);
+            if (World.Current is { } w) w.Audio.Muted = Muted;
+        }
     }
 
     /// <summary>No screen shake; popups and floating texts move for a shorter time.</summary>
@@ -71,19 +79,13 @@ public static class GameSettings
         int v = float.IsNaN(value) ? 0 : (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 100f);
         if (Preferences.HasKey(key) && Preferences.GetInt(key) == v) return;
         Preferences.SetInt(key, v);
-        after_change();
+        Changed.Invoke();
     }
 
     static void SetFlag(string key, bool value)
     {
         if (Preferences.HasKey(key) && (Preferences.GetInt(key) != 0) == value) return;
         Preferences.SetInt(key, value ? 1 : 0);
-        after_change();
-    }
-
-    static void after_change()
-    {
-        if (World.Current is { } w) ApplyAudio(w.Audio);
-        Changed?.Invoke();
+        Changed.Invoke();
     }
 }

@@ -37,6 +37,7 @@ public enum eUI
     Popup_Message = 27,
     Popup_SelectMother = 28,
     Popup_TutorialMessage = 29,
+    Popup_Settings = 30,
 }
 
 /// <summary>The effects the screens spawn; each value indexes the effect template list.</summary>

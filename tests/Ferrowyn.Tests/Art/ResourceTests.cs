@@ -91,6 +91,7 @@ public class ResourceTests
         Assert.Null(ResourceHelper.LoadQuestIcon("NoSuchQuest"));
         Assert.Null(ResourceHelper.LoadQuestIcon("NoSuchQuest"));
         Assert.Null(ResourceHelper.LoadDragonHat((e_FacilityType)99));
+        game.World.Resources.RemoveTemplate(ResourceHelper.PathUI + eUI.View_Expedition);
         Assert.Throws<InvalidOperationException>(() => ResourceHelper.LoadUI(eUI.View_Expedition));
         Assert.Null(ResourceLoader.LoadObjectOfResource("Nothing", "Sound/"));
 

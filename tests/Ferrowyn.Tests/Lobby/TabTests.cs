@@ -121,6 +121,7 @@ public class TabTests
         using var lobby = new GameTestHost(new HostOptions { Screens = HostScreens.None });
         Assert.Equal(eLobby_State.Home, lobby.Hub.CurLobbyState);
         lobby.StartStage1();
+        lobby.World.Resources.RemoveTemplate(ResourceHelper.PathUI + eUI.View_Expedition);
         lobby.Hub.OnShowLobbyState(eLobby_State.Expedition);
         lobby.Hub.OnShowLobbyState(eLobby_State.Dragon);
         Assert.Null(((ExprolationState)lobby.Hub.StateController!.States[eLobby_State.Expedition]).expedition_view);

@@ -1,6 +1,6 @@
 """Redraws every picture and the catalogue."""
 import importlib
-for name in ("ui", "title", "themes", "facilities", "home", "dragons", "icons_state", "extras", "event", "dragon_ui"):
+for name in ("ui", "title", "themes", "facilities", "home", "dragons", "icons_state", "extras", "event", "dragon_ui", "expedition"):
     try:
         mod = importlib.import_module(name)
     except ModuleNotFoundError as e:

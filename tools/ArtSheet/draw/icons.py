@@ -291,8 +291,27 @@ def swap(s):
                          stroke_linejoin="round")])
 
 
+def settings(s):
+    """Settings: a wooden cog with a cream hub."""
+    import math
+    pts = []
+    for i in range(8):
+        a0 = 2 * math.pi * i / 8
+        for frac, r in ((-0.30, 19), (-0.18, 25), (0.18, 25), (0.30, 19)):
+            a = a0 + frac * 2 * math.pi / 8
+            pts.append((round(32 + r * math.sin(a), 2), round(31 - r * math.cos(a), 2)))
+    body = s.lin([(0, "#f2c98a"), (1, WOOD)], 0, 0, 0, 1)
+    hub = s.rad([(0, "#ffffff"), (1, CREAM)], cx=0.45, cy=0.4, r=0.65)
+    return "".join([ellipse(32, 59, 19, 3.5, fill=INK, opacity=0.18),
+                    poly(pts, fill=body, stroke=INK, stroke_width=W3, stroke_linejoin="round"),
+                    circle(32, 31, 8.5, fill=hub, stroke=INK, stroke_width=W3),
+                    path("M18 22 A16 16 0 0 1 26 15", fill="none", stroke="#ffffff", stroke_width=2.5,
+                         stroke_linecap="round", opacity=0.7)])
+
+
 ICONS = {
     "Gold": coin, "Stone": stone, "Ticket": ticket, "Clock": clock, "Lock": lock, "Map": map_icon,
     "Ad": ad, "Boost": boost, "Check": check, "Star": star, "Arrow": arrow, "Warning": warning,
     "Auto": auto, "Tap": tap, "Info": info, "Pencil": pencil, "Plus": plus, "Swap": swap,
+    "Settings": settings,
 }

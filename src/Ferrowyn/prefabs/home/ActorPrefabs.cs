@@ -170,16 +170,19 @@ public static class ActorPrefabs
             .Track("Rig", AnimProperty.ScaleX, (0, 1f), (0.2f, 1.15f), (0.35f, 0.9f), (0.7f, 1f))
             .Track("Rig", AnimProperty.Rotation, (0, 0f), (0.2f, 8f), (0.35f, -12f), (0.7f, 0f))
             .Track("Rig", AnimProperty.PositionY, (0, 0f), (0.35f, 10f), (0.7f, 0f)), 0.18f, 30f), loop: true);
-        c.AddState("Drag", Flap(new AnimationClip("Drag", 0.45f)
-            .Track("Rig", AnimProperty.Rotation, (0, 0f), (0.15f, -14f), (0.3f, 10f), (0.45f, 0f))
-            .Track("Rig", AnimProperty.ScaleY, (0, 1f), (0.15f, 1.12f), (0.45f, 1f))
-            .Track("Rig", AnimProperty.PositionY, (0, 0f), (0.2f, 16f), (0.45f, 0f)), 0.15f, 30f), next: "Idle")
+        // Pulled back and winding up: its length is how long a drag must be held.
+        c.AddState("Drag", Flap(new AnimationClip("Drag", 0.8f)
+            .Track("Rig", AnimProperty.Rotation, (0, 0f), (0.2f, 14f), (0.5f, 18f), (0.8f, 20f))
+            .Track("Rig", AnimProperty.ScaleY, (0, 1f), (0.2f, 0.9f), (0.5f, 0.86f), (0.8f, 0.84f))
+            .Track("Rig", AnimProperty.ScaleX, (0, 1f), (0.2f, 1.08f), (0.8f, 1.12f))
+            .Track("Rig", AnimProperty.PositionY, (0, 0f), (0.8f, 0f)), 0.1f, 34f), next: "Idle")
             .AddBehaviour<DragAnimBehaviour>();
+        // Only an expedition releases a drag: back to collecting afterwards.
         c.AddState("Release", Flap(new AnimationClip("Release", 0.4f)
             .Track("Rig", AnimProperty.ScaleY, (0, 1.1f), (0.15f, 0.85f), (0.4f, 1f))
             .Track("Rig", AnimProperty.ScaleX, (0, 0.92f), (0.15f, 1.12f), (0.4f, 1f))
             .Track("Rig", AnimProperty.Rotation, (0, 0f))
-            .Track("Rig", AnimProperty.PositionY, (0, 0f)), 0.2f, 16f), next: "Idle")
+            .Track("Rig", AnimProperty.PositionY, (0, 0f)), 0.2f, 16f), next: "Attack")
             .AddBehaviour<ReleaseAnimBehaviour>();
 
         // Two work motions: hammering (a squash on each blow) and a happy hop with a spin of the tail.

@@ -160,6 +160,7 @@ public static class HomeStagePrefab
         var gauge = Look.GaugeBar(root, "Gauge_Incubation", "Blue", new Vector2(0.5f, 0f), new Vector2(20, 34), 340f);
         Look.Icon(gauge.Node, "Icon_Clock", "Icon_Clock", new Vector2(0f, 0.5f), new Vector2(-26, 0), 52f);
         m.slider_gauge = gauge;
+        UI_Tooltip.Add(gauge.Node, m.Gauge_Tip);
 
         root.AddComponent(m);
         return m;
@@ -223,6 +224,8 @@ public static class HomeStagePrefab
         t.image_gauge_bar_on = Fill(trough, "Fill_Auto", "Gold");
         (t.image_color, t.text_color) = Bonus(gaugeGroup, "Bonus_Color", -62f);
         (t.image_tendency, t.text_tendency) = Bonus(gaugeGroup, "Bonus_Tendency", 62f);
+        UI_Tooltip.Add(t.image_color.Node.Parent!, () => Tips.ColourBonus(t.text_color!.Value));
+        UI_Tooltip.Add(t.image_tendency.Node.Parent!, () => Tips.TendencyBonus(t.text_tendency!.Value));
         var warn = Look.Icon(gaugeGroup, "Warning", "Icon_Warning", new Vector2(0.5f, 0f), new Vector2(0, 128), 46f);
         Loop(warn.Node, new AnimationClip("Blink", 1.2f).Track("", AnimProperty.Scale, (0, 1f), (0.3f, 1.15f), (0.6f, 1f), (1.2f, 1f)));
         t.obj_dragon_warning = warn.Node;

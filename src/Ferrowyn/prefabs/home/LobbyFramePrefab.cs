@@ -24,7 +24,15 @@ public static class LobbyFramePrefab
         var top = view.AddChild("TopBar").Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(720, 120), new Vector2(0.5f, 1f));
         Look.Picture(top, "Image/UI/Bar_Top", raycast: true);
         frame.text_Gold = Counter(top, "Gold", "Icon_Gold", 22f, 260f, Look.GoldText);
-        frame.text_Cristal = Counter(top, "Stone", "Icon_Stone", 302f, 230f, Look.StoneText);
+        frame.text_Cristal = Counter(top, "Stone", "Icon_Stone", 302f, 218f, Look.StoneText);
+
+        // The settings, between the counters and the boost.
+        var gearNode = top.AddChild("Button_Settings").Place(new Vector2(1f, 1f), new Vector2(-154, -54), new Vector2(76, 80), new Vector2(0.5f, 0.5f));
+        Look.Picture(gearNode, "Image/UI/Button_Round_Normal", raycast: true);
+        var gear = gearNode.AddComponent<Button>().WithSound(SoundName.Button);
+        var gearIcon = Look.Icon(gearNode, "Icon", "Icon_Settings", new Vector2(0.5f, 0.5f), new Vector2(0, 2), 48f);
+        gearNode.AddComponent<ButtonLook>().Set(gear, "Image/UI/Button_Round_Normal", "Image/UI/Button_Round_Pressed", null, gearIcon.Node);
+        gear.Clicked += frame.OnShowSettings;
 
         var boostNode = top.AddChild("Button_AdsBoost").Place(new Vector2(1f, 1f), new Vector2(-66, -54), new Vector2(96, 100), new Vector2(0.5f, 0.5f));
         Look.Picture(boostNode, "Image/UI/Button_Round_Normal", raycast: true);
@@ -40,6 +48,7 @@ public static class LobbyFramePrefab
         dot.SetActive(false);
         frame.obj_ads_boost = dot;
         frame.image_ads_icon = boostIcon;
+        UI_Tooltip.Add(boostNode, frame.Boost_Tip);
         boost.Clicked += frame.OnShowBoostPopup;
 
         // While the production boost runs: its multiplier and the time left, under the button.

@@ -58,6 +58,7 @@ internal static class FacilityInfoLayout
         p.slider_cur_level = Gauge(gauges, "slider_cur_level", "Gold", new Vector2(-10, 0), 400);
         p.slider_cur_level.Node.GetComponent<Image>()!.Color = Color.Clear;
         p.text_step = Label(gauges, "text_step", "+ 1", 28, Color.FromHex("#3f8a22"), new Vector2(240, 0), new Vector2(90, 44), FontFace.Title);
+        UI_Tooltip.Add(gauges, Tips.StarGauge);
 
         // automatic production
         var auto = Card(info, "Row_Auto", new Vector2(0, 85), new Vector2(580, 76));
@@ -65,6 +66,7 @@ internal static class FacilityInfoLayout
         p.obj_auto_off = Picture(auto, "obj_auto_off", "Image/StateIcon_Small/Auto_Off", new Vector2(-250, 0), new Vector2(56, 56)).Node;
         Label(auto, "Auto_Caption", "Automatic from", 24, Ink, new Vector2(-90, 0), new Vector2(240, 40), align: TextAlign.Left);
         p.text_need_auto = Label(auto, "text_need_auto", "Rank. 1", 28, Ink, new Vector2(90, 0), new Vector2(130, 40), FontFace.Title);
+        UI_Tooltip.Add(p.text_need_auto.Node, () => Tips.AutoRank(p.text_need_auto!.Value));
         p.obj_dragon_warning = Picture(auto, "obj_dragon_warning", "Image/Icon/Icon_Warning", new Vector2(200, 0), new Vector2(48, 48)).Node;
 
         // gold per cycle
@@ -73,6 +75,7 @@ internal static class FacilityInfoLayout
         p.text_earn_gold = Label(gold, "text_earn_gold", "0", 34, GoldText, new Vector2(-100, 0), new Vector2(220, 50), FontFace.Title, TextAlign.Left);
         p.image_color_type = Picture(gold, "image_color_type", null, new Vector2(130, 0), new Vector2(52, 52));
         p.text_color_boost = Label(gold, "text_color_boost", "x1.0", 28, Ink, new Vector2(215, 0), new Vector2(110, 44), FontFace.Title);
+        UI_Tooltip.Add(Group(gold, "Tip_Color", new Vector2(170, 0), new Vector2(170, 60)), () => Tips.ColourBonus(p.text_color_boost!.Value));
         p.tran_message_pos = Group(gold, "tran_message_pos", new Vector2(-100, 40), new Vector2(10, 10));
 
         // cycle
@@ -81,6 +84,7 @@ internal static class FacilityInfoLayout
         p.text_earn_cycle = Label(cycle, "text_earn_cycle", "0.000s", 34, Ink, new Vector2(-100, 0), new Vector2(220, 50), FontFace.Title, TextAlign.Left);
         p.image_tendency_type = Picture(cycle, "image_tendency_type", null, new Vector2(130, 0), new Vector2(52, 52));
         p.text_tendency_boost = Label(cycle, "text_tendency_boost", "x1.0", 28, Ink, new Vector2(215, 0), new Vector2(110, 44), FontFace.Title);
+        UI_Tooltip.Add(Group(cycle, "Tip_Tendency", new Vector2(170, 0), new Vector2(170, 60)), () => Tips.TendencyBonus(p.text_tendency_boost!.Value));
 
         PillButton(info, "Button_Detail", eButtonKind.Secondary, "Details", new Vector2(0, -205), new Vector2(220, 72), p.OnShowDetail);
 

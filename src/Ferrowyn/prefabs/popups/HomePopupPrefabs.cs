@@ -27,6 +27,10 @@ public static class HomePopupPrefabs
         store.RegisterTemplate(FacilityInfoLayout.StationPath, FacilityInfoLayout.BuildStationCell);
 
         // The ad screen lives beside the single-instance components of the run being set up.
-        if (World.Current is { } world) AdScreen.Install(world);
+        if (World.Current is { } world)
+        {
+            AdScreen.Install(world);
+            UI_Tooltip.Install(world);
+        }
     }
 }

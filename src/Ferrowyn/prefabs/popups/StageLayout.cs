@@ -27,6 +27,8 @@ internal static class StageLayout
         Picture(boost, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-120, 0), new Vector2(48, 48));
         Label(boost, "Boost_Caption", "Gold", 26, Ink, new Vector2(-45, 0), new Vector2(90, 40));
         bonus = Label(boost, "text_bonus", "x1.0", 34, GoldText, new Vector2(60, 0), new Vector2(120, 48), FontFace.Title);
+        var shownBonus = bonus;
+        UI_Tooltip.Add(boost, () => Tips.StageBonus(shownBonus.Value));
         return panel;
     }
 
@@ -167,6 +169,7 @@ internal static class StageLayout
         Picture(boost, "Icon_Star", "Image/Icon/Icon_Star", new Vector2(-110, 0), new Vector2(48, 48));
         Label(boost, "Boost_Caption", "Gold", 26, Ink, new Vector2(-40, 0), new Vector2(90, 40));
         p.text_stage_boost = Label(boost, "text_stage_boost", "x1.0", 32, GoldText, new Vector2(60, 0), new Vector2(120, 44), FontFace.Title);
+        UI_Tooltip.Add(boost, () => Tips.StageBonus(p.text_stage_boost!.Value));
         p.obj_CloseButton2 = PillButton(panel, "obj_CloseButton2", eButtonKind.Cancel, "Close", new Vector2(170, -490), new Vector2(220, 84), p.OnClose).Node;
         return root;
     }

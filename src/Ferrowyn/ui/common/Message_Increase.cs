@@ -38,6 +38,8 @@ public class Message_Increase : Component
         text_message.Value = "+" + message;
         text_message.Color = cur_info.color;
         text_message.FontSize = cur_info.size;
+        // Reduced motion: the amount shows for a shorter time and rises less far.
+        if (GameSettings.ReducedMotion) cur_info = cur_info with { life_time = GameSettings.MotionTime(cur_info.life_time) };
         StartRoutine(play_rise(cur_info));
     }
 

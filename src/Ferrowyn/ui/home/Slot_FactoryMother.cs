@@ -71,6 +71,15 @@ public class Slot_FactoryMother : Slot_FatoryBase
         if (parent_view != null && ReferenceEquals(parent_view.Mother_Slot, this)) parent_view.SetMotherSlot(null);
     }
 
+    /// <summary>The incubation gauge explained, with the time the egg still needs.</summary>
+    public string Gauge_Tip()
+    {
+        if (m_data == null || !m_data.is_On) return "The egg gauge: the mother incubates here once she has come";
+        if (m_data.is_full) return "The egg is ready: tap the nest to hatch it";
+        m_data.GetProgress(out _, out var left);
+        return "The next egg is ready in " + GameUtility.TimeSpanToDayHourMinSec(left < TimeSpan.Zero ? TimeSpan.Zero : left);
+    }
+
     public void OnRefresh()
     {
         if (m_data == null) return;

@@ -102,6 +102,8 @@ public class View_LobbyFrame : Component
         if (lobby.CurLobbyState != state) lobby.OnShowLobbyState(state);
     }
 
+    public void OnShowSettings() => Popup_Settings.Open();
+
     public void OnShowBoostPopup() => UIManager.I!.Show_Popup<Popup_Base>(eUI.Popup_AdsBoost);
 
     void on_lobby_state(eLobby_State s)
@@ -118,6 +120,19 @@ public class View_LobbyFrame : Component
         is_enugh_ads = LobbyManager.I!.Is_Enough(ePayment_Type.Ads, 0, eAdsDisplacement.TurnTable);
         GameUtility.SetActive(is_enugh_ads, obj_ads_boost);
         if (image_ads_icon != null) image_ads_icon.Color = is_enugh_ads ? Color.White : AdsIconDim;
+    }
+
+    /// <summary>What the boost button offers now, for its tooltip.</summary>
+    public string Boost_Tip()
+    {
+        var left = DC.data_game.time_ads_boost_end - GameClock.Now;
+        string run = left > TimeSpan.Zero
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Production x{0} for {1} more. ",
+                Rows.Var(e_SystemVariable.AdBoostValue), GameUtility.TimeSpanToDayHourMin(left))
+            : "";
+        return run + (LobbyManager.I!.Is_Enough(ePayment_Type.Ads, 0, eAdsDisplacement.TurnTable)
+            ? "Watch a video to boost production"
+            : "No boost video ready yet");
     }
 
     /// <summary>Whether the production boost runs now, as the frame shows it.</summary>

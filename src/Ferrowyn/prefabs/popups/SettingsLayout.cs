@@ -1,0 +1,76 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+using static Ferrowyn.PopupKit;
+
+namespace Ferrowyn;
+
+/// <summary>The settings popup: two volume sliders, four switches, the keys and the version.</summary>
+internal static class SettingsLayout
+{
+    static readonly Vector2 Mid = new(0.5f, 0.5f);
+    public const float PanelWidth = 640, PanelHeight = 1080;
+    const float RowWidth = 560, RowHeight = 76;
+
+    public static Node BuildPopup()
+    {
+        var root = Root(nameof(eUI.Popup_Settings));
+        var p = root.AddComponent<Popup_Settings>();
+        var panel = Panel(root, "Panel", PanelWidth, PanelHeight, 10);
+        TitleBar(panel, "Settings");
+        CloseButton(panel, "Button_Close", p.OnClose);
+
+        var sound = Card(panel, "Sound", new Vector2(0, 372), new Vector2(RowWidth + 20, 196));
+        (p.slider_music, p.text_music) = VolumeRow(sound, "Music", "Music", new Vector2(0, 44));
+        (p.slider_effects, p.text_effects) = VolumeRow(sound, "Effects", "Effects", new Vector2(0, -46));
+
+        float y = 210;
+        p.toggle_mute = ToggleRow(panel, "Mute", "Mute all sound", y, p.OnToggleMute);
+        p.toggle_fullscreen = ToggleRow(panel, "Fullscreen", "Full screen", y -= RowHeight + 8, p.OnToggleFullscreen);
+        p.toggle_motion = ToggleRow(panel, "Motion", "Reduced motion", y -= RowHeight + 8, p.OnToggleMotion);
+        p.toggle_reminder = ToggleRow(panel, "Reminder", "Reminder notification", y -= RowHeight + 8, p.OnToggleReminder);
+
+        var keys = Card(panel, "Keys", new Vector2(0, -300), new Vector2(RowWidth + 20, 250));
+        Label(keys, "Keys_Title", "Keys", 26, Wood, new Vector2(0, 92), new Vector2(500, 40), FontFace.Title);
+        float ky = 44;
+        for (int i = 0; i < KeyManager.KeyList.Length; i++, ky -= 44)
+        {
+            var (k, what) = KeyManager.KeyList[i];
+            Label(keys, "Key_" + i, k, 22, Ink, new Vector2(-178, ky), new Vector2(190, 38), FontFace.Title, TextAlign.Left);
+            Label(keys, "Key_What_" + i, what, 22, Ink, new Vector2(100, ky), new Vector2(340, 38), FontFace.Body, TextAlign.Left);
+        }
+
+        p.text_version = Label(panel, "text_version", "", 20, Look.Hint, new Vector2(0, -470), new Vector2(500, 30));
+        return root;
+    }
+
+    static (Slider, Text) VolumeRow(Node parent, string name, string label, Vector2 pos)
+    {
+        var row = Group(parent, "Row_" + name, pos, new Vector2(RowWidth, RowHeight));
+        Label(row, "Label", label, 26, Ink, new Vector2(-210, 0), new Vector2(130, 40), FontFace.Title, TextAlign.Left);
+        var percent = Label(row, "text_" + name.ToLowerInvariant(), "", 24, Wood, new Vector2(236, 0), new Vector2(80, 40), FontFace.Title);
+
+        var track = row.AddChild("slider_" + name.ToLowerInvariant()).Place(Mid, new Vector2(30, 0), new Vector2(300, 40), Mid);
+        track.AddComponent(new Image { Sprite = Tex("Image/UI/Gauge_Frame"), SliceBorder = new Vector4(20, 0, 20, 0) });
+        var area = track.AddChild("Fill_Area").Stretch(6, 6, 6, 6);
+        var fill = area.AddChild("Fill").Stretch();
+        fill.AddComponent(new Image { Sprite = Tex("Image/UI/Gauge_Fill_Gold"), RaycastTarget = false });
+        var handle = track.AddChild("Handle").Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(52, 52), Mid);
+        handle.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal"), RaycastTarget = false });
+        var slider = track.AddComponent(new Slider { Interactable = true, FillRect = fill, HandleRect = handle });
+        return (slider, percent);
+    }
+
+    static Toggle_Settings ToggleRow(Node panel, string name, string label, float y, Action onClick)
+    {
+        var row = Group(panel, "Row_" + name, new Vector2(0, y), new Vector2(RowWidth, RowHeight));
+        row.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32), RaycastTarget = false });
+        Label(row, "Label", label, 24, Ink, new Vector2(-96, 0), new Vector2(330, 40), FontFace.Body, TextAlign.Left);
+        // The word beside the switch says what its knob shows.
+        var word = Label(row, "State", Popup_Settings.TextOff, 22, Wood, new Vector2(104, 0), new Vector2(60, 34), FontFace.Title);
+        var sw = Group(row, "Toggle_" + name, new Vector2(200, 0), new Vector2(120, 56));
+        var image = sw.AddComponent(new Image { Sprite = Tex("Image/UI/Toggle_Off") });
+        var button = TouchArea(sw, onClick);
+        var toggle = row.AddComponent(new Toggle_Settings { image = image, text = word, button = button });
+        return toggle;
+    }
+}

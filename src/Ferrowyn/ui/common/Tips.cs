@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Ferrowyn;
+
+/// <summary>The hover explanations of the figures and icons that carry no words of their own.</summary>
+public static class Tips
+{
+    public static string ColourBonus(string shown) =>
+        string.Format(CultureInfo.InvariantCulture, "Colour bonus {0}: a dragon of this building's colour earns more gold each cycle", shown);
+
+    public static string TendencyBonus(string shown) =>
+        string.Format(CultureInfo.InvariantCulture, "Tendency bonus {0}: a dragon of this building's tendency makes each cycle quicker", shown);
+
+    public static string StarGauge() =>
+        "Progress to the next step: gold is the level now, green is where this upgrade takes it";
+
+    public static string AutoRank(string shown) =>
+        string.Format(CultureInfo.InvariantCulture, "A dragon of {0} or higher working here collects by itself", shown);
+
+    public static string StageBonus(string shown) =>
+        string.Format(CultureInfo.InvariantCulture, "Stage bonus: every building of this stage makes {0} gold", shown);
+}

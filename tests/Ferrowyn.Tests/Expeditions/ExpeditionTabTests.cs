@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+using Xunit;
+
+namespace Ferrowyn.Tests.Expeditions;
+
+public class ExpeditionTabTests
+{
+    static l_Expedition Row(int id, int lockCondition, int ms = 90_000) => new()
+    {
+        Id = id, ThemaID = 1 + id % 2, LockCondition = lockCondition, MinTime = ms, MaxTime = ms,
+        MinReward_No = 300, MaxReward_No = 300, Reward_Unit = 0,
+        ADReduceTime = 1_800_000, TouchReduceTime = 3000, DragReduceRate = 50, DragLimit = 2,
+    };
+
+    /// <summary>Replaces the game's expeditions by records of the given rows.</summary>
+    static void UseRows(ExpeditionHost h, params l_Expedition[] rows)
+    {
+        l_Expedition.List = rows.ToList();
+        h.Data.list_expedition.Clear();
+        foreach (var r in rows) h.Data.list_expedition.Add(d_Expedition.Create(r));
+    }
+
+    [Fact]
+    public void The_list_puts_reachable_unopened_first_then_opened_then_locked_each_by_id()
+    {
+        using var h = new ExpeditionHost(stage: 3);
+        UseRows(h, Row(4, 1), Row(2, 2), Row(3, 5), Row(1, 1));
+        h.Hub.OnUnlockExpedition(2);
+        h.ShowTab();
+        Assert.Equal([1, 4, 2, 3], h.View!.list_expedition.Select(e => e.id));
+        // The game's own list (and so the save file) keeps table order.
+        Assert.Equal([4, 2, 3, 1], h.Data.list_expedition.Select(e => e.id));
+
+        // Locked reads its stage; openable shows the button and its glow; opened shows its trip.
+        var locked = h.Slot(3);
+        Assert.True(ExpeditionHost.Shown(locked.obj_lock) && !ExpeditionHost.Shown(locked.obj_unlock));
+        Assert.Equal("Stage 6", locked.text_unlock_stage!.Value);
+        var openable = h.Slot(4);
+        Assert.True(ExpeditionHost.Shown(openable.obj_unlock) && ExpeditionHost.Shown(openable.obj_unlock_effect));
+        Assert.False(ExpeditionHost.Shown(openable.obj_lock) || ExpeditionHost.Shown(openable.obj_Open));
+        var opened = h.Slot(2);
+        Assert.True(ExpeditionHost.Shown(opened.obj_Ready) && !ExpeditionHost.Shown(opened.obj_Close));
+    }
+
+    [Fact]
+    public void A_ready_trip_shows_its_time_and_stones_red_with_a_chosen_dragon_and_lights_the_matching_bonus()
+    {
+        using var h = new ExpeditionHost(stage: 2);
+        UseRows(h, Row(1, 1));
+        var dd = h.OwnDragon(0);
+        h.ShowTab();
+        var slot = h.Slot(1);
+        h.Host.Press("obj_unlock");
+        var de = h.Expedition(1);
+        Assert.Equal(eExpedition_State.Ready, de.state);
+        Assert.Equal("Ready", slot.text_state!.Value);
+        Assert.Equal("00:01:30", slot.text_time!.Value);
+        Assert.Equal("300", slot.text_stone!.Value);
+        Assert.Equal(Color.White, slot.text_time.Color);
+        Assert.False(ExpeditionHost.Shown(slot.tran_card_pos!.Children.FirstOrDefault()));
+
+        // The trip favours the dragon's colour and tendency: both light up with their bonus.
+        de.color = dd.Color;
+        de.tendency = dd.Tendency;
+        h.Hub.OnEquipDragon_Expedition(1, dd.id);
+        h.Host.Frames(1);
+        Assert.Equal(Slot_Expedition.ColorChosen, slot.text_time.Color);
+        Assert.Equal(Slot_Expedition.ColorChosen, slot.text_stone.Color);
+        Assert.Equal(GameUtility.SecondToHHMMSS((int)(de.time_fix / 1000)), slot.text_time.Value);
+        Assert.Equal(GameUtility.BigIntegerToString(de.stone_fix), slot.text_stone.Value);
+        Assert.True(ExpeditionHost.Shown(slot.tran_card_pos.Children[0]));
+        Assert.StartsWith("x", slot.text_color!.Value);
+        Assert.StartsWith("x", slot.text_tendency!.Value);
+        Assert.Equal(ResourceHelper.LoadColorIcon(de.color, false, true), slot.image_color!.Sprite);
+        // The match effects play once for the new dragon, not on every redraw.
+        int Effects() => h.Host.World.SceneRoot.FindDeep(nameof(eEffect.Expedition_Colorboost)) == null ? 0 : 1;
+        Assert.Equal(1, Effects());
+        h.Host.Seconds(3f);
+        slot.OnRefresh();
+        Assert.Equal(0, Effects());
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Ferrowyn.Engine;
+using Xunit;
+
+namespace Ferrowyn.Tests.Sound;
+
+public class SettingsPopupTests
+{
+    static void Drag(GameTestHost h, Slider slider, float to)
+    {
+        var r = slider.Node.Rect;
+        Vector2 at(float t) => slider.Node.LocalToScreen(new Vector2(r.X + r.Width * t, r.Y + r.Height / 2));
+        h.Host.Input.PointerPosition = at(slider.NormalizedValue);
+        h.Host.Input.PointerDown = true;
+        h.Host.Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            h.Host.Input.PointerPosition = at(slider.NormalizedValue + (to - slider.NormalizedValue) * i / 10f);
+            h.Host.Frame();
+        }
+        h.Host.Input.PointerPosition = at(to);
+        h.Host.Frame();
+        h.Host.Input.PointerDown = false;
+        h.Host.Frame();
+    }
+
+    [Fact]
+    public void The_gear_opens_the_settings_and_a_dragged_volume_is_heard_at_once_and_kept_on_close()
+    {
+        using var h = KeyTests.Home();
+        h.Host.Press("Button_Settings");
+        var p = h.Find<Popup_Settings>()!;
+        Assert.NotNull(p);
+        Assert.Equal("70%", p.text_music!.Value);
+        Assert.Equal("Version ", Popup_Settings.VersionText[..8]);
+        Assert.Equal(KeyManager.KeyList[0].keys, h.Text("Key_0"));
+
+        SoundManager.I!.Play_BGM();
+        int music = SoundManager.I.BGM_Player.Voice;
+        Drag(h, p.slider_music!, 0.3f);
+        Assert.Equal(0.3f, p.slider_music!.Value, 1);
+        Assert.Equal(SoundManager.BGM_Volume * p.slider_music.Value, h.Sound.VolumeOf(music), 3);
+        Assert.False(Preferences.HasKey(GameSettings.KeyMusicVolume));   // written once the popup closes
+
+        int ticks = h.Sound.Played.Count(c => c.EndsWith(SoundName.Settings_Tick));
+        Drag(h, p.slider_effects!, 0.2f);
+        int heard = h.Sound.Played.Count(c => c.EndsWith(SoundName.Settings_Tick)) - ticks;
+        Assert.InRange(heard, 1, 4);   // heard while dragging, not once per frame
+        Assert.Equal(0.2f, h.World.Audio.GetBusVolume(AudioBus.Effects), 1);
+
+        h.Host.Press("Button_Close");
+        h.Host.Frames(1);
+        Assert.Equal((int)MathF.Round(p.slider_music.Value * 100), Preferences.GetInt(GameSettings.KeyMusicVolume));
+        Assert.Equal((int)MathF.Round(p.slider_effects!.Value * 100), Preferences.GetInt(GameSettings.KeyEffectsVolume));
+    }
+
+    [Fact]
+    public void Switches_follow_their_setting_and_the_keys_while_open()
+    {
+        using var h = KeyTests.Home();
+        var p = Popup_Settings.Open()!;
+        h.Host.Frames(1);
+        Assert.False(p.toggle_mute!.IsOn);
+        Assert.True(p.toggle_reminder!.IsOn);
+
+        h.Host.Key(Key.M);
+        Assert.True(p.toggle_mute.IsOn);
+        Assert.Equal(Popup_Settings.TextOn, p.toggle_mute.text!.Value);
+        h.Host.Press("Toggle_Mute");
+        Assert.False(GameSettings.Muted);
+        Assert.False(p.toggle_mute.IsOn);
+
+        h.Host.Key(Key.F11);
+        Assert.True(p.toggle_fullscreen!.IsOn);
+        h.Host.Press("Toggle_Fullscreen");
+        Assert.False(h.Host.Platform.IsFullscreen);
+        Assert.False(p.toggle_fullscreen.IsOn);
+
+        h.Host.Press("Toggle_Motion");
+        Assert.True(GameSettings.ReducedMotion && p.toggle_motion!.IsOn);
+    }
+
+    [Fact]
+    public void Turning_the_reminder_off_withdraws_a_scheduled_one_and_schedules_no_more()
+    {
+        using var h = KeyTests.Home();
+        h.World.SetPaused(true);
+        Assert.NotEmpty(h.Notes.Scheduled);
+
+        var p = Popup_Settings.Open()!;
+        h.Host.Frames(1);
+        h.Host.Press("Toggle_Reminder");
+        Assert.False(GameSettings.ReminderOn);
+        Assert.Empty(h.Notes.Scheduled);
+        h.World.SetPaused(false);
+        h.World.SetPaused(true);
+        Assert.Empty(h.Notes.Scheduled);
+    }
+
+    [Theory]
+    [InlineData(false, 0.2f)]
+    [InlineData(true, 0.08f)]
+    public void Reduced_motion_shortens_a_popup_opening_and_drops_its_overshoot(bool reduced, float seconds)
+    {
+        using var h = KeyTests.Home();
+        GameSettings.ReducedMotion = reduced;
+        var p = h.Open<Popup_Map>(eUI.Popup_Map);
+        var panel = p.Node.GetComponentInChildren<PopupIntro>()!.Node;
+        float largest = 0, start = (float)h.World.Time.Time;
+        h.Host.WaitUntil(() =>
+        {
+            largest = MathF.Max(largest, panel.LocalScale.X);
+            return panel.LocalScale.X == 1f && h.World.Time.Time > start;
+        }, 1f, "the panel at full size");
+        Assert.InRange((float)h.World.Time.Time - start, seconds - 0.02f, seconds + 0.04f);
+        if (reduced) Assert.True(largest <= 1f, $"overshoot to {largest}");
+        else Assert.True(largest > 1f);
+    }
+}

@@ -56,7 +56,12 @@ public class TooltipTests
         }
 
         Assert.StartsWith("The egg gauge", TipAt(h.Nest.slider_gauge!.Node));
-        Home.NestTests.FirstCollect(h);
+        // The first collection: buy the first facility, let its cycle fill, take its gold.
+        var f1 = h.DC.list_facility[0];
+        h.Press(h.Town(1), "Button_Buy");
+        h.Host.WaitUntil(() => f1.is_max_progress, 30f);
+        h.Host.Frames(1);
+        Assert.True(h.Press(h.Town(1), "Button_Gold"));
         h.Show(0);
         Assert.StartsWith("The next egg is ready in", TipAt(h.Nest.slider_gauge!.Node));
         h.Show(1);

@@ -5,20 +5,21 @@ using Xunit.Abstractions;
 namespace Ferrowyn.WindowTests;
 
 /// <summary>The real window on the dragon tab of a player some stages in, with dragons of every
-/// step, spare cards and stones: the tab, an owned dragon with cards, a species not hatched yet.
+/// step, spare cards and stones: the tab, an owned dragon with a card, the card spent and the
+/// dragon evolving, a species not hatched yet, and the dragon picker of the first expedition.
 /// Every picture goes to artifacts/screenshots.</summary>
 public class DragonScreensTest(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(90);
 
     // Ranks given to some species (table ids), beside those hatched on the way; the first one
-    // also holds spare cards.
-    static readonly (int id, int rank)[] Owned = [(1, 12), (9, 27), (14, 8)];
+    // holds a spare card that takes it to its second step.
+    static readonly (int id, int rank)[] Owned = [(1, 9), (9, 27), (14, 8)];
 
     [Fact]
     public void The_dragon_tab_and_the_dragon_popups()
     {
-        string[] names = ["dragon_tab.png", "dragon_info.png", "dragon_info_preview.png"];
+        string[] names = ["dragon_tab.png", "dragon_info.png", "dragon_evolve.png", "dragon_info_preview.png", "expedition_picker.png"];
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
@@ -33,9 +34,10 @@ public class DragonScreensTest(ITestOutputHelper output)
                     dd.lv_base = rank - 1;
                     dd.OnLevelUP_Stone();
                 }
-                dc.Get_Dragon(Owned[0].id)!.count = 3;
+                dc.Get_Dragon(Owned[0].id)!.count = 1;
                 dc.data_center.OnSortDragons_Enable();
                 dc.data_wallet.Stone = 5000;
+                dc.OnUnlockExpedition(dc.list_expedition[0].id);
                 return dc.list_enable_dragon.Count;
             });
             output.WriteLine($"prepared: {built}, {owned} species owned");
@@ -60,6 +62,10 @@ public class DragonScreensTest(ITestOutputHelper output)
                 wait-node Popup_DragonInfo 20
                 wait-frames 60
                 shot {Shot("dragon_info.png")}
+                click obj_CardUpButton
+                wait-frames 30
+                shot {Shot("dragon_evolve.png")}
+                wait-frames 120
                 click Button_Close
                 wait-frames 20
                 drag 360 300 360 1100 20
@@ -70,6 +76,15 @@ public class DragonScreensTest(ITestOutputHelper output)
                 wait-node Popup_DragonInfo 20
                 wait-frames 60
                 shot {Shot("dragon_info_preview.png")}
+                click Button_Close
+                wait-frames 20
+                click Button_Expedition
+                wait-node obj_SelectButton 20
+                wait-frames 30
+                click obj_SelectButton
+                wait-node Popup_ExpeditionDragon 20
+                wait-frames 60
+                shot {Shot("expedition_picker.png")}
                 exit
                 """);
             var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script);

@@ -69,6 +69,16 @@ public class ExpeditionPickerTests
     }
 
     [Fact]
+    public void Quitting_with_the_picker_open_leaves_its_slot_alone()
+    {
+        var h = new DragonHost();
+        var slot = new SlotSpy();
+        try { Open(h, Unlocked(h), slot); }
+        finally { h.Dispose(); }
+        Assert.Equal(0, slot.Refreshed);   // the slot's game is gone by then
+    }
+
+    [Fact]
     public void A_dragon_at_work_moves_only_after_the_warning_is_confirmed()
     {
         using var h = new DragonHost();

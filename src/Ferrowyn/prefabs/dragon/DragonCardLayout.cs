@@ -55,6 +55,8 @@ public static class DragonCardLayout
         var b = button.AddComponent<Button>().WithSound(SoundName.Button);
         b.PressedScale = 0.96f;
         b.Clicked += c.OnShowDetail;
+        // where the tutorial points at the first owned dragon's card
+        button.AddChild("DragonUpgrade2").Place(Mid, V(0, 40), Vector2.Zero);
         c.obj_button = button;
         return root;
     }

@@ -139,11 +139,11 @@ public static class DragonInfoLayout
         Picture(card, "Icon_Power", "Image/Icon/Icon_Power", new Vector2(-248, -44), new Vector2(56, 56));
         Label(card, "Power_Caption", "Power", 20, Look.Hint, new Vector2(-130, -22), new Vector2(160, 26), align: TextAlign.Left);
         p.text_Power = Label(card, "text_Power", "x 1", 32, Look.GoldDeep, new Vector2(-130, -54), new Vector2(160, 40), FontFace.Title, TextAlign.Left);
-        p.tran_increase_power = Group(card, "tran_increase_power", new Vector2(-110, -10), new Vector2(10, 10));
+        p.tran_increase_power = Group(card, "tran_increase_power", new Vector2(-10, -34), new Vector2(10, 10));
         Picture(card, "Icon_Speed", "Image/Icon/Icon_Speed", new Vector2(52, -44), new Vector2(56, 56));
         Label(card, "Speed_Caption", "Speed", 20, Look.Hint, new Vector2(170, -22), new Vector2(160, 26), align: TextAlign.Left);
         p.text_Speed = Label(card, "text_Speed", "1.0", 32, Color.FromHex("#2f8fcf"), new Vector2(170, -54), new Vector2(160, 40), FontFace.Title, TextAlign.Left);
-        p.tran_increase_speed = Group(card, "tran_increase_speed", new Vector2(190, -10), new Vector2(10, 10));
+        p.tran_increase_speed = Group(card, "tran_increase_speed", new Vector2(270, -34), new Vector2(10, 10));
     }
 
     static void BuildRank(Node panel, Popup_DragonInfo p)
@@ -176,6 +176,7 @@ public static class DragonInfoLayout
         Picture(price, "Icon_Stone", "Image/Icon/Icon_Stone", new Vector2(-100, 0), new Vector2(44, 44));
         p.text_Cost = Label(price, "text_Cost", "0", 32, Popup_DragonInfo.CostEnough, new Vector2(20, 0), new Vector2(190, 44), FontFace.Title);
         p.text_Cost.OutlineColor = Ink; p.text_Cost.OutlineWidth = 2;
+        up.AddChild("DragonUpgrade3").Place(Mid, Vector2.Zero, Vector2.Zero);   // the tutorial's pointer goes here
         p.obj_UpButton = up;
 
         // the top rank: a crown plate instead of a button

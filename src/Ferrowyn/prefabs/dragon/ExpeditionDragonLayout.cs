@@ -67,8 +67,9 @@ public static class ExpeditionDragonLayout
         s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(50, 34), new Vector2(110, 36));
         s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(100, 30));
-        PillButton(on, "Button_Post", eButtonKind.Primary, "Send", new Vector2(205, 0), new Vector2(170, 88), s.OnPostDragon)
+        var post = PillButton(on, "Button_Post", eButtonKind.Primary, "Send", new Vector2(205, 0), new Vector2(170, 88), s.OnPostDragon)
             .WithSound(SoundName.Dragon_Place);
+        post.Node.AddChild("ExpeditionEquip2").Place(Mid, Vector2.Zero, Vector2.Zero);   // the tutorial's pointer goes here
 
         var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, CellHeight));
         s.obj_dragon_off = off;

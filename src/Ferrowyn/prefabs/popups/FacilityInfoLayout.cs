@@ -199,8 +199,9 @@ internal static class FacilityInfoLayout
         s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(64, 30), new Vector2(100, 36));
         s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(92, 30));
-        PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon)
+        var post = PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon)
             .WithSound(SoundName.Dragon_Place);
+        post.Node.AddChild("DragonEquip3").Place(Mid, Vector2.Zero, Vector2.Zero);   // the tutorial's pointer goes here
 
         var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, 150));
         s.obj_dragon_off = off;

@@ -63,7 +63,12 @@ public class AdScreen : Component
     void bind()
     {
         if (!AdsManager.HasInstance) return;
-        if (AdsManager.I!.Provider is not LocalAdProvider local) return;
+        // Apart, so the frames that find no local provider do not make the closure.
+        if (AdsManager.I!.Provider is LocalAdProvider local) bind(local);
+    }
+
+    void bind(LocalAdProvider local)
+    {
         provider = local;
         Subscribe<Action<SponsorCard>>(on_card_shown, h => local.CardShown += h, h => local.CardShown -= h);
         Subscribe<Action<SponsorCard>>(on_card_closed, h => local.CardClosed += h, h => local.CardClosed -= h);

@@ -236,6 +236,6 @@ public class Popup_DragonInfo : Popup_Base
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (LobbyManager.HasInstance) LobbyManager.I!.OnRefresh_DragonCard();
+        if (!World.IsQuitting && LobbyManager.HasInstance) LobbyManager.I!.OnRefresh_DragonCard();
     }
 }

@@ -47,6 +47,9 @@ public class Popup_ExpeditionDragon : Popup_Base
     protected override void OnDisable()
     {
         base.OnDisable();
+        // Not while the game shuts down: the slot's game is already gone then.
+        if (World.IsQuitting || !GameManager.HasInstance) return;
+        if (parent is Component { IsDestroyed: true }) return;
         parent?.OnRefresh();
     }
 }

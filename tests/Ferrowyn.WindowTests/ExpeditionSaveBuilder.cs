@@ -34,7 +34,7 @@ public static class ExpeditionSaveBuilder
                 dc.OnEquipDragon_Expedition(id, dragons[next++].id);
                 // Started so that the window (a few seconds later) finds it early in the phase asked for.
                 var now = DateTime.Now;
-                double ms = phase == Phase.Collecting ? de.time_fix / 3.0 + 4000 : de.time_fix + 60_000;
+                double ms = phase == Phase.Collecting ? de.time_fix / 3.0 + 1000 : de.time_fix + 60_000;
                 // The game's clock ignores steps back unless told to take the clock as it is.
                 clock.Set(now - TimeSpan.FromMilliseconds(ms));
                 GameClock.Resync();

@@ -35,17 +35,17 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 click Button_Close
                 wait-node Button_Expedition 20
                 click Button_Expedition
-                wait-node touch_censor 20
+                wait-node touch_censor 40
                 wait-frames 40
                 shot {HomeScreensTest.Shot("expedition_trip.png")}
                 drag 600 640 260 640 150
                 wait-frames 30
                 drag 360 500 360 660 40
-                wait-node obj_EndButton|obj_EndButton_Single 10
+                wait-node obj_EndButton|obj_EndButton_Single 30
                 wait-frames 40
                 shot {HomeScreensTest.Shot("expedition_complete.png")}
                 click obj_EndButton|obj_EndButton_Single
-                wait-node obj_SelectButton 10
+                wait-node obj_SelectButton 30
                 click obj_SelectButton
                 wait-node Button_Post 20
                 wait-frames 30

@@ -1,5 +1,15 @@
 using Xunit;
 
-// The tables, the clock and the data folder are process-wide: the classes of this assembly run one
-// at a time. The other test assemblies run beside it, each in a process of its own.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The tables, the clock and the data folder are process-wide, so every class of this assembly
+// shares one collection by default and they run one at a time. A class that touches none of that
+// joins the "no run-wide state" collection and runs beside them. The other test assemblies run
+// beside this one, each in a process of its own.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
+
+namespace Ferrowyn.Tests;
+
+[CollectionDefinition(Name)]
+public sealed class NoRunWideState
+{
+    public const string Name = "no run-wide state";
+}

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Ferrowyn.Tests.Rules;
 
+[Collection(NoRunWideState.Name)]
 public class BigRationalTests
 {
     [Theory]

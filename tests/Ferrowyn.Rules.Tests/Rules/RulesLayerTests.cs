@@ -8,6 +8,7 @@ namespace Ferrowyn.Tests.Rules;
 /// The rules assembly stands below every screen: it may not name the game's screen code or the
 /// window backend, and from the engine it takes only the clock and the signal type.
 /// </summary>
+[Collection(NoRunWideState.Name)]
 public class RulesLayerTests
 {
     static readonly string RulesPath = typeof(DataController).Assembly.Location;

@@ -57,6 +57,10 @@ while (clock.Elapsed.TotalSeconds < seconds)
 double wall = clock.Elapsed.TotalSeconds;
 self.Refresh();
 double cpu = (self.TotalProcessorTime - cpu0).TotalSeconds;
-Console.WriteLine(FormattableString.Invariant($"bare: {frames} frames, {frames / wall:F1} fps, cpu {cpu:F2} s over {wall:F2} s"));
+double resident = 0;
+if (OperatingSystem.IsLinux())
+    foreach (var line in File.ReadLines("/proc/self/status"))
+        if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) resident = double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+Console.WriteLine(FormattableString.Invariant($"bare: {frames} frames, {frames / wall:F1} fps, cpu {cpu:F2} s over {wall:F2} s, resident {resident:F0} MB"));
 Raylib.CloseWindow();
 return 0;

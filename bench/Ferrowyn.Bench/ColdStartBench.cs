@@ -16,6 +16,7 @@ public class ColdStartBench
     string bareWindow = "";
     string game = "";
     string dataDir = "";
+    string emptyDir = "";
 
     [GlobalSetup]
     public void Setup()
@@ -29,6 +30,7 @@ public class ColdStartBench
         game = Publish(Path.Combine(root, "src", "Ferrowyn.Desktop", "Ferrowyn.Desktop.csproj"), Path.Combine(outDir, "game"), "Ferrowyn.Desktop");
         dataDir = Path.Combine(outDir, "data");
         Directory.CreateDirectory(dataDir);
+        emptyDir = Path.Combine(outDir, "first-start");
     }
 
     [GlobalCleanup]
@@ -43,6 +45,16 @@ public class ColdStartBench
 
     [Benchmark(Description = "game window to the first title frame")]
     public void GameToTitle() => Run(game, "--data-dir", dataDir, "--exit-on-title");
+
+    /// <summary>A first start: no save, no preferences, no kept pictures.</summary>
+    [IterationSetup(Target = nameof(FirstStartToTitle))]
+    public void EmptyDataFolder()
+    {
+        if (Directory.Exists(emptyDir)) Directory.Delete(emptyDir, true);
+    }
+
+    [Benchmark(Description = "first start (empty data folder) to the first title frame")]
+    public void FirstStartToTitle() => Run(game, "--data-dir", emptyDir, "--exit-on-title");
 
     static void Run(string program, params string[] args)
     {

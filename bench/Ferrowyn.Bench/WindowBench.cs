@@ -18,7 +18,7 @@ namespace Ferrowyn.Bench;
 /// Runs are interleaved (bare, game, bare, game, ...) and each ratio is taken within a pair.
 /// Needs a display: <c>xvfb-run -a -s "-screen 0 1600x2700x24" dotnet run -c Release --project bench/Ferrowyn.Bench -- window</c>
 /// Options: <c>--sizes 540x960,1080x1920</c>, <c>--seconds 10</c>, <c>--rounds 2</c>, <c>--no-background</c>,
-/// <c>--verbose</c> (everything the programs print).</summary>
+/// <c>--no-frames</c>, <c>--verbose</c> (everything the programs print).</summary>
 public static class WindowBench
 {
     public static int Run(string[] args)
@@ -26,7 +26,7 @@ public static class WindowBench
         var sizes = new List<(int W, int H)> { (540, 960), (1080, 1920) };
         double seconds = 10;
         int rounds = 2;
-        bool background = true;
+        bool background = true, frames = true;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,6 +37,7 @@ public static class WindowBench
                 case "--seconds": seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-background": background = false; break;
+                case "--no-frames": frames = false; break;
                 case "--verbose": verbose = true; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
@@ -59,7 +60,7 @@ public static class WindowBench
             Console.WriteLine($"load average at start: {LoadAverage()}");
 
             var report = new StringBuilder();
-            foreach (var (w, h) in sizes)
+            foreach (var (w, h) in frames ? sizes : [])
             {
                 var ratios = new List<double>();
                 for (int r = 0; r < rounds; r++)
@@ -124,13 +125,14 @@ public static class WindowBench
         var script = Path.Combine(work, "steps.txt");
         string secs = seconds.ToString(CultureInfo.InvariantCulture);
         File.WriteAllText(script, $"""
-            wait-scene Intro 60
+            wait-scene Intro 90
             wait-frames 20
-            click-button
-            wait-scene Lobby 40
-            wait-node Popup_ConnectBonus 20
+            click-button 60
+            wait-scene Lobby 90
+            wait-node Popup_ConnectBonus 60
+            wait-node obj_DefaultButton|obj_BonusButton 60
             wait-frames 20
-            click obj_DefaultButton
+            click Button_Close
             wait-frames 60
             {(focused ? "" : "focus off\nwait-frames 3")}
             stats {secs}

@@ -11,8 +11,12 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
 {
     /// <summary>A frame after a stall (the window dragged, the machine asleep) advances at most this much.</summary>
     const float MaxFrameSeconds = 0.1f;
-    /// <summary>Frames a second while the window is minimised or unfocused.</summary>
-    public const int BackgroundFrameRate = 5;
+    /// <summary>Frames drawn a second while the window is minimised or unfocused: once a second is
+    /// what a window watched from the side needs (the gold and the gauges move on), and costs no
+    /// more than a bare window drawing as often.</summary>
+    public const int BackgroundFrameRate = 1;
+    /// <summary>The game's step in the background: its clock, timers and tweens move on five times a second.</summary>
+    const float BackgroundStepSeconds = 0.2f;
     /// <summary>How long the boot may run frames on its own before the window takes over.</summary>
     static readonly TimeSpan BootFrameBudget = TimeSpan.FromSeconds(3);
 
@@ -27,7 +31,12 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         this.options = options;
         this.titleScene = titleScene;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        platform = new RaylibPlatform(assets, new WindowSettings { Width = options.WindowWidth, Height = options.WindowHeight });
+        platform = new RaylibPlatform(assets, new WindowSettings
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            IconPath = Path.Combine(assets, "Icon", "Ferrowyn-256.png"),
+        });
         world = new World(platform, SystemWallClock.Instance);
         world.Resources.AssetRoot = assets;
         platform.TextureSource.Cache.Disk = new RasterDiskCache(Path.Combine(options.DataDir, "Cache", "Pictures"));
@@ -37,6 +46,43 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
 
     Action<World> Boot { get; }
+
+    /// <summary>Where the window's size, position and full-screen state are kept between runs (none: not kept).</summary>
+    public PreferenceStore? PlacementStore { get; init; }
+    (int X, int Y, int Width, int Height)? lastWindowed;
+
+    /// <summary>Puts the freshly opened window where it was last time (or centred when that is off
+    /// every monitor now), and back into full screen when it was.</summary>
+    void RestorePlacement(RaylibWindow window)
+    {
+        if (PlacementStore is not { } prefs) return;
+        if (WindowPlacement.Load(prefs) is { } saved)
+        {
+            var kept = options.WindowSizeGiven ? saved with { Width = options.WindowWidth, Height = options.WindowHeight } : saved;
+            var monitors = RaylibWindow.Monitors().Select(m => new ScreenRect(m.X, m.Y, m.Width, m.Height)).ToList();
+            var fit = kept.FitTo(monitors);
+            var now = window.Bounds;
+            if (fit.Width != now.Width || fit.Height != now.Height) window.Resize(fit.Width, fit.Height);
+            window.MoveTo(fit.X, fit.Y);
+            if (saved.Fullscreen) platform.SetFullscreen(true); // once the window is handed over
+        }
+        lastWindowed = window.Bounds;
+    }
+
+    /// <summary>Notes the window's place while it is a window (not full screen, not minimised).</summary>
+    void TrackPlacement(RaylibWindow window, bool minimised)
+    {
+        if (PlacementStore is null || minimised || window.IsFullscreen) return;
+        lastWindowed = window.Bounds;
+    }
+
+    void SavePlacement(RaylibWindow window)
+    {
+        if (PlacementStore is not { } prefs || lastWindowed is not { } b) return;
+        try { new WindowPlacement(b.X, b.Y, b.Width, b.Height, window.IsFullscreen).Save(prefs); }
+        catch (IOException) { } // a preference that cannot be written only costs the place next time
+        catch (UnauthorizedAccessException) { }
+    }
     Task? warmUp;
     public World World => world;
     public RaylibPlatform Platform => platform;
@@ -65,6 +111,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             platform.TextureSource.Cache.PrepareRequested();
         });
         var window = platform.OpenWindow();
+        RestorePlacement(window);
         boot.GetAwaiter().GetResult();
         platform.UseWindow();
         // After the window, on this thread: the sound device's start-up must not overlap the
@@ -85,7 +132,12 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             everFocused |= Raylib_cs.Raylib.IsWindowFocused();
             bool minimised = Raylib_cs.Raylib.IsWindowMinimized();
             bool background = InBackground(everFocused);
-            if (background != world.IsPaused) world.SetPaused(background);
+            TrackPlacement(window, minimised);
+            if (background != world.IsPaused)
+            {
+                world.SetPaused(background);
+                if (background) SavePlacement(window);
+            }
             world.TargetFrameRate = Math.Clamp(world.TargetFrameRate, 1, 240);
             // In the background the wait between frames is the host's own (see below), so that
             // focus coming back ends it at once.
@@ -98,7 +150,15 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             float step = (float)(frameStart - lastFrameAt);
             lastFrameAt = frameStart;
             if (frames > 0) frameTimes.Add(step);
-            world.Frame(Math.Min(Math.Max(MaxFrameSeconds, (float)lastPeriod * 1.5f), step));
+            float due = Math.Min(Math.Max(MaxFrameSeconds, (float)lastPeriod * 1.5f), step);
+            // A background frame is longer than one step of the game may be: the game catches up
+            // in steps of at most a fifth of a second before the frame is drawn.
+            for (; due > BackgroundStepSeconds * 1.01f; due -= BackgroundStepSeconds)
+            {
+                world.Frame(BackgroundStepSeconds);
+                gameSeconds += world.Time.UnscaledDelta;
+            }
+            world.Frame(due);
             gameSeconds += world.Time.UnscaledDelta;
             StartStatsClocks(frameStart);
             countedUpTo = frameStart;
@@ -123,6 +183,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
                 window.IdleUntil(frameStart + lastPeriod, () => InBackground(everFocused) && !window.ShouldClose, platform.Audio.Update);
             }
         }
+        SavePlacement(window);
         world.Quit();
         world.Shutdown();
         return script?.Failure is null ? 0 : 1;

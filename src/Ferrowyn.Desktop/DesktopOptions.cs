@@ -6,6 +6,8 @@ public sealed record DesktopOptions
     public string DataDir { get; init; } = DefaultDataDir();
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>The size came from the command line (it wins over the one kept from the last run).</summary>
+    public bool WindowSizeGiven { get; init; }
     /// <summary>Take a picture of the last frame before leaving.</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Leave after this many drawn frames (0: run until the window closes).</summary>
@@ -61,7 +63,7 @@ public sealed record DesktopOptions
                     break;
                 case "--window":
                     var (w, h) = ParseSize(Value());
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--screenshot":
                     o = o with { ScreenshotPath = Path.GetFullPath(Value()) };

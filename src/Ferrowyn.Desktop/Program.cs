@@ -47,12 +47,15 @@ if (options.Seed is int seed)
 
 try
 {
+    // The window opens at the size it had last time unless the command line names one.
+    if (!options.WindowSizeGiven && WindowPlacement.Load(Ferrowyn.Engine.Preferences.Store) is { } kept)
+        options = options with { WindowWidth = kept.Width, WindowHeight = kept.Height };
     using var host = new DesktopHost(options, world =>
     {
         // A fault in a frame is logged, the state saved when it is whole, and the player told.
         world.FrameFault = CrashReporter.Report;
         GameStartup.Start(world);
-    });
+    }) { PlacementStore = Ferrowyn.Engine.Preferences.Store };
     int code = host.Run();
     if (host.Failure is { } failure) Console.Error.WriteLine(failure);
     if (host.FirstTitleFrameMs is { } ms && options.ExitOnTitle) Console.WriteLine($"first title frame after {ms:F0} ms");

@@ -28,10 +28,35 @@ public sealed class FontLibrary : IDisposable
         return f;
     }
 
-    /// <summary>Once a frame, after drawing: lets unused glyph atlases go.</summary>
+    /// <summary>Bytes all glyph atlases may take together; over it, the atlases drawn least recently
+    /// go first (never one drawn in the frame just ended). Large windows need large atlases: the
+    /// home stage at 1440 x 2560 draws from about 15 MB of them.</summary>
+    public long AtlasBudget { get; set; } = 12L * 1024 * 1024;
+
+    public long AtlasBytes
+    {
+        get
+        {
+            long b = 0;
+            foreach (var f in faces.Values) if (f != null) b += f.AtlasBytes;
+            return b;
+        }
+    }
+
+    /// <summary>Once a frame, after drawing: lets unused glyph atlases go, and keeps them all to the budget.</summary>
     public void EndFrame()
     {
         foreach (var f in faces.Values) f?.EndFrame();
+        for (long total = AtlasBytes; total > AtlasBudget;)
+        {
+            TtfFace? face = null;
+            (int Size, long Age) oldest = default;
+            foreach (var f in faces.Values)
+                if (f?.Oldest() is { } o && (face is null || o.Age > oldest.Age)) { face = f; oldest = o; }
+            if (face is null) break;
+            face.Drop(oldest.Size);
+            total = AtlasBytes;
+        }
     }
 
     public void Dispose()

@@ -15,6 +15,7 @@ public sealed class RaylibPlatform : IPlatform, IWindowControl, IDisposable
     {
         // raylib's notes (glyph sizes, a missing sound device) are not for the player's terminal.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        NativeHeap.KeepLargeBlocksApart();
         AssetRoot = assetRoot;
         Settings = settings;
         textures = new RaylibTextureSource(assetRoot);

@@ -15,6 +15,10 @@ public sealed record WindowSettings
     public float LogicalWidth { get; init; } = 720;
     public float LogicalHeight { get; init; } = 1280;
     public int TargetFps { get; init; } = 60;
+    /// <summary>A PNG for the window's icon (title bar, task switcher); none: the system's.</summary>
+    public string? IconPath { get; init; }
+    /// <summary>The program's name to the desktop (process name, the window class's instance part).</summary>
+    public string Instance { get; init; } = "ferrowyn";
     /// <summary>Colour of the bars beside the letterboxed screen.</summary>
     public Color BarColor { get; init; } = new(0x2a, 0x1c, 0x14, 0xff);
 }
@@ -53,8 +57,10 @@ public sealed class RaylibWindow : IDisposable
         // multisampled window costs four times the fill and a resolve every frame, which on a
         // software GL at a large window halves the frame rate, and some 60 MB of buffers.
         Raylib_cs.Raylib.SetConfigFlags(Flags);
+        DesktopIdentity.BeforeWindow(settings.Instance, settings.Title + "." + settings.Instance);
         Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        SetIcon(settings.IconPath);
         open = true;
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         Raylib_cs.Raylib.SetTargetFPS(settings.TargetFps);
@@ -239,6 +245,49 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.UnloadImage(image);
         }
     }
+
+    static void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path)) return;
+        var icon = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (icon.Width <= 0) return;
+            Raylib_cs.Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib_cs.Raylib.SetWindowIcon(icon);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(icon);
+        }
+    }
+
+    /// <summary>Position (top-left corner) and size of the window in screen coordinates.</summary>
+    public (int X, int Y, int Width, int Height) Bounds
+    {
+        get
+        {
+            var p = Raylib_cs.Raylib.GetWindowPosition();
+            return ((int)p.X, (int)p.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        }
+    }
+
+    /// <summary>The monitors' areas in screen coordinates, the primary first.</summary>
+    public static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        int n = Raylib_cs.Raylib.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var p = Raylib_cs.Raylib.GetMonitorPosition(i);
+            int w = Raylib_cs.Raylib.GetMonitorWidth(i), h = Raylib_cs.Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Moves the window's top-left corner to (<paramref name="x"/>, <paramref name="y"/>) in screen coordinates.</summary>
+    public void MoveTo(int x, int y) => Raylib_cs.Raylib.SetWindowPosition(x, y);
 
     public void Resize(int width, int height)
     {

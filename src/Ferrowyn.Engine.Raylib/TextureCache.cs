@@ -27,7 +27,10 @@ public sealed class TextureCache : IDisposable
 {
     public const int MaxRasterSide = 4096;
     const int StepsPerOctave = 8;
-    const int StaleFrames = 180;
+    /// <summary>A raster undrawn for this many frames and this long is dropped (both: a slow
+    /// background frame rate keeps rasters as long in frames, a stall as long in time).</summary>
+    const int StaleFrames = 30;
+    const double StaleSeconds = 2;
 
     readonly Dictionary<string, SvgPicture?> pictures = new();
     readonly Dictionary<(string Key, int W, int H), Entry> textures = new();
@@ -38,11 +41,17 @@ public sealed class TextureCache : IDisposable
     long frame;
 
     /// <param name="readSvg">Gives the SVG text for a picture key, or null when there is none.</param>
-    public TextureCache(Func<string, string?> readSvg, long byteBudget = 128L * 1024 * 1024)
+    public TextureCache(Func<string, string?> readSvg, long byteBudget = DefaultByteBudget, Func<double>? clock = null)
     {
         this.readSvg = readSvg;
         ByteBudget = byteBudget;
+        this.clock = clock ?? (() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
     }
+
+    /// <summary>On a software GL the textures live in main memory: the late home stage at a
+    /// 1440 x 2560 window draws from about 60 MB of rasters.</summary>
+    public const long DefaultByteBudget = 96L * 1024 * 1024;
+    readonly Func<double> clock;
 
     public long ByteBudget { get; }
 
@@ -101,6 +110,17 @@ public sealed class TextureCache : IDisposable
             near.LastFrame = frame;
             return near.Picture;
         }
+        // A picture squashed and stretched (a dragon's idle) gets one raster for the whole of its
+        // motion: the next size it needs near one it has makes a raster large enough for both.
+        if (Near(key, pixelWidth, pixelHeight) is { W: var nw, H: var nh })
+        {
+            id = (key, Math.Max(id.Item2, nw), Math.Max(id.Item3, nh));
+            if (textures.TryGetValue(id, out e))
+            {
+                e.LastFrame = frame;
+                return e.Picture;
+            }
+        }
         if (!prepared.TryRemove(id, out var raster))
         {
             // Only now is the document parsed: drawing from kept or prepared rasters never needs it.
@@ -118,8 +138,19 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>How much larger than needed a raster may be and still be used (it is drawn scaled down).</summary>
-    const float ReuseSlack = 1.15f;
+    const float ReuseSlack = 1.3f;
     readonly Dictionary<string, List<(int W, int H)>> sizesOf = new();
+
+    /// <summary>How far apart two sizes of a picture may be to share one raster.</summary>
+    const float NearSlack = 1.3f;
+
+    (int W, int H)? Near(string key, float w, float h)
+    {
+        if (!sizesOf.TryGetValue(key, out var sizes)) return null;
+        foreach (var (sw, sh) in sizes)
+            if (sw * NearSlack >= w && sh * NearSlack >= h && sw <= w * NearSlack && sh <= h * NearSlack) return (sw, sh);
+        return null;
+    }
 
     Entry? Larger(string key, float w, float h)
     {
@@ -153,16 +184,26 @@ public sealed class TextureCache : IDisposable
         }
         // Parsing shares the SVG library's caches, so it runs one document at a time; playing the
         // parsed pictures back into pixels is independent per picture and runs in parallel.
-        foreach (var key in wanted.Select(id => id.Key).Distinct().ToList()) Picture(key);
-        var work = wanted.Select(id => (id, picture: pictures.GetValueOrDefault(id.Key))).Where(w => w.picture != null).ToList();
-        Parallel.ForEach(work, w =>
+        // Every document of the frame stays until its rasters are made.
+        holdDocuments = true;
+        try
         {
-            var raster = w.picture!.Rasterize(w.id.W, w.id.H);
-            _ = raster.Coverage; // worked out here, off the thread that draws
-            prepared[w.id] = raster;
-            if (Disk is { } d && texts[w.id.Key] is { } text) d.Save(text, raster);
-        });
-        Rasterizations += work.Count;
+            foreach (var key in wanted.Select(id => id.Key).Distinct().ToList()) Picture(key);
+            var work = wanted.Select(id => (id, picture: pictures.GetValueOrDefault(id.Key))).Where(w => w.picture != null).ToList();
+            Parallel.ForEach(work, w =>
+            {
+                var raster = w.picture!.Rasterize(w.id.W, w.id.H);
+                _ = raster.Coverage; // worked out here, off the thread that draws
+                prepared[w.id] = raster;
+                if (Disk is { } d && texts[w.id.Key] is { } text) d.Save(text, raster);
+            });
+            Rasterizations += work.Count;
+        }
+        finally
+        {
+            holdDocuments = false;
+            LetDocumentsGo();
+        }
     }
 
     /// <summary>Rasters made ahead and not yet uploaded.</summary>
@@ -192,8 +233,12 @@ public sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         evictScratch.Clear();
+        double now = clock();
         foreach (var (id, e) in textures)
-            if (frame - e.LastFrame > StaleFrames) evictScratch.Add(id);
+        {
+            if (e.LastFrame == frame) e.LastSeen = now;
+            else if (frame - e.LastFrame > StaleFrames && now - e.LastSeen > StaleSeconds) evictScratch.Add(id);
+        }
         foreach (var id in evictScratch) Evict(id);
         if (Bytes > ByteBudget)
         {
@@ -204,6 +249,11 @@ public sealed class TextureCache : IDisposable
             }
             foreach (var id in evictScratch) Evict(id);
         }
+        if (freedSinceTrim > 16L * 1024 * 1024)
+        {
+            freedSinceTrim = 0;
+            NativeHeap.Trim();
+        }
         frame++;
     }
 
@@ -213,16 +263,49 @@ public sealed class TextureCache : IDisposable
         if (sizesOf.TryGetValue(id.Item1, out var sizes)) sizes.Remove((id.Item2, id.Item3));
         Raylib_cs.Raylib.UnloadTexture(e.Texture);
         Bytes -= e.Bytes;
+        freedSinceTrim += e.Bytes;
     }
+
+    long freedSinceTrim;
+
+    /// <summary>Parsed documents kept for making further rasters (a resize, a new size); the ones
+    /// used longest ago are let go beyond this many (a picture is parsed again when it needs one).</summary>
+    public const int KeptDocuments = 24;
+    readonly Dictionary<string, long> parsedUse = new();
+    long parseClock;
+    bool holdDocuments;
 
     SvgPicture? Picture(string key)
     {
-        if (pictures.TryGetValue(key, out var p)) return p;
+        if (pictures.TryGetValue(key, out var p))
+        {
+            if (p != null) parsedUse[key] = ++parseClock;
+            return p;
+        }
         var text = readSvg(key);
         p = text is null ? null : SvgPicture.Parse(text);
         pictures[key] = p; // a missing picture is remembered as missing
+        if (p != null)
+        {
+            declared[key] = (p.Width, p.Height); // the size stays the same once the document goes
+            parsedUse[key] = ++parseClock;
+            if (!holdDocuments) LetDocumentsGo();
+        }
         return p;
     }
+
+    void LetDocumentsGo()
+    {
+        while (parsedUse.Count > KeptDocuments)
+        {
+            var oldest = parsedUse.MinBy(kv => kv.Value).Key;
+            parsedUse.Remove(oldest);
+            if (pictures.Remove(oldest, out var doc)) doc?.Dispose();
+        }
+    }
+
+    /// <summary>Documents parsed and kept now (tests and diagnostics).</summary>
+    public int ParsedCount => parsedUse.Count;
 
     /// <summary>Forgets every raster and parsed picture (the art changed on disk).</summary>
     public void Clear()
@@ -233,6 +316,7 @@ public sealed class TextureCache : IDisposable
         Bytes = 0;
         foreach (var p in pictures.Values) p?.Dispose();
         pictures.Clear();
+        parsedUse.Clear();
         declared.Clear();
         prepared.Clear();
         requested.Clear();
@@ -246,5 +330,6 @@ public sealed class TextureCache : IDisposable
         public PictureTexture Picture { get; } = picture;
         public long Bytes { get; } = bytes;
         public long LastFrame { get; set; }
+        public double LastSeen { get; set; } = double.MaxValue;
     }
 }

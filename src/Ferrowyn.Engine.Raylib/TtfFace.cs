@@ -277,6 +277,35 @@ public sealed class TtfFace : IDisposable
 
     public int AtlasCount => atlases.Count;
 
+    /// <summary>Bytes of the atlas textures (grey and alpha, two bytes a texel).</summary>
+    public long AtlasBytes
+    {
+        get
+        {
+            long b = 0;
+            foreach (var a in atlases.Values) b += a.Bytes;
+            return b;
+        }
+    }
+
+    /// <summary>The atlas drawn least recently, not drawn this frame: its size and how many frames ago it was drawn.</summary>
+    public (int Size, long Age)? Oldest()
+    {
+        (int, long)? best = null;
+        foreach (var (size, a) in atlases)
+        {
+            long age = frame - a.LastFrame;
+            if (age > 1 && (best is null || age > best.Value.Item2)) best = (size, age);
+        }
+        return best;
+    }
+
+    /// <summary>Frees the atlas of one size (it is built again when a text needs it).</summary>
+    public void Drop(int size)
+    {
+        if (atlases.Remove(size, out var a)) a.Dispose();
+    }
+
     readonly Dictionary<int, AtlasPixels> prepared = new();
 
     /// <summary>Rasterises the glyphs of an atlas size ahead of need, without touching the GPU, so
@@ -370,6 +399,7 @@ public sealed class TtfFace : IDisposable
         }
 
         public Font Font;
+        public long Bytes => (long)Font.Texture.Width * Font.Texture.Height * 2;
         public int Version { get; }
         public long LastFrame { get; set; }
 

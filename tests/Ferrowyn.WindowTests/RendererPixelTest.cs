@@ -32,6 +32,8 @@ public class RendererPixelTest
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Halves.svg"), Halves);
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Framed.svg"), Framed);
             File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Sparse.svg"), Sparse);
+            // Its own picture, so its raster is made at the size it is drawn (not shared with the other reds).
+            File.WriteAllText(Path.Combine(assets.FullName, "Image", "Test", "Turned.svg"), Red);
             var fonts = Path.Combine(assets.FullName, "Fonts");
             Directory.CreateDirectory(fonts);
             foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"), "*.ttf"))
@@ -163,7 +165,7 @@ public class RendererPixelTest
         Pic("StackedHigh", "Image/Test/Red", new(560, 1100), new(100, 100));
         Pic("Sparse", "Image/Test/Sparse", new(500, 420), new(200, 200));
         var turned = root.AddChild("Turned").Place(Vector2.Zero, new Vector2(620, 800), new Vector2(90, 90), new Vector2(0.5f, 0.5f));
-        turned.AddComponent<EngineImage>().Sprite = res.LoadTexture("Image/Test/Red");
+        turned.AddComponent<EngineImage>().Sprite = res.LoadTexture("Image/Test/Turned");
         turned.LocalRotation = 30;
         var t = root.AddChild("Label").Place(Vector2.Zero, new Vector2(40, 100), new Vector2(640, 140), Vector2.Zero).AddComponent<Text>();
         t.Value = "Ferrowyn Ωμέγα Дракон";

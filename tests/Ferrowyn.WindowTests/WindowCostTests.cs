@@ -5,8 +5,9 @@ using Xunit.Abstractions;
 
 namespace Ferrowyn.WindowTests;
 
-/// <summary>What the window costs while it is left open: a window in the background draws a few
-/// frames a second and keeps game time exact, and comes back to its full rate at once.</summary>
+/// <summary>What the window costs while it is left open: a window in the background draws a frame
+/// a second and keeps game time exact, and comes back to its full rate at once; memory at the
+/// largest window.</summary>
 public class WindowCostTests(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(90);
@@ -36,8 +37,8 @@ public class WindowCostTests(ITestOutputHelper output)
             Assert.Equal(3, stretches.Count);
             var (before, away, back) = (stretches[0], stretches[1], stretches[2]);
 
-            // In the background: at most 5 frames a second, and the game's clock still runs in step with the wall.
-            Assert.InRange(away.Fps, 2, 5.5);
+            // In the background: a frame a second (at most 5), and the game's clock still runs in step with the wall.
+            Assert.InRange(away.Fps, 0.5, 5.5);
             Assert.InRange(away.GameSeconds, away.WallSeconds * 0.97, away.WallSeconds * 1.03);
             // It costs less than the focused window did over the same time.
             Assert.True(away.CpuSeconds / away.WallSeconds < before.CpuSeconds / before.WallSeconds,
@@ -46,6 +47,40 @@ public class WindowCostTests(ITestOutputHelper output)
             Assert.True(back.FirstFrameMs < 100, $"the first frame after focus took {back.FirstFrameMs} ms");
             Assert.True(back.Fps > 15, $"only {back.Fps} frames a second after focus came back");
             Assert.InRange(back.GameSeconds, back.WallSeconds * 0.97, back.WallSeconds * 1.03);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_late_home_stage_at_the_largest_window_stays_under_300_MB()
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
+            var shot = Path.Combine(GameProcess.ScreenshotDir(), "home_late_1440x2560.png");
+            File.Delete(shot);
+            var stretches = Play(work.FullName, "1440x2560", $"""
+                wait-scene Intro 90
+                wait-frames 20
+                click-button 60
+                wait-scene Lobby 90
+                wait-node Popup_ConnectBonus 60
+                wait-node obj_DefaultButton|obj_BonusButton 60
+                wait-frames 20
+                click Button_Close
+                wait-frames 60
+                stats 5
+                shot {shot}
+                exit
+                """, data);
+            using (var bmp = SkiaSharp.SKBitmap.Decode(shot))
+                Assert.Equal((1440, 2560), (bmp.Width, bmp.Height)); // the window really was that large
+            Assert.InRange(stretches.Single().ResidentMb, 20, 300);
         }
         finally
         {

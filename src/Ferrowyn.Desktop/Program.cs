@@ -50,6 +50,8 @@ try
     // The window opens at the size it had last time unless the command line names one.
     if (!options.WindowSizeGiven && WindowPlacement.Load(Ferrowyn.Engine.Preferences.Store) is { } kept)
         options = options with { WindowWidth = kept.Width, WindowHeight = kept.Height };
+    // Saves are written on a thread of their own: an action never waits for the disk.
+    GameManager.BackgroundSaves = true;
     using var host = new DesktopHost(options, world =>
     {
         // A fault in a frame is logged, the state saved when it is whole, and the player told.

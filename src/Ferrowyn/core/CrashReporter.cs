@@ -86,6 +86,7 @@ public static class CrashReporter
             var dc = GameManager.I?.DataController;
             if (dc?.data_center == null || dc.data_center.Check_State() != null) return false;
             dc.Save();
+            dc.Flush_Save(TimeSpan.FromSeconds(2));
             return dc.IsSaved;
         }
         catch (Exception)

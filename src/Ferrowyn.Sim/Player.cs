@@ -586,9 +586,10 @@ internal sealed class Player
     {
         var stage = G.t_stage;
         if (stage is null || C.facilities.Count == 0) return;
+        // An event flies only while a video for it could be shown, so without videos none comes.
+        if (!options.Ads) return;
         var stones_before = W.Stone;
         bool needs_video = rng.Next(100) < stage.RandomEventAdRate;
-        if (needs_video && !options.Ads) return;
         var gold_sec = dc.Get_AllFacility_Gold_Per_Sec();
         if (rng.Next(100) < stage.RandomEventCoinRate)
         {

@@ -52,8 +52,9 @@ public class DragonScreensTest(ITestOutputHelper output)
                 wait-scene Lobby 40
                 wait-node Popup_ConnectBonus 20
                 wait-frames 20
-                click obj_DefaultButton
+                click Button_Close
                 wait-frames 30
+                wait-node Button_Dragon 30
                 click Button_Dragon
                 wait-node View_DragonInven 20
                 wait-frames 60
@@ -68,6 +69,7 @@ public class DragonScreensTest(ITestOutputHelper output)
                 wait-frames 120
                 click Button_Close
                 wait-frames 20
+                wait-node Button_Dragon 20
                 drag 360 300 360 1100 20
                 wait-frames 10
                 drag 360 300 360 1100 20

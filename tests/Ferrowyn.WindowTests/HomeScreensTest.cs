@@ -33,6 +33,8 @@ public class HomeScreensTest(ITestOutputHelper output)
                 wait-node Button_Start 30
                 wait-frames 20
                 click Button_Start
+                wait-node Button_OK 20
+                click Button_OK
                 wait-node Button_Buy 20
                 wait-frames 60
                 shot {Shot("home_stage1.png")}

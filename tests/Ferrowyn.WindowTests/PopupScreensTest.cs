@@ -72,6 +72,7 @@ public class PopupScreensTest(ITestOutputHelper output)
         {
             var data = Path.Combine(work.FullName, "data");
             var built = HomeSaveBuilder.PlayTo(data, stage: 2, facilities: 3, away: TimeSpan.FromMinutes(1));
+            TutorialPrefs.PastTheTutorial(data);
             output.WriteLine($"prepared: {built}");
             HomeSaveBuilder.Adjust(data, TimeSpan.FromMinutes(1), dc =>
             {

@@ -64,7 +64,9 @@ public class RandomEventScreensTest(ITestOutputHelper output)
                 wait-frames 60
                 exit
                 """);
-            var result = GameProcess.Run(HardLimit, "--data-dir", Path.Combine(work.FullName, "data"), "--window", "540x960",
+            var data = Path.Combine(work.FullName, "data");
+            TutorialPrefs.PastTheTutorial(data);
+            var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960",
                 "--seed", Seed.ToString(), "--script", script);
             output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
             Assert.False(result.TimedOut, "the game did not finish in time");

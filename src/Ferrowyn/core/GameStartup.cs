@@ -24,6 +24,7 @@ public static class GameStartup
         world.MakeCurrent();
         GameClock.Source = world.WallClock;
         Prefabs.Register(world.Resources);
+        TutorialManager.Connect();
         var scenes = world.Scenes;
         scenes.Register(nameof(eScene_Type.Main), root =>
             SceneObject(root).AddComponent(new MainSceneManager { startScene = startScene }));

@@ -21,5 +21,6 @@ public static class Prefabs
         ExpeditionPrefab.Register(store);
         DragonPrefabs.Register(store);
         EventLayout.Register(store);
+        TutorialLayout.Register(store);
     }
 }

@@ -55,9 +55,9 @@ public class MissionTests
     }
 
     [Fact]
-    public void The_clear_button_needs_the_goal_the_mother_and_a_game_not_cleared()
+    public void The_clear_button_needs_the_goal_the_mother_the_first_tutorial_and_a_game_not_cleared()
     {
-        using var h = new GameTestHost(HostOptions.HomeTab);
+        using var h = new GameTestHost(HostOptions.HomeTab with { Tutorial = true });
         var v = Strip(h);
         var wallet = h.Data.data_wallet;
         var target = h.Data.data_game.GetClearCost();
@@ -76,6 +76,9 @@ public class MissionTests
         h.OpenFacility();
         h.Hub.OnGain_Facility(0);   // the first collection brings the mother
         Assert.True(h.Data.data_mother.is_On);
+        Assert.False(v.obj_clear_button.ActiveSelf);   // the first stage's tutorial is not through yet
+        TutorialFlags.FinishStage1();
+        h.Hub.OnRefresh_Wallet();
         Assert.True(v.obj_clear_button.ActiveSelf);
 
         h.Data.data_game.clear_game = true;

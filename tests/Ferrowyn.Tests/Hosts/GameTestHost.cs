@@ -54,6 +54,10 @@ public sealed record HostOptions
     /// <summary>With <see cref="HostScreens.HomeTab"/> and stand-in start popups: begin stage 1 with a red mother.</summary>
     public bool StartStage { get; init; } = true;
 
+    /// <summary>A player new to the tutorial. Without it the player has been through the tutorial
+    /// already (every step and message marked in the preferences), so no tutorial shows.</summary>
+    public bool Tutorial { get; init; }
+
     /// <summary>Runs after everything is registered, just before the first scene loads.</summary>
     public Action<GameTestHost>? BeforeStart { get; init; }
 
@@ -177,6 +181,7 @@ public class GameTestHost : IDisposable
         }
 
         Preferences.Open(Path.Join(_folder.Root, "prefs.json"));
+        if (!Options.Tutorial) TutorialFlags.FinishAll();
         GameStartup.Register(host.World, eScene_Type.Lobby);
         RegisterScreens(host.World.Resources);
         Options.BeforeStart?.Invoke(this);

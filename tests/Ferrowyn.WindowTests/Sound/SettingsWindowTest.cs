@@ -30,6 +30,8 @@ public class SettingsWindowTest(ITestOutputHelper output)
                 wait-node Button_Start 30
                 wait-frames 20
                 click Button_Start
+                wait-node Button_OK 20
+                click Button_OK
                 wait-node Button_Buy 20
                 wait-frames 30
                 click Button_Settings

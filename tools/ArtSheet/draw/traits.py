@@ -12,7 +12,7 @@ O3 = dict(stroke=INK, stroke_width=3, stroke_linejoin="round", stroke_linecap="r
 POSE = {
     "Diligent": ((128, 88), 0, (232, 172)),
     "Playful": ((124, 90), -8, (198, 128)),
-    "Relaxed": ((128, 100), 6, (246, 236)),
+    "Relaxed": ((128, 100), 6, (236, 232)),
 }
 # how far a mark has grown at each stage
 GROW = {1: 0.55, 2: 0.8, 3: 1.0}
@@ -122,16 +122,21 @@ def white(s, tendency, stage):
     k = GROW[stage]
     fluff = "#fbfdff"
     # a ruff of soft lobes under the chin
-    lobes = []
-    n = 7
+    # one cloud: every lobe outlined, then filled again without its outline, so only the rim shows
+    n = 6
+    pts = []
     for i in range(n):
         f = i / (n - 1)
-        x = hx - 50 + 100 * f
-        y = hy + 56 + 6 * (1 - abs(f - 0.5) * 2)
-        r = (11 + 6 * k) * (0.85 + 0.3 * (1 - abs(f - 0.5) * 2))
-        lobes.append(circle(x, y, r, fill=fluff, **O3))
-    top = [circle(hx + dx, hy - 56 + dy, (8 + 5 * k) * rr, fill=fluff, **O3)
-           for dx, dy, rr in ((-12, 2, 0.9), (12, 2, 0.9), (0, -6, 1.1))]
+        x = hx - 46 + 92 * f
+        y = hy + 54 + 8 * (1 - abs(f - 0.5) * 2)
+        r = (12 + 6 * k) * (0.85 + 0.3 * (1 - abs(f - 0.5) * 2))
+        pts.append((x, y, r))
+    lobes = [circle(x, y, r, fill=fluff, **O3) for x, y, r in pts]
+    lobes += [circle(x, y, r - 1.6, fill=fluff) for x, y, r in pts]
+    lobes += [path(f"M{x - r * 0.5:.1f} {y - r * 0.35:.1f} q{r * 0.4:.1f} {-r * 0.35:.1f} {r * 0.8:.1f} 0", fill="none",
+                   stroke="#c9dff0", stroke_width=2, stroke_linecap="round") for x, y, r in pts[1:-1]]
+    tuft = [(hx + dx, hy - 56 + dy, (8 + 5 * k) * rr) for dx, dy, rr in ((-12, 2, 0.9), (12, 2, 0.9), (0, -6, 1.1))]
+    top = [circle(x, y, r, fill=fluff, **O3) for x, y, r in tuft] + [circle(x, y, r - 1.6, fill=fluff) for x, y, r in tuft]
     flake = snowflake(hx, hy - 30, 8 + 4 * k)
     return g(lobes) + _head(top + [flake], hx, hy, tilt) + snowflake(tx, ty, 9 + 5 * k)
 

@@ -58,6 +58,7 @@ public static class DragonCardLayout
         // where the tutorial points at the first owned dragon's card
         button.AddChild("DragonUpgrade2").Place(Mid, V(0, 40), Vector2.Zero);
         c.obj_button = button;
+        TutorialLayout.Target(button, e_Tutorial.DragonUpgrade2);
         return root;
     }
 

@@ -178,6 +178,7 @@ public static class DragonInfoLayout
         p.text_Cost.OutlineColor = Ink; p.text_Cost.OutlineWidth = 2;
         up.AddChild("DragonUpgrade3").Place(Mid, Vector2.Zero, Vector2.Zero);   // the tutorial's pointer goes here
         p.obj_UpButton = up;
+        TutorialLayout.Target(up, e_Tutorial.DragonUpgrade3);
 
         // the top rank: a crown plate instead of a button
         var max = Group(panel, "obj_MaxButton", new Vector2(0, -350), new Vector2(400, 124));

@@ -69,7 +69,7 @@ public static class ExpeditionDragonLayout
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(100, 30));
         var post = PillButton(on, "Button_Post", eButtonKind.Primary, "Send", new Vector2(205, 0), new Vector2(170, 88), s.OnPostDragon)
             .WithSound(SoundName.Dragon_Place);
-        post.Node.AddChild("ExpeditionEquip2").Place(Mid, Vector2.Zero, Vector2.Zero);   // the tutorial's pointer goes here
+        TutorialLayout.Target(post.Node, e_Tutorial.ExpeditionEquip2);
 
         var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, CellHeight));
         s.obj_dragon_off = off;

@@ -133,6 +133,7 @@ public static class HomeStagePrefab
         var nestY = 136f;
         var touch = Fixed(root, "Button_Nest", new Vector2(0, 250), new Vector2(400, 400));
         Touch(touch, m.OnShowInfo);
+        TutorialLayout.Target(touch, e_Tutorial.Hatch1);
         Look.Picture(Fixed(root, "Nest_Back", new Vector2(0, nestY), new Vector2(360, 150)), "Image/Home/Nest_Back");
         m.tran_mother_pos = Fixed(root, "Mother_Pos", new Vector2(-10, nestY - 58), Vector2.Zero);
         Look.Picture(Fixed(root, "Nest_Front", new Vector2(0, nestY), new Vector2(360, 150)), "Image/Home/Nest_Front");
@@ -190,6 +191,8 @@ public static class HomeStagePrefab
         Look.Picture(station.AddChild("Plate").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(320, 80)), "Image/Home/Slot_Plate");
         var facilityTouch = station.AddChild("Button_Facility").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(280, 290));
         Touch(facilityTouch, t.OnShowInfo);
+        TutorialLayout.Target(facilityTouch, e_Tutorial.DragonEquip1);
+        TutorialLayout.Target(facilityTouch, e_Tutorial.FacilityUpgrade1);
         var plate = station.AddChild("Level").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(136, 52));
         Look.Picture(plate, "Image/Home/Level_Plate", slice: new Vector4(24, 0, 24, 0));
         t.text_level = Look.Heading(plate, "Text_Level", "Lv. 0", Look.SmallSize + 2, Look.Cream);
@@ -215,6 +218,7 @@ public static class HomeStagePrefab
         t.text_gold.MinFontSize = 14f;
         Loop(gold, new AnimationClip("Bob", 1.6f).Track("", AnimProperty.Scale, (0, 1f), (0.8f, 1.06f), (1.6f, 1f)));
         t.tran_Gold = gold;
+        TutorialLayout.Target(gold, e_Tutorial.EarnGold2);
 
         // Production gauge with the dragon's bonuses above it, right of the road.
         var gaugeGroup = Fixed(root, "Gauge", new Vector2(190, 96), new Vector2(250, 150));
@@ -235,6 +239,7 @@ public static class HomeStagePrefab
         var buy = Look.PushButton(root, "Button_Buy", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(StationPos.X, 176), new Vector2(230, 96));
         t.text_buy_cost = PriceInButton(buy, eButtonKind.Gold, "Icon_Gold");
         buy.WithSound(SoundName.Buy).Clicked += t.OnBuy;
+        TutorialLayout.Target(buy.Node, e_Tutorial.EarnGold1);
         buy.Node.SetActive(false);
         t.obj_buy_button = buy.Node;
 

@@ -66,6 +66,8 @@ public static class LobbyFramePrefab
         frame.obj_HomeOn = Tab(bottom, "Button_Home", "Home", -240f, frame.OnShowHome);
         frame.obj_ExpeditionOn = Tab(bottom, "Button_Expedition", "Expedition", 0f, frame.OnShowExpedition);
         frame.obj_InvenOn = Tab(bottom, "Button_Dragon", "Dragon", 240f, frame.OnShowDragonInven);
+        TutorialLayout.Target(frame.obj_ExpeditionOn.Parent!, e_Tutorial.ExpeditionOpen1);
+        TutorialLayout.Target(frame.obj_InvenOn.Parent!, e_Tutorial.DragonUpgrade1);
 
         view.AddComponent(frame);
         return view;

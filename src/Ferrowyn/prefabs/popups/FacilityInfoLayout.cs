@@ -30,6 +30,7 @@ internal static class FacilityInfoLayout
         Picture(seat, "Seat_Empty", "Image/Icon/Icon_Plus", new Vector2(0, 18), new Vector2(64, 64));
         Label(seat, "Seat_Label", "Dragon", 22, Ink, new Vector2(0, -78), new Vector2(140, 30));
         p.tran_dragon_icon = Group(seat, "tran_dragon_icon", new Vector2(0, 16), new Vector2(120, 140));
+        TutorialLayout.Target(seat, e_Tutorial.DragonEquip2);
         p.temp_dragon_card = new Template("Slot_DragonCard", BuildCard);
 
         BuildInfoPage(panel, p);
@@ -96,6 +97,7 @@ internal static class FacilityInfoLayout
         Label(p.obj_enable_1, "Label", "x1", 22, Ink, new Vector2(26, 0), new Vector2(50, 36), FontFace.Title);
         Label(p.obj_enable_max, "Label", "MAX", 20, Ink, new Vector2(-24, 0), new Vector2(60, 36), FontFace.Title);
         Label(toggle, "Toggle_Caption", "Buy", 22, Ink, new Vector2(0, -36), new Vector2(150, 30));
+        TutorialLayout.Target(toggle, e_Tutorial.FacilityUpgrade2);
 
         var up = Group(info, "Button_Upgrade", new Vector2(100, -340), new Vector2(360, 110));
         var upButton = TouchArea(up, p.OnUpgrade);
@@ -109,6 +111,7 @@ internal static class FacilityInfoLayout
         Picture(up, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-120, -14), new Vector2(40, 40));
         p.text_price = Label(up, "text_price", "0", 32, Color.White, new Vector2(20, -14), new Vector2(240, 42), FontFace.Title);
         p.text_price.OutlineColor = Ink; p.text_price.OutlineWidth = 2;
+        TutorialLayout.Target(up, e_Tutorial.FacilityUpgrade3);
 
         BuildDetail(info, p);
     }
@@ -201,7 +204,7 @@ internal static class FacilityInfoLayout
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(92, 30));
         var post = PillButton(on, "Button_Post", eButtonKind.Primary, "Place", new Vector2(205, 0), new Vector2(170, 84), s.OnPostDragon)
             .WithSound(SoundName.Dragon_Place);
-        post.Node.AddChild("DragonEquip3").Place(Mid, Vector2.Zero, Vector2.Zero);   // the tutorial's pointer goes here
+        TutorialLayout.Target(post.Node, e_Tutorial.DragonEquip3);
 
         var off = Group(root, "obj_dragon_off", Vector2.Zero, new Vector2(600, 150));
         s.obj_dragon_off = off;

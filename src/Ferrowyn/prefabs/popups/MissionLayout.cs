@@ -41,13 +41,14 @@ internal static class MissionLayout
 
         var clear = PillButton(goal, "Button_Clear", eButtonKind.Primary, "Clear!", new Vector2(180, 20), new Vector2(136, 56), v.OnStageClear);
         v.obj_clear_button = clear.Node;
+        TutorialLayout.Target(clear.Node, e_Tutorial.Clear1);
 
-        v.quest1 = BuildEntry(strip, "Quest1", new Vector2(-176, 12));
-        v.quest2 = BuildEntry(strip, "Quest2", new Vector2(176, 12));
+        v.quest1 = BuildEntry(strip, "Quest1", 0, new Vector2(-176, 12));
+        v.quest2 = BuildEntry(strip, "Quest2", 1, new Vector2(176, 12));
         return root;
     }
 
-    static View_HomeMissionQuest BuildEntry(Node strip, string name, Vector2 pos)
+    static View_HomeMissionQuest BuildEntry(Node strip, string name, int index, Vector2 pos)
     {
         var n = strip.AddChild(name).Place(new Vector2(0.5f, 0), pos, new Vector2(340, 104), new Vector2(0.5f, 0));
         n.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32) });
@@ -64,6 +65,7 @@ internal static class MissionLayout
         q.text_gauge = Label(n, "text_gauge", "", 20, Paper, new Vector2(34, -28), new Vector2(230, 30), FontFace.Title);
         q.text_gauge.OutlineColor = Ink; q.text_gauge.OutlineWidth = 2;
         q.obj_suc_bg2 = Picture(n, "obj_suc_bg2", "Image/Icon/Icon_Check", new Vector2(-102, 28), new Vector2(38, 38)).Node; // a badge on the icon, clear of the text
+        TutorialLayout.Target(n, e_Tutorial.ClearQuest1, index);
         return q;
     }
 
@@ -91,6 +93,7 @@ internal static class MissionLayout
         p.text_count = Label(reward, "text_count", "", 30, Ink, new Vector2(80, 0), new Vector2(130, 44), FontFace.Title);
 
         var complete = PillButton(panel, "obj_complete_button", eButtonKind.Primary, "Collect", new Vector2(0, -225), new Vector2(280, 96), p.OnComplete);
+        TutorialLayout.Target(complete.Node, e_Tutorial.ClearQuest2);
         p.obj_complete_button = complete.Node;
         var hint = Label(panel, "obj_progress_hint", "Reach the goal to collect the reward.", 26, Ink, new Vector2(0, -225), new Vector2(520, 60));
         hint.Wrap = true;

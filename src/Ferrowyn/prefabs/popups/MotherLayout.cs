@@ -57,7 +57,8 @@ internal static class MotherLayout
         // ready: the hatch button
         var done = Group(panel, "obj_complete", new Vector2(0, -230), new Vector2(600, 240));
         p.obj_complete = done;
-        PillButton(done, "Button_Hatch", eButtonKind.Primary, "Hatch!", new Vector2(0, 0), new Vector2(320, 110), p.OnHatching);
+        var hatch = PillButton(done, "Button_Hatch", eButtonKind.Primary, "Hatch!", new Vector2(0, 0), new Vector2(320, 110), p.OnHatching);
+        TutorialLayout.Target(hatch.Node, e_Tutorial.Hatch2);
         p.obj_complete_message = Label(panel, "obj_complete_message", "The egg is ready to hatch!", 30, Ink, new Vector2(0, -50), new Vector2(540, 44), FontFace.Title).Node;
         return root;
     }

@@ -166,6 +166,8 @@ public class Popup_DragonInfo : Popup_Base
         if (text_CardCount != null) text_CardCount.Value = string.Format(CultureInfo.InvariantCulture, ConstField.FORMAT_PLUS, dd.count);
         if (text_CardUpCount != null)
             text_CardUpCount.Value = string.Format(CultureInfo.InvariantCulture, ConstField.FORMAT_PLUS, dd.count * card_upgrade_count);
+        if (is_enough && GameManager.I?.DataController.data_center.enable_dragons is { Count: > 0 } owned && owned[0] == dd)
+            TutorialManager.I?.ShowTutorial(e_Tutorial.DragonUpgrade3);
     }
 
     // ---- actions -------------------------------------------------------------------------
@@ -186,6 +188,7 @@ public class Popup_DragonInfo : Popup_Base
             return;
         }
         int id = dd.id;
+        TutorialManager.I?.ClearTutorial(e_Tutorial.DragonUpgrade3, true);
         hub.OnPayment(ePayment_Type.Stone, level_up_cost, () =>
         {
             LobbyManager.I!.OnDragonLevelUp_Stone(id);

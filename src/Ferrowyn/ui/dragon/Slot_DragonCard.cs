@@ -67,6 +67,8 @@ public class Slot_DragonCard : Component
             text_count.Value = string.Format(ConstField.FORMAT_PLUS, dd.count);
         }
         GameUtility.SetActive(active_button, obj_button);
+        if (active_button && GameManager.I?.DataController.data_center.enable_dragons is { Count: > 0 } owned && owned[0] == dd)
+            TutorialManager.I?.ShowTutorial(e_Tutorial.DragonUpgrade2);
     }
 
     /// <summary>Bound to the card's button: opens the dragon's info popup.</summary>

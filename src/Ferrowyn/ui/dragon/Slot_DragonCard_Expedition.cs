@@ -52,6 +52,7 @@ public class Slot_DragonCard_Expedition : Slot_Base
             PopupKit.SetSprite(image_tendency_icon, ResourceHelper.LoadTendencyIcon(row.TendencyID, row.TendencyID != e_data.tendency, false));
         }
         if (text_gold_per_sec != null) text_gold_per_sec.Value = GameUtility.BigIntegerToString(d_data.earn_gold, true);
+        if (e_data.id == 1) TutorialManager.I?.ShowTutorial(e_Tutorial.ExpeditionEquip2);
     }
 
     /// <summary>Sends the cell's dragon, asking first when it works in a facility; the picker closes.</summary>

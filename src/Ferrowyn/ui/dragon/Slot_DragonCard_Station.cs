@@ -55,6 +55,7 @@ public class Slot_DragonCard_Station : Slot_Base
             PopupKit.SetSprite(image_auto_icon, ResourceHelper.LoadStateIcon("Auto", d_data.lv_base < frow.AutoLevel, false));
         }
         if (text_gold_per_sec != null) text_gold_per_sec.Value = GameUtility.BigIntegerToString(d_data.earn_gold, true);
+        if (f_data.id == 1) TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip3);
     }
 
     /// <summary>Places the cell's dragon, asking first when it works in another facility.</summary>
@@ -64,7 +65,11 @@ public class Slot_DragonCard_Station : Slot_Base
         var df = f_data;
         if (dd == null || df == null) return;
         int facility_id = df.id, dragon_id = dd.id;
-        void assign() => LobbyManager.I!.OnEquipDragon_Facility(facility_id, dragon_id);
+        void assign()
+        {
+            TutorialManager.I?.ClearTutorial(e_Tutorial.DragonEquip3, true);
+            LobbyManager.I!.OnEquipDragon_Facility(facility_id, dragon_id);
+        }
         if (dd.facility_id <= 0) assign();
         else UIManager.I?.Show_DragonWarningPopup(dd.facility_id, assign);
     }

@@ -78,6 +78,17 @@ public class Popup_FacilityInfo : Popup_Base
         Bind(Data.on_update_facility_handler, OnRefresh);
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // Back on the home stage, the first facility leads on to the next tutorial step.
+        if (f_data?.id == 1 && TutorialManager.HasInstance)
+        {
+            TutorialManager.I!.ShowTutorial(e_Tutorial.DragonEquip1);
+            TutorialManager.I!.ShowTutorial(e_Tutorial.FacilityUpgrade1);
+        }
+    }
+
     /// <summary>Opens the popup on a facility; <paramref name="_parent"/> is the slot that opened it.</summary>
     public void InitIalize(Slot_FactoryTown? _parent, d_Facility data)
     {
@@ -175,6 +186,7 @@ public class Popup_FacilityInfo : Popup_Base
             dragon_card.Node.Destroy();
             dragon_card = null;
         }
+        if (d_data == null && f_data.id == 1) TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip2);
     }
 
     // ---- step gauges ---------------------------------------------------------------------
@@ -309,6 +321,7 @@ public class Popup_FacilityInfo : Popup_Base
         GameUtility.SetActive(max_level || !is_possible, obj_disable_button);
         GameUtility.SetActive(!f_data.is_max_upgrade, obj_enable_1);
         GameUtility.SetActive(f_data.is_max_upgrade, obj_enable_max);
+        if (f_data.id == 1) TutorialManager.I?.ShowTutorial(f_data.is_max_upgrade ? e_Tutorial.FacilityUpgrade3 : e_Tutorial.FacilityUpgrade2);
     }
 
     // ---- breakdown -----------------------------------------------------------------------
@@ -354,6 +367,7 @@ public class Popup_FacilityInfo : Popup_Base
         }
         is_lock = true;
         is_upgrade = true;
+        TutorialManager.I?.ClearTutorial(e_Tutorial.FacilityUpgrade3, true);
         int id = f_data.id, levels = next_level;
         bool max = f_data.is_max_upgrade;
         LobbyManager.I!.OnPayment(ePayment_Type.Gold, next_cost, () =>
@@ -404,6 +418,7 @@ public class Popup_FacilityInfo : Popup_Base
     {
         GameUtility.SetActive(true, obj_MainInfo);
         GameUtility.SetActive(false, obj_DragonScroll);
+        if (d_data == null && f_data?.id == 1) TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip2);
     }
 
     public void GotoMotherInfo() => LobbyManager.I!.OnShowMotherPopup_GotoHome();

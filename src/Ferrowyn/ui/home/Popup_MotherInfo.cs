@@ -102,6 +102,14 @@ public class Popup_MotherInfo : Popup_Base
         GameUtility.SetActive(!ready, obj_incubating);
         GameUtility.SetActive(ready, obj_complete);
         GameUtility.SetActive(ready, obj_complete_message);
+        if (ready) TutorialManager.I?.ShowTutorial(e_Tutorial.Hatch2);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        // Closed with the egg still waiting: the nest is where to hatch it.
+        if (is_ready) TutorialManager.I?.ShowTutorial(e_Tutorial.Hatch1);
     }
 
     void setting_actor()

@@ -36,6 +36,18 @@ public class Popup_Quest : Popup_Base
         GameUtility.SetActive(quest.complete, obj_complete_button);
         GameUtility.SetActive(!quest.complete, obj_close_button);
         GameUtility.SetActive(!quest.complete, obj_progress_hint);
+        if (quest.complete) TutorialManager.I?.ShowTutorial(e_Tutorial.ClearQuest2);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A quest collected (or ready to be): the tutorial moves on to the first facility.
+        if (cur_data is { complete: true } && TutorialManager.HasInstance)
+        {
+            TutorialManager.I!.ShowTutorial(e_Tutorial.DragonEquip1);
+            TutorialManager.I!.ShowTutorial(e_Tutorial.FacilityUpgrade1);
+        }
     }
 
     /// <summary>Collects the reward of a finished quest, with its effect, and closes.</summary>
@@ -44,6 +56,7 @@ public class Popup_Quest : Popup_Base
         var quest = cur_data;
         if (quest == null || !quest.complete) return;
         var type = quest.GetRewardType();
+        TutorialManager.I?.ClearTutorial(e_Tutorial.ClearQuest2, false);
         LobbyManager.I!.OnCompleteQuest(quest.id);
         var ui = UIManager.I;
         if (ui != null)

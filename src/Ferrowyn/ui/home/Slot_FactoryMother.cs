@@ -134,6 +134,7 @@ public class Slot_FactoryMother : Slot_FatoryBase
         if (m_data!.is_full)
         {
             set_gauge(1f);
+            TutorialManager.I?.ShowTutorial(e_Tutorial.Hatch1);
             cor_gauge = null;
             yield break;
         }
@@ -148,6 +149,7 @@ public class Slot_FactoryMother : Slot_FatoryBase
             }
             break;
         }
+        TutorialManager.I?.ShowTutorial(e_Tutorial.Hatch1);
         cor_gauge = null;
         OnRefresh();
     }

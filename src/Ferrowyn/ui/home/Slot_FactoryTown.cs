@@ -127,6 +127,11 @@ public class Slot_FactoryTown : Slot_FatoryBase
             created = true;
         }
         obj_facility.Initialize(f_data, f_data.lv_base > 0, created);
+        if (index == 0)
+        {
+            TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip1);
+            TutorialManager.I?.ShowTutorial(e_Tutorial.FacilityUpgrade1);
+        }
     }
 
     void setting_data()
@@ -168,6 +173,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
                 if (filling) SoundManager.Play(SoundName.Cycle);
                 set_bar(1f);
                 cor_gauge_anim = null;
+                if (index == 0) TutorialManager.I?.ShowTutorial(e_Tutorial.EarnGold2);
                 yield break;
             }
             double p = df.GetProgress(false);
@@ -216,6 +222,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
             text_buy_cost.Value = GameUtility.BigIntegerToString(buy_cost);
             text_buy_cost.Color = is_enable_buy ? ColorEnough : ColorNotEnough;
         }
+        if (index == 0) TutorialManager.I?.ShowTutorial(e_Tutorial.EarnGold1);
     }
 
     static readonly System.Numerics.Vector2 LockedNotePosition = new(0, 190);

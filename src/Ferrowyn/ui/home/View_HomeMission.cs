@@ -20,9 +20,8 @@ public class View_HomeMission : Component
 
     static DataController Data => GameManager.I!.DataController;
 
-    /// <summary>Whether the first stage's tutorial no longer holds the clear back. The tutorial
-    /// has no steps yet, so nothing holds it back.</summary>
-    internal static Func<bool> IsClear_Stage1AllTuto = () => true;
+    /// <summary>Whether the first stage's tutorial no longer holds the clear back.</summary>
+    static bool IsClear_Stage1AllTuto() => TutorialManager.I?.IsClear_Stage1AllTuto ?? true;
 
     protected override void Awake()
     {
@@ -73,6 +72,7 @@ public class View_HomeMission : Component
             text_clear.Value = string.Format("{0}/{1}", GameUtility.BigIntegerToString(wallet.Gold_Total), GameUtility.BigIntegerToString(clear_gold));
         bool reached = r >= BigRational.One;
         GameUtility.SetActive(reached && dc.data_mother.is_On && !game.clear_game && IsClear_Stage1AllTuto(), obj_clear_button);
+        if (reached) TutorialManager.I?.ShowTutorial(e_Tutorial.Clear1);
     }
 
     /// <summary>

@@ -50,6 +50,7 @@ public class View_HomeMissionQuest : Component
         if (slider_gauge != null) slider_gauge.Value = x;
         GameUtility.SetActive(x >= 1f, obj_suc_bg1);
         GameUtility.SetActive(x >= 1f, obj_suc_bg2);
+        if (x >= 1f && Popup_Base.Count == 0) TutorialManager.I?.ShowTutorial(e_Tutorial.ClearQuest1, index);
     }
 
     /// <summary>A touch on the entry: the quest popup for this quest.</summary>

@@ -111,6 +111,8 @@ public class View_LobbyFrame : Component
         GameUtility.SetActive(s == eLobby_State.Dragon, obj_InvenOn);
         GameUtility.SetActive(s == eLobby_State.Home, obj_HomeOn);
         GameUtility.SetActive(s == eLobby_State.Expedition, obj_ExpeditionOn);
+        if (s != eLobby_State.Expedition) TutorialManager.I?.ShowTutorial(e_Tutorial.ExpeditionOpen1);
+        if (s != eLobby_State.Dragon) TutorialManager.I?.ShowTutorial(e_Tutorial.DragonUpgrade1);
     }
 
     // ---- boost indicator ---------------------------------------------------------------

@@ -29,6 +29,30 @@ public class StartRefusalTests(ITestOutputHelper output)
             .ToDictionary(f => f, File.ReadAllBytes);
 
     [Fact]
+    public void A_running_game_holds_its_data_folder_and_lets_go_when_it_leaves()
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            var script = Path.Combine(work.FullName, "steps.txt");
+            File.WriteAllText(script, "wait-scene Intro 60\nwait-frames 10\nexit\n");
+            var game = Task.Run(() => GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script));
+            bool seen = false;
+            while (!game.IsCompleted && !(seen = LockHeld(data))) Thread.Sleep(20);
+            var result = game.Result;
+            output.WriteLine(result.Output);
+            Assert.Equal(0, result.ExitCode);
+            Assert.True(seen, "the running game never held its data folder");
+            Assert.False(LockHeld(data), "the lock outlived the game");
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_save_alone()
     {
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
@@ -36,15 +60,9 @@ public class StartRefusalTests(ITestOutputHelper output)
         {
             var data = Path.Combine(work.FullName, "data");
             HomeSaveBuilder.PlayTo(data, stage: 1, facilities: 1, away: TimeSpan.FromMinutes(5));
-            var script = Path.Combine(work.FullName, "steps.txt");
-            // The first copy stays on its title screen (which writes nothing) while the second one tries.
-            File.WriteAllText(script, "wait-scene Intro 60\nwait-frames 300\nexit\n");
-            var first = Task.Run(() => GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script));
-
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(90);
-            while (!LockHeld(data) && !first.IsCompleted && DateTime.UtcNow < until) Thread.Sleep(100);
-            Assert.True(LockHeld(data), "the first copy never took the data folder");
             var before = Snapshot(data);
+            // The folder held the way a running copy holds it.
+            using var running = new FileStream(Path.Combine(data, "ferrowyn.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
             var second = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--exit-after-frames", "5");
             output.WriteLine(second.Output);
@@ -56,10 +74,6 @@ public class StartRefusalTests(ITestOutputHelper output)
             Assert.Equal(before.Keys.Order(), after.Keys.Order());
             foreach (var (file, bytes) in before)
                 Assert.True(bytes.AsSpan().SequenceEqual(after[file]), $"{file} changed");
-
-            var one = first.Result;
-            output.WriteLine(one.Output);
-            Assert.Equal(0, one.ExitCode);
         }
         finally
         {

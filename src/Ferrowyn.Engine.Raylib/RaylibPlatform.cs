@@ -6,8 +6,15 @@ namespace Ferrowyn.Engine.Raylib;
 /// frames and prepare its first picture (see <see cref="RaylibCanvas.BeginDryRun"/>) on another
 /// thread while <see cref="OpenWindow"/> runs on the main thread; from then on everything stays on
 /// the main thread.</summary>
-public sealed class RaylibPlatform : IPlatform, IWindowControl, IDisposable
+public sealed class RaylibPlatform : IPlatform, IWindowControl, IClipboard, IDisposable
 {
+    public string GetText() => Window is null ? "" : RaylibWindow.Clipboard;
+
+    public void SetText(string text)
+    {
+        if (Window is not null) RaylibWindow.Clipboard = text;
+    }
+
     readonly RaylibTextureSource textures;
     readonly FontLibrary fonts;
 

@@ -54,6 +54,9 @@ public sealed class World
     /// <summary>The desktop window, when the backend has one that can go full screen.</summary>
     public IWindowControl? Window => Platform as IWindowControl;
 
+    /// <summary>The clipboard, when the backend has one.</summary>
+    public IClipboard? Clipboard => Platform as IClipboard;
+
     /// <summary>The logical screen size (720 x 1280 for the game).</summary>
     public Vector2 ScreenSize { get; }
 

@@ -10,8 +10,14 @@ namespace Ferrowyn.Engine.Headless;
 /// Text is measured by a fixed rule, textures are the SVG files' declared sizes, input is what
 /// the test host sets, and audio keeps the bookkeeping of voices without a device.
 /// </summary>
-public sealed class HeadlessPlatform : IPlatform, IWindowControl
+public sealed class HeadlessPlatform : IPlatform, IWindowControl, IClipboard
 {
+    /// <summary>What the game put on the clipboard, or what a test put there to be pasted.</summary>
+    public string ClipboardText { get; set; } = "";
+
+    public string GetText() => ClipboardText;
+    public void SetText(string text) => ClipboardText = text;
+
     /// <summary>Whether the (imagined) window covers the screen; tests read what the game asked for.</summary>
     public bool IsFullscreen { get; private set; }
 

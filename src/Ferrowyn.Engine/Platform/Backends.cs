@@ -29,6 +29,14 @@ public interface IWindowControl
     event Action<bool>? FullscreenChanged;
 }
 
+/// <summary>The desktop's clipboard, for text. The world finds it on its platform.</summary>
+public interface IClipboard
+{
+    /// <summary>The text on the clipboard; empty when there is none.</summary>
+    string GetText();
+    void SetText(string text);
+}
+
 /// <summary>The two faces the game uses: a rounded one for titles and numbers, a plain one for text.</summary>
 public enum FontFace { Body = 0, Title = 1 }
 

@@ -54,13 +54,14 @@ public class GameManager : Singleton<GameManager>
         if (GetComponent<NotiScheduler>() == null) Node.AddComponent<NotiScheduler>();
     }
 
-    /// <summary>Starts a change to <paramref name="scene"/>, replacing any change under way.</summary>
-    public void SetNextScene(eScene_Type scene)
+    /// <summary>Starts a change to <paramref name="scene"/>, replacing any change under way. With
+    /// <paramref name="load_again"/> the scene that is running is closed and loaded anew.</summary>
+    public void SetNextScene(eScene_Type scene, bool load_again = false)
     {
         if (cor_SceneChanger != null) StopRoutine(cor_SceneChanger);
         cor_SceneChanger = null;
         // The routine runs its first step at once and may finish there; keep the handle only if not.
-        var routine = StartRoutine(SceneScheduler.Changer(scene));
+        var routine = StartRoutine(SceneScheduler.Changer(scene, load_again));
         if (!routine.IsDone) cor_SceneChanger = routine;
     }
 

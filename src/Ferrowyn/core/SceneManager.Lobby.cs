@@ -10,5 +10,6 @@ public class LobbySceneManager : SceneManager
         // The lobby hub is found or created here; it lives for the rest of the run.
         LobbyManager.I?.Initialize();
         _ = KeyManager.I;
+        _ = BackupScheduler.I;
     }
 }

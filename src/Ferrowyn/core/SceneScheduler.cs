@@ -16,7 +16,9 @@ public enum eScene_Type
 /// <summary>
 /// Changes scenes, always through the scene "Empty": the current scene's manager is closed and
 /// "Empty" loaded; once it is active the requested scene is loaded; once that scene's manager has
-/// started it is registered under the boot object and the change is over.
+/// started it is registered under the boot object and the change is over. Asking for the scene
+/// that is running changes nothing, unless it is asked to be loaded again (a game brought in from
+/// outside opens the lobby anew).
 /// </summary>
 public class SceneScheduler
 {
@@ -31,10 +33,12 @@ public class SceneScheduler
     public bool IsEmptyScene;
 
     /// <summary>The per-frame routine that carries out one change; run it on the boot component.</summary>
-    public IEnumerator Changer(eScene_Type scene)
+    public IEnumerator Changer(eScene_Type scene, bool load_again = false)
     {
         string scene_name = scene.ToString();
         nextScene = scene;
+        bool reload = load_again && curSceneManager != null && curSceneManager.SceneName == scene;
+        SceneManager? closed = null;
         while (true)
         {
             var world = World.Current ?? throw new InvalidOperationException("scene change without a running world");
@@ -52,7 +56,8 @@ public class SceneScheduler
             else if (curSceneManager == null)
             {
                 var manager = world.Find(SceneManagerObjectName)?.GetComponentInChildren<SceneManager>();
-                if (manager != null && manager.IsPlaying && manager.SceneName != preScene)
+                if (manager != null && manager.IsPlaying && !ReferenceEquals(manager, closed)
+                    && (manager.SceneName != preScene || closed != null))
                 {
                     curSceneManager = manager;
                     var boot = GameManager.I;
@@ -64,9 +69,11 @@ public class SceneScheduler
                     }
                 }
             }
-            else if (curSceneManager.SceneName != nextScene)
+            else if (curSceneManager.SceneName != nextScene || reload)
             {
+                reload = false;
                 var closing = curSceneManager;
+                closed = closing;
                 closing.Close();
                 // Back into the loaded scene, which goes with the next load.
                 if (!closing.Node.IsDestroyed) closing.Node.SetParent(null);

@@ -22,6 +22,9 @@ public partial class LobbyManager : Singleton<LobbyManager>
     LobbyStateController? state_ctrl;
     DataController? data_controller;
     bool is_init;
+    // The root UI of the lobby scene that was set up; a lobby loaded again (a game brought in from
+    // outside) has a new one and is set up anew.
+    Node? lobby_root;
 
     /// <summary>The current tab; <see cref="eLobby_State.End"/> before the lobby started.</summary>
     public eLobby_State CurLobbyState => state_ctrl?.cur_state?.State ?? eLobby_State.End;
@@ -38,16 +41,19 @@ public partial class LobbyManager : Singleton<LobbyManager>
     DataController data => data_controller ??= GameManager.I?.DataController
         ?? throw new InvalidOperationException("the lobby needs the started game");
 
-    /// <summary>Sets the lobby up when its scene starts. Runs once: the game never leaves the lobby.</summary>
+    /// <summary>Sets the lobby up when its scene starts: once, unless the lobby scene is loaded again.</summary>
     public void Initialize()
     {
-        if (is_init) return;
+        if (is_init && (lobby_root == null || !lobby_root.IsDestroyed)) return;
+        bool again = is_init;
         is_init = true;
         if (UIManager.I is { } ui)
         {
             // Until the lobby frame's layout exists the lobby runs without it.
             try { ui.Initialize_Lobby(); }
             catch (InvalidOperationException) when (!LobbyUI.HasView(eUI.View_LobbyFrame)) { }
+            try { lobby_root = ui.RootUI.Node; }
+            catch (InvalidOperationException) { lobby_root = null; }
         }
         OnCacheOfflineGold();
         state_ctrl = new LobbyStateController();
@@ -56,7 +62,7 @@ public partial class LobbyManager : Singleton<LobbyManager>
         save_scheduler = GetComponent<LobbySaveScheduler>() ?? Node.AddComponent<LobbySaveScheduler>();
         OnShowLobbyState(eLobby_State.Home);
         check_popup();
-        listen_save_state();
+        if (!again) listen_save_state();
     }
 
     /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>

@@ -32,12 +32,12 @@ public static class EffectPrefabs
         eEffect.Coin => SoundName.Coin_Small,
         eEffect.Coin_Idle => SoundName.Coin_Large,
         eEffect.Stone => SoundName.Stone_Collect,
-        eEffect.Stone_Fire => SoundName.Upgrade,
+        eEffect.Stone_Fire => SoundName.Boost_Drag,
         eEffect.Wall_Explosion => SoundName.Wall_Explosion,
         eEffect.Coin_Wheel or eEffect.Stone_Wheel => SoundName.Quest_Reward,
         eEffect.Boost_Wheel => SoundName.Ad_Reward,
         eEffect.Egg => SoundName.Egg_Ready,
-        eEffect.Expedition_Colorboost or eEffect.Expedition_Natureboost => SoundName.Stone_Collect,
+        eEffect.Expedition_Colorboost or eEffect.Expedition_Natureboost => SoundName.Upgrade,
         _ => null,
     };
 

@@ -16,6 +16,8 @@ public static class Prefabs
         EffectPrefabs.Register(store);
         SoundPrefabs.Register(store);
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Settings, SettingsLayout.BuildPopup);
+        store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Saves, SavesLayout.BuildPopup);
+        store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_ImportPreview, SavesLayout.BuildPreview);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
         ExpeditionPrefab.Register(store);

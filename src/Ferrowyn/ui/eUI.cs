@@ -38,6 +38,8 @@ public enum eUI
     Popup_SelectMother = 28,
     Popup_TutorialMessage = 29,
     Popup_Settings = 30,
+    Popup_Saves = 31,
+    Popup_ImportPreview = 32,
 }
 
 /// <summary>The effects the screens spawn; each value indexes the effect template list.</summary>

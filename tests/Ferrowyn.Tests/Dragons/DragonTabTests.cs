@@ -81,6 +81,15 @@ public class DragonTabTests
         Assert.Equal((DragonHost.Step2 + 3 * DragonHost.CardLevels).ToString(), card.text_Level.Value);
         Assert.False(card.text_count.Node.ActiveSelf);
         Assert.False(card.obj_count.ActiveSelf);
+
+        // Leaving the tab lets the sections' cards go; coming back builds them again.
+        var section = h.Section(0)!;
+        h.Hub.OnShowLobbyState(eLobby_State.Home);
+        h.Host.Frames(1);
+        Assert.Empty(section.Cards);
+        Assert.True(card.Node.IsDestroyed);
+        h.ShowTab();
+        Assert.Single(h.Section(0)!.Cards);
     }
 
     [Fact]

@@ -294,7 +294,7 @@ public static class ExpeditionPrefab
         (s.image_tendency, s.text_tendency) = BonusRow(bonus, "Bonus_Tendency", -26);
 
         var start = Look.PushButton(ready, "obj_StartButton", eButtonKind.Primary, StartLabel, Bottom, new Vector2(0, ButtonY), new Vector2(300, 84));
-        start.Clicked += s.OnStart;
+        start.WithSound(SoundName.Trip_Start).Clicked += s.OnStart;
         start.Node.AddChild(nameof(e_Tutorial.ExpeditionEquip3)).Stretch();
         s.obj_StartButton = start.Node;
     }

@@ -29,6 +29,9 @@ internal static class SettingsLayout
         p.toggle_motion = ToggleRow(panel, "Motion", "Reduced motion", y -= RowHeight + 8, p.OnToggleMotion);
         p.toggle_reminder = ToggleRow(panel, "Reminder", "Reminder notification", y -= RowHeight + 8, p.OnToggleReminder);
 
+        var saves = Group(panel, "Row_Saves", new Vector2(0, y - RowHeight - 24), new Vector2(RowWidth, 90));
+        PillButton(saves, "Button_Saves", eButtonKind.Secondary, "Saves and backups", Vector2.Zero, new Vector2(400, 84), p.OnShowSaves);
+
         var keys = Card(panel, "Keys", new Vector2(0, -300), new Vector2(RowWidth + 20, 250));
         Label(keys, "Keys_Title", "Keys", 26, Wood, new Vector2(0, 92), new Vector2(500, 40), FontFace.Title);
         float ky = 44;

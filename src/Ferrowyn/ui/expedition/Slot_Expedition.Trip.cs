@@ -182,6 +182,7 @@ public partial class Slot_Expedition
     public void OnTouchBoost(Vector2 pos)
     {
         if (e_data == null || !e_data.play) return;
+        SoundManager.Play(SoundName.Boost_Tap);
         LobbyManager.I!.OnTouchBoost(e_data.id);
         touch_state = eTouch_State.Default;
         touch_pos = new Vector3(pos.X, pos.Y, 0);

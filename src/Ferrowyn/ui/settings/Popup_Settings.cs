@@ -121,6 +121,8 @@ public class Popup_Settings : Popup_Base
         if (slider_effects != null) GameSettings.EffectsVolume = slider_effects.Value;
     }
 
+    public void OnShowSaves() => Popup_Saves.Open();
+
     // ---- toggles -------------------------------------------------------------------------
 
     public void OnToggleMute() => GameSettings.Muted = !GameSettings.Muted;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Sound;
+namespace Ferrowyn.Tests.Settings;
 
 public class SettingsPopupTests
 {

@@ -1,7 +1,7 @@
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Sound;
+namespace Ferrowyn.Tests.Settings;
 
 public class KeyTests
 {

@@ -1,0 +1,167 @@
+using Xunit;
+
+namespace Ferrowyn.Tests.Save;
+
+public class SaveTransferTests
+{
+    /// <summary>A game some way into stage 1: gold, stones, two dragons.</summary>
+    static FacadeFixture Played()
+    {
+        var f = new FacadeFixture();
+        f.StartStage1();
+        f.Earn(12_345);
+        f.Ctl.OnEarnCost(ePayment_Type.Stone, 77, false);
+        f.Own(FacadeFixture.RedDiligent);
+        f.Own(FacadeFixture.BluePlayful);
+        f.Ctl.Save();
+        return f;
+    }
+
+    [Fact]
+    public void Export_then_import_gives_back_the_state_byte_for_byte_and_previews_it()
+    {
+        using var f = Played();
+        string before = f.Ctl.data_center.GetData();
+        string text = f.Ctl.Export_Save();
+
+        Assert.StartsWith("ferrowyn-save-v1:20260301T090000:", text);
+        Assert.DoesNotContain('\n', text);
+        var read = SaveTransfer.Read("  " + text + "\n");   // a paste brings blanks with it
+        Assert.True(read.Ok, read.Problem);
+        Assert.Equal(before, read.Json);
+        Assert.Equal(before, read.Center!.GetData());
+
+        var p = read.Preview!;
+        Assert.Equal((1, (int)f.Ctl.data_wallet.Gold, 77, 2), (p.Stage, (int)p.Gold, (int)p.Stones, p.Dragons));
+        Assert.Equal(FacadeFixture.Start, p.Saved);
+        Assert.Equal(f.Ctl.Current_Preview() with { Saved = p.Saved }, p);
+    }
+
+    [Theory]
+    [InlineData("cut", SaveTransfer.Damaged)]
+    [InlineData("altered", SaveTransfer.Damaged)]
+    [InlineData("no checksum", SaveTransfer.Damaged)]
+    [InlineData("foreign", SaveTransfer.NotASave)]
+    [InlineData("newer", SaveTransfer.Newer)]
+    [InlineData("blank", SaveTransfer.Empty)]
+    [InlineData("garbage inside", SaveTransfer.Unreadable)]
+    public void A_bad_text_is_refused_with_its_reason(string how, string reason)
+    {
+        using var f = Played();
+        string text = f.Ctl.Export_Save();
+        int body = text.LastIndexOf(':');
+        string bad = how switch
+        {
+            "cut" => text[..(text.Length * 2 / 3)],
+            "altered" => text[..40] + (text[40] == 'A' ? 'B' : 'A') + text[41..],
+            "no checksum" => text[..body],
+            "foreign" => "eyJqc29uX2RhdGFfZ2FtZSI6IiJ9",
+            "newer" => text.Replace("ferrowyn-save-v1:", "ferrowyn-save-v2:"),
+            "blank" => "   ",
+            _ => Resign("ferrowyn-save-v1:20260301T090000:bm90IGEgemlw"),
+        };
+        var read = SaveTransfer.Read(bad);
+        Assert.False(read.Ok);
+        Assert.Equal(reason, read.Problem);
+    }
+
+    /// <summary>A text with a right checksum over a body of our choosing.</summary>
+    static string Resign(string body)
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(body));
+        return body + ":" + Convert.ToHexStringLower(hash)[..16];
+    }
+
+    [Fact]
+    public void A_well_formed_text_with_an_impossible_state_fails_the_state_checks()
+    {
+        using var f = Played();
+        f.Ctl.data_game.stage_id = 99;   // no such stage
+        var read = SaveTransfer.Read(f.Ctl.Export_Save());
+        Assert.False(read.Ok);
+        Assert.StartsWith("The save holds an impossible state: stage 99", read.Problem);
+    }
+
+    [Fact]
+    public void Replacing_the_state_keeps_the_running_game_in_the_backups_first()
+    {
+        using var f = Played();
+        string mine = f.Ctl.data_center.GetData();
+        f.Ctl.data_wallet.Gold = 5;
+        var other = SaveTransfer.Read(f.Ctl.Export_Save());
+        f.Ctl.data_wallet.Gold = 9_999;
+        string running = f.Ctl.data_center.GetData();
+        int announced = 0;
+        f.Ctl.on_update_wallet_handler.Add(_ => announced++);
+
+        Assert.Null(f.Ctl.Replace_State(other));
+        Assert.Equal(5, (int)f.Ctl.data_wallet.Gold);
+        Assert.Equal(1, announced);
+        var backups = f.Ctl.List_Backups();
+        Assert.Single(backups);
+        Assert.Equal(running, backups[0].Read.Json);
+        // The save on disk is the new state.
+        Assert.Equal(f.Ctl.data_center.GetData(), FileManager.I.LoadFile(DataController.FileName));
+        Assert.NotEqual(mine, running);
+
+        // A refused import changes nothing.
+        Assert.Equal(SaveTransfer.Damaged, f.Ctl.Replace_State(SaveTransfer.Read("ferrowyn-save-v1:x:y:z")));
+        Assert.Equal(5, (int)f.Ctl.data_wallet.Gold);
+        Assert.Single(f.Ctl.List_Backups());
+    }
+}
+
+public class SaveBackupTests
+{
+    static readonly DateTime Now = new(2026, 5, 4, 12, 5, 0);
+
+    [Fact]
+    public void The_schedule_keeps_ten_minute_then_hourly_then_daily_backups_and_at_most_twenty()
+    {
+        // A backup every 10 minutes for the last nine days.
+        var times = Enumerable.Range(0, 9 * 24 * 6).Select(i => Now.AddMinutes(-10 * i - 5)).ToList();
+        var kept = SaveBackups.Keep(times, Now);
+
+        Assert.Equal(SaveBackups.MaxFiles, kept.Count);
+        // The last hour: one per ten-minute slot (12:00, 11:50 ... 11:10).
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => Now.AddMinutes(-5 - 10 * i)), kept.Take(6));
+        // Then the newest of each clock hour before that: 11:00 (the 11 o'clock hour's oldest is past the
+        // hour), 10:50, 9:50, ...
+        Assert.Equal(new DateTime(2026, 5, 4, 11, 0, 0), kept[6]);
+        Assert.Equal(new DateTime(2026, 5, 4, 10, 50, 0), kept[7]);
+        Assert.Equal(new DateTime(2026, 5, 4, 9, 50, 0), kept[8]);
+        Assert.True(kept.Zip(kept.Skip(1)).All(p => p.First > p.Second));
+        // With the cap, the daily ones are the first to go.
+        Assert.All(kept, t => Assert.True(Now - t < TimeSpan.FromDays(1)));
+
+        // A sparse history shows the daily tier and forgets what is older than a week.
+        var sparse = new[] { Now.AddMinutes(-3), Now.AddHours(-5), Now.AddHours(-5).AddMinutes(-3), Now.AddDays(-2), Now.AddDays(-2).AddHours(-1), Now.AddDays(-8) };
+        Assert.Equal(new[] { sparse[0], sparse[1], sparse[3] }, SaveBackups.Keep(sparse, Now));
+    }
+
+    [Fact]
+    public void Backups_made_over_a_moved_clock_keep_exactly_the_files_the_schedule_says_and_a_damaged_one_is_listed()
+    {
+        using var f = new FacadeFixture();
+        f.StartStage1();
+        var made = new List<DateTime>();
+        for (int i = 0; i < 30; i++)
+        {
+            made.Add(f.Clock.Now);
+            f.Ctl.Write_Backup();
+            f.Advance(i < 12 ? 600 : 3 * 3600);   // two hours of play, then a long break between sessions
+        }
+        var names = FileManager.I.BackupNames();
+        var expected = SaveBackups.Keep(made, made[^1]);
+        Assert.Equal(expected.Select(FileManager.BackupName), names);
+        Assert.DoesNotContain(Directory.GetFiles(Path.Join(FileManager.DataPath, "Save")), p => p.EndsWith(".bak.bak") || p.EndsWith(".tmp"));
+
+        File.WriteAllText(Path.Join(FileManager.DataPath, "Save", names[1]), "not a save");
+        var list = f.Ctl.List_Backups();
+        Assert.Equal(names.Count, list.Count);
+        Assert.True(list[1].IsDamaged);
+        Assert.False(list[0].IsDamaged);
+        Assert.Equal(made[^1], list[0].Time);
+        Assert.Equal(1, list[0].Read.Preview!.Stage);
+    }
+}

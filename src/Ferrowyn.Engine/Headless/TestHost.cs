@@ -17,6 +17,8 @@ public sealed class TestHost : IDisposable
         Platform = new HeadlessPlatform(assetRoot);
         Clock = new ManualWallClock(wallClockStart ?? new DateTime(2026, 1, 1, 12, 0, 0));
         World = new World(Platform, Clock);
+        // A headless run repeats itself: the shared generator starts from the same seed every time.
+        World.Random.Seed(1);
         if (assetRoot != null) World.Resources.AssetRoot = assetRoot;
     }
 

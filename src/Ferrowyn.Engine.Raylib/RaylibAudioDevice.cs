@@ -68,6 +68,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             var file = Path.Combine(assetRoot, path + ext);
             if (!File.Exists(file)) continue;
+            // A long Ogg clip (music) is streamed when played: its headers give its length without
+            // decoding a minute of sound at start-up.
+            if (ext == ".ogg" && OggInfo.Length(file) is { } seconds && seconds >= StreamFrom)
+            {
+                var streamed = new AudioClip(path, seconds, null);
+                files.AddOrUpdate(streamed, file);
+                return streamed;
+            }
             // Decoding needs no device, so even a silent run knows each clip's length.
             var wave = Raylib_cs.Raylib.LoadWave(file);
             if (wave.SampleRate == 0 || wave.SampleCount == 0) { Raylib_cs.Raylib.UnloadWave(wave); continue; }

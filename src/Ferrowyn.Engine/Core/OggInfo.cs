@@ -9,7 +9,17 @@ public static class OggInfo
     {
         try
         {
-            var bytes = File.ReadAllBytes(file);
+            // The first page and the last 64 KB (an Ogg page is at most 65,307 bytes) are enough.
+            byte[] bytes, tail;
+            using (var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                bytes = new byte[(int)Math.Min(fs.Length, 8192)];
+                fs.ReadExactly(bytes);
+                long from = Math.Max(0, fs.Length - 65536);
+                fs.Position = from;
+                tail = new byte[(int)(fs.Length - from)];
+                fs.ReadExactly(tail);
+            }
             if (bytes.Length < 64 || !IsPage(bytes, 0)) return null;
             // First page: the identification packet starts after the segment table.
             int segments = bytes[26];
@@ -18,10 +28,10 @@ public static class OggInfo
                 return null;
             int rate = BitConverter.ToInt32(bytes, packet + 12);
             if (rate <= 0) return null;
-            for (int i = bytes.Length - 27; i >= 0; i--)
+            for (int i = tail.Length - 27; i >= 0; i--)
             {
-                if (!IsPage(bytes, i)) continue;
-                long granule = BitConverter.ToInt64(bytes, i + 6);
+                if (!IsPage(tail, i)) continue;
+                long granule = BitConverter.ToInt64(tail, i + 6);
                 return granule > 0 ? (float)(granule / (double)rate) : null;
             }
             return null;

@@ -18,6 +18,9 @@ public class View_Indicator : Component
 
     Button? target_button;
 
+    /// <summary>Room the hand needs above its target.</summary>
+    const float HandRoom = 110f;
+
     /// <summary>A new pointer from its template, not yet placed.</summary>
     public static View_Indicator? Create()
     {
@@ -29,9 +32,27 @@ public class View_Indicator : Component
     {
         cur_tuto = step;
         Node.Stretch();
+        // In a list that clips its cells a hand above a cell would be cut off at the list's top:
+        // there it comes from below, where the list goes on, and touches the button's middle.
+        bool clipped = false;
+        if (!up && Node.Parent is { } target)
+        {
+            var t = target.WorldBounds;
+            for (var n = target.Parent; n != null && !clipped; n = n.Parent)
+                if (n.ClipChildren) clipped = n.WorldBounds.YMax - t.YMax < HandRoom;
+        }
+        if (clipped) { up = true; left = false; }
         GameUtility.SetActive(up, obj_up);
         GameUtility.SetActive(left && !up, obj_down_l);
         GameUtility.SetActive(!left && !up, obj_down_r);
+        place(obj_up, clipped ? 0.5f : 0f);
+    }
+
+    static void place(Node? look, float y)
+    {
+        if (look == null) return;
+        look.AnchorMin = new Vector2(0.5f, y);
+        look.AnchorMax = new Vector2(0.5f, y);
     }
 
     protected override void OnEnable() => StartRoutine(hook_button());

@@ -2,10 +2,11 @@
 """Fits each stage's clear cost to the target pacing by running the simulator.
 
 Stage 1 is aimed at FIRST_MINUTES of continuous play and every later stage at GROWTH times the one
-before (a little more for stages 2 to 5, see EARLY_STEPS). Stages are fitted in
-order (a stage's cost changes nothing before it): the simulator plays up to stage s, and the cost
-factor of stage s is moved by a secant step on log(time) against log(cost) until the stage is within
-TOLERANCE of its target. Run from the repository root after building the simulator:
+before (more for the early stages, see EARLY_STEPS). Stages are fitted in order (a stage's cost
+changes nothing before it): the simulator plays up to stage s with every seed of SEEDS, and the cost
+factor of stage s is moved by a secant step on log(time) against log(cost) until the geometric mean
+of the seeds' times for the stage is within TOLERANCE of its target. Run from the repository root
+after building the simulator:
 
     python3 src/Ferrowyn.Sim/Tuning/calibrate.py [first_stage [last_stage]]
 """
@@ -16,6 +17,7 @@ import math
 import os
 import subprocess
 import sys
+from concurrent.futures import ThreadPoolExecutor
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, "..", "..", ".."))
@@ -24,12 +26,27 @@ FACTORS = os.path.join(HERE, "clear_factors.json")
 SIM = os.path.join(ROOT, "src", "Ferrowyn.Sim", "bin", "Release", "net10.0", "Ferrowyn.Sim.dll")
 
 FIRST_MINUTES = float(os.environ.get("FIRST_MINUTES", "11"))
-GROWTH = float(os.environ.get("GROWTH", "1.28"))
-TOLERANCE = float(os.environ.get("TOLERANCE", "0.07"))
+GROWTH = float(os.environ.get("GROWTH", "1.25"))
+TOLERANCE = float(os.environ.get("TOLERANCE", "0.05"))
+# "1-10" or "1,4,7": the seeds whose times are averaged.
+SEEDS = os.environ.get("SEEDS", "1-10")
 
 
-# The first stages are spaced a little wider: their times vary most with the luck of the draws.
-EARLY_STEPS = [1.5, 1.45, 1.4, 1.35]
+# The first stages are spaced wider: their times vary most with the luck of the draws (which
+# dragons hatch, what the expeditions draw, when the events come), and every seed must still find
+# each stage longer than the one before.
+EARLY_STEPS = [1.6, 1.6, 1.6, 1.5, 1.5, 1.45, 1.3, 1.3]
+
+
+def seeds():
+    out = []
+    for part in SEEDS.split(","):
+        if "-" in part:
+            a, b = part.split("-")
+            out.extend(range(int(a), int(b) + 1))
+        elif part:
+            out.append(int(part))
+    return out
 
 
 def target(s):
@@ -43,10 +60,24 @@ def make_tables():
     subprocess.run([sys.executable, os.path.join(HERE, "make_tables.py")], check=True)
 
 
-def run_sim(stages):
-    out = subprocess.run(["dotnet", SIM, "--csv", "--tables", TABLES, "--max-days", "400", "--stages", str(stages)],
-                         check=True, capture_output=True, text=True).stdout
+def run_sim(stages, seed=1):
+    out = subprocess.run(["dotnet", SIM, "--csv", "--seed", str(seed), "--tables", TABLES, "--max-days", "400",
+                          "--stages", str(stages)], check=True, capture_output=True, text=True).stdout
     return list(csv.DictReader(io.StringIO(out)))
+
+
+def stage_time(s):
+    """The geometric mean over the seeds of stage s's time, and the quests left undone."""
+    with ThreadPoolExecutor(5) as ex:
+        runs = list(ex.map(lambda seed: run_sim(s, seed), seeds()))
+    logs, undone = [], 0
+    for rows in runs:
+        row = next((r for r in rows if int(r["stage"]) == s), None)
+        if row is None:
+            raise SystemExit("stage %d was not reached" % s)
+        logs.append(math.log(max(1.0, float(row["seconds_to_clear"]))))
+        undone += int(row["quests_total"]) - int(row["quests_done"])
+    return math.exp(sum(logs) / len(logs)), undone
 
 
 def load():
@@ -68,14 +99,10 @@ def fit(s):
     for it in range(10):
         factors = load()
         make_tables()
-        rows = run_sim(s)
-        row = next((r for r in rows if int(r["stage"]) == s), None)
-        if row is None:
-            raise SystemExit("stage %d was not reached" % s)
-        t = max(1.0, float(row["seconds_to_clear"]))
+        t, undone = stage_time(s)
         k = factors["clear"][s - 1]
-        print("  stage %2d try %d: factor %.4g -> %.0f s (target %.0f), quests %s/%s"
-              % (s, it + 1, k, t, target(s), row["quests_done"], row["quests_total"]), flush=True)
+        print("  stage %2d try %d: factor %.4g -> %.0f s (target %.0f), quests left undone over the seeds: %d"
+              % (s, it + 1, k, t, target(s), undone), flush=True)
         point = (math.log(k), math.log(t))
         tried.append((abs(point[1] - math.log(target(s))), k))
         if abs(t / target(s) - 1) <= TOLERANCE:

@@ -6,7 +6,7 @@ namespace Ferrowyn.Tests.Expeditions;
 
 public class ExpeditionTabTests
 {
-    static l_Expedition Row(int id, int lockCondition, int ms = 90_000) => new()
+    internal static l_Expedition Row(int id, int lockCondition, int ms = 90_000) => new()
     {
         Id = id, ThemaID = 1 + id % 2, LockCondition = lockCondition, MinTime = ms, MaxTime = ms,
         MinReward_No = 300, MaxReward_No = 300, Reward_Unit = 0,
@@ -14,7 +14,7 @@ public class ExpeditionTabTests
     };
 
     /// <summary>Replaces the game's expeditions by records of the given rows.</summary>
-    static void UseRows(ExpeditionHost h, params l_Expedition[] rows)
+    internal static void UseRows(ExpeditionHost h, params l_Expedition[] rows)
     {
         l_Expedition.List = rows.ToList();
         h.Data.list_expedition.Clear();

@@ -19,7 +19,24 @@ if (options.ShowHelp)
 }
 
 Directory.CreateDirectory(options.DataDir);
+// One copy of the game per data folder; a second one leaves before it reads or writes anything there.
+using var folderLock = DataFolderLock.TryTake(options.DataDir);
+if (folderLock == null)
+{
+    StartupMessage.Show("Ferrowyn is already running", DataFolderLock.AlreadyRunningMessage(options.DataDir), options.ExitAfterFrames);
+    return 4;
+}
 FileManager.DataPath = options.DataDir;
+
+// Damaged tables stop the start here, with the fault named, rather than a crash in the middle of play.
+FileManager.I.Load_Table();
+if (FileManager.I.Table_Problem is { } tableProblem)
+{
+    StartupMessage.Show("Ferrowyn cannot start",
+        "The game's tables are damaged, so the game cannot start:\n" + tableProblem + "\nReinstalling the game repairs them.",
+        options.ExitAfterFrames);
+    return 5;
+}
 // Tutorial flags and the analytics sent-once record live beside the save, outside it.
 Ferrowyn.Engine.Preferences.Open(Path.Join(options.DataDir, "preferences"));
 if (options.Seed is int seed)
@@ -33,7 +50,14 @@ try
     // The window opens at the size it had last time unless the command line names one.
     if (!options.WindowSizeGiven && WindowPlacement.Load(Ferrowyn.Engine.Preferences.Store) is { } kept)
         options = options with { WindowWidth = kept.Width, WindowHeight = kept.Height };
-    using var host = new DesktopHost(options, world => GameStartup.Start(world)) { PlacementStore = Ferrowyn.Engine.Preferences.Store };
+    // Saves are written on a thread of their own: an action never waits for the disk.
+    GameManager.BackgroundSaves = true;
+    using var host = new DesktopHost(options, world =>
+    {
+        // A fault in a frame is logged, the state saved when it is whole, and the player told.
+        world.FrameFault = CrashReporter.Report;
+        GameStartup.Start(world);
+    }) { PlacementStore = Ferrowyn.Engine.Preferences.Store };
     int code = host.Run();
     if (host.Failure is { } failure) Console.Error.WriteLine(failure);
     if (host.FirstTitleFrameMs is { } ms && options.ExitOnTitle) Console.WriteLine($"first title frame after {ms:F0} ms");

@@ -198,7 +198,7 @@ public sealed class RaylibWindow : IDisposable
     public bool KeepAwake { get; set; } = true;
 
     /// <summary>Longest sleep between two looks at the window's events while idling.</summary>
-    const double IdleSlice = 0.025;
+    const double IdleSlice = 0.05;
 
     /// <summary>Waits until <paramref name="deadline"/> (window time) between two frames, in short
     /// sleeps; after each the window's events are handled and <paramref name="between"/> runs, and the

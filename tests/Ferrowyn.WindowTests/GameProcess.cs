@@ -23,9 +23,12 @@ public static class GameProcess
         return dir;
     }
 
-    public static Result Run(TimeSpan limit, params string[] gameArgs)
+    public static Result Run(TimeSpan limit, params string[] gameArgs) =>
+        Run(limit, Path.Combine(AppContext.BaseDirectory, "Ferrowyn.Desktop.dll"), gameArgs);
+
+    /// <summary>Runs the game program at <paramref name="gameDll"/> (a copy of the built one, say).</summary>
+    public static Result Run(TimeSpan limit, string gameDll, string[] gameArgs)
     {
-        var gameDll = Path.Combine(AppContext.BaseDirectory, "Ferrowyn.Desktop.dll");
         if (!File.Exists(gameDll)) throw new FileNotFoundException("the game was not built beside the tests", gameDll);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";

@@ -106,34 +106,63 @@ public sealed class World
         finally { InFrame = false; }
     }
 
+    /// <summary>
+    /// Told of an exception that escaped a component, a routine, an input handler or a scene step
+    /// during a frame. While set, the frame boundary catches such an exception, hands it here and
+    /// goes on with the rest of the frame (a routine that threw is stopped); unset, the exception
+    /// leaves <see cref="Frame"/> as it is.
+    /// </summary>
+    public Action<Exception>? FrameFault { get; set; }
+
     private void RunFrame(float deltaSeconds)
     {
         Time.Advance(deltaSeconds);
-        Scenes.Process();
+        try { Scenes.Process(); }
+        catch (Exception e) when (FrameFault != null) { Fault(e); }
         Platform.Input.Poll(Input.Raw);
         Input.BeginFrame();
-        Events.Process();
+        try { Events.Process(); }
+        catch (Exception e) when (FrameFault != null) { Fault(e); }
         RunStarts();
         for (int i = 0; i < _updates.Count; i++)
         {
             var c = _updates[i];
-            if (c is { _live: true, _started: true }) c.Update();
+            if (c is not { _live: true, _started: true }) continue;
+            try { c.Update(); }
+            catch (Exception e) when (FrameFault != null) { Fault(e); }
         }
         for (int i = 0; i < Routines.Count; i++)
         {
             var r = Routines[i];
-            if (!r.IsDone) r.Step(this);
+            if (r.IsDone) continue;
+            try { r.Step(this); }
+            catch (Exception e) when (FrameFault != null)
+            {
+                r.Stop();
+                Fault(e);
+            }
         }
         Routines.RemoveAll(static r => r.IsDone);
         for (int i = 0; i < _lateUpdates.Count; i++)
         {
             var c = _lateUpdates[i];
-            if (c is { _live: true, _started: true }) c.LateUpdate();
+            if (c is not { _live: true, _started: true }) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) when (FrameFault != null) { Fault(e); }
         }
         FlushDestroyed();
         Layout();
         Compact();
         Input.Raw.EndFrame();
+    }
+
+    private void Fault(Exception e)
+    {
+        try { FrameFault?.Invoke(e); }
+        catch (Exception)
+        {
+            // Whoever handles faults must not be the next one.
+        }
     }
 
     /// <summary>Draws the tree back to front through the platform's renderer.</summary>
@@ -148,7 +177,9 @@ public sealed class World
         for (int i = 0; i < _startBatch.Count; i++)
         {
             var c = _startBatch[i];
-            if (c._live && !c._started) c.RunStart();
+            if (!c._live || c._started) continue;
+            try { c.RunStart(); }
+            catch (Exception e) when (FrameFault != null) { Fault(e); }
         }
         _startBatch.Clear();
     }

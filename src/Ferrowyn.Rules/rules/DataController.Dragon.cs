@@ -28,7 +28,7 @@ public partial class DataController
 
         dragon.OnGainDragon();
         if (dragon.totalcount > 1)
-            OnEarnCost(ePayment_Type.Stone, dragon.GetDuplicateCost(), false);
+            using (hold_saves()) OnEarnCost(ePayment_Type.Stone, dragon.GetDuplicateCost(), false);
         data_mother.OnHatching();
         data_center.OnSortDragons_Enable();
         OnAchieve_Quest(e_QuestType.Egg, System.Numerics.BigInteger.One, 0);

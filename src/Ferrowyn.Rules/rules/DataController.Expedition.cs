@@ -67,7 +67,7 @@ public partial class DataController
         BigInteger stones = de.stone_fix * factor;
         de.OnInit_Expedition();
         dd?.OnFinish_Expedition();
-        OnEarnCost(ePayment_Type.Stone, stones, true);
+        using (hold_saves()) OnEarnCost(ePayment_Type.Stone, stones, true);
         OnAchieve_Quest(e_QuestType.Expedition, BigInteger.One, 0);
         Save();
     }

@@ -84,7 +84,7 @@ public partial class DataController
         if (df == null) return;
         BigInteger amount = df.OnGainGold();
         data_mother.OnGain(on_update_mother_handler.Invoke);
-        OnEarnCost(ePayment_Type.Gold, amount, true);
+        using (hold_saves()) OnEarnCost(ePayment_Type.Gold, amount, true);
         Save();
     }
 
@@ -134,11 +134,13 @@ public partial class DataController
         Save();
     }
 
-    /// <summary>Banks every facility's completed cycles and saves (pause and quit).</summary>
+    /// <summary>Banks every facility's completed cycles and saves (pause and quit), and waits
+    /// until that save is on disk.</summary>
     public void OnSaveCurrentData()
     {
         data_center.OnEarnGold_AllFacility();
         Save();
+        Flush_Save(FlushTimeout);
     }
 
     /// <summary>Starts or extends the production boost. Cycles completed before it are banked at

@@ -50,7 +50,7 @@ public partial class DataController
         var q = data_center.Get_Quest(quest_id);
         if (q == null || q.reward || !q.complete) return;
 
-        OnEarnCost(q.GetRewardType(), q.GetReward(), true);
+        using (hold_saves()) OnEarnCost(q.GetRewardType(), q.GetReward(), true);
         q.OnComplete();
         data_game.OnChangeQuest(q, OnOpenQuest());
         fire_quest();

@@ -5,6 +5,9 @@ namespace Ferrowyn;
 // Writing the save, and what happens when the disk refuses.
 public partial class DataController
 {
+    /// <summary>How long a pause or the quit waits for the newest save to reach the disk.</summary>
+    public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
+
     /// <summary>False from a failed save until a save succeeds again. The state in memory is whole
     /// either way; every later operation, the pause and the quit try again.</summary>
     public bool IsSaved { get; private set; } = true;
@@ -15,13 +18,39 @@ public partial class DataController
     /// <summary>Fired when saving stops working and when it works again (see <see cref="IsSaved"/>).</summary>
     public readonly Signal on_update_save_handler = new();
 
+    /// <summary>
+    /// Where saves are written. Without one (tools, most tests) each save is written before the
+    /// operation returns; with one, the operation only makes the save text and hands it to the
+    /// writer's thread, and the outcome comes back through <see cref="Poll_Save"/>.
+    /// </summary>
+    public SaveWriter? Writer { get; private set; }
+
+    int save_hold;
+
+    /// <summary>From now on saves are written off the calling thread.</summary>
+    public void Use_Background_Saves()
+    {
+        Writer ??= new SaveWriter(FileManager.I, FileName);
+    }
+
     /// <summary>Writes the whole state. A save that fails never throws out of the operation that
-    /// asked for it: the game goes on with its state, marked unsaved, and says so once.</summary>
+    /// asked for it: the game goes on with its state, marked unsaved, and says so once. Inside an
+    /// operation that runs other operations (a payment and what it pays for, a collect that
+    /// credits the wallet) only the outer one saves.</summary>
     public void Save()
     {
+        if (save_hold > 0) return;
+        string text;
         try
         {
-            FileManager.I.SaveFile(data_center.GetData(), FileName);
+            text = data_center.GetData();
+            if (Writer is { } writer)
+            {
+                writer.Submit(text);
+                Poll_Save();
+                return;
+            }
+            FileManager.I.SaveFile(text, FileName);
         }
         catch (Exception e)
         {
@@ -29,6 +58,37 @@ public partial class DataController
             return;
         }
         OnSaveSucceeded();
+    }
+
+    /// <summary>Takes in how the writer's last write went: a failure marks the state unsaved and
+    /// tells the player; a success after failures says saving works again. The game calls this
+    /// every frame; each save calls it too.</summary>
+    public void Poll_Save()
+    {
+        if (Writer is not { } writer || !writer.TryTakeOutcome(out var error)) return;
+        if (error == null) OnSaveSucceeded();
+        else OnSaveFailed(error);
+    }
+
+    /// <summary>Waits until the newest save is on disk (or failed there), then takes in how it went.
+    /// True unless the time ran out.</summary>
+    public bool Flush_Save(TimeSpan timeout)
+    {
+        bool done = Writer?.Flush(timeout) ?? true;
+        Poll_Save();
+        return done;
+    }
+
+    /// <summary>Saves are held (see <see cref="Save"/>) until the returned scope ends.</summary>
+    SaveHold hold_saves()
+    {
+        save_hold++;
+        return new SaveHold(this);
+    }
+
+    readonly struct SaveHold(DataController owner) : IDisposable
+    {
+        public void Dispose() => owner.save_hold--;
     }
 
     /// <summary>A save reached the disk: if saving had been failing, the player hears it works again.</summary>

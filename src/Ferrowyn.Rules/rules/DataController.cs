@@ -82,9 +82,13 @@ public partial class DataController
     /// <summary>Debits the wallet (never below zero), then runs the paid action.</summary>
     public void OnPayment(ePayment_Type type, BigInteger cost, Action? payment_event_handler)
     {
-        data_wallet.OnPayment(type, cost);
-        fire_wallet();
-        payment_event_handler?.Invoke();
+        // The paid action saves as part of the payment: one save for both.
+        using (hold_saves())
+        {
+            data_wallet.OnPayment(type, cost);
+            fire_wallet();
+            payment_event_handler?.Invoke();
+        }
         Save();
     }
 

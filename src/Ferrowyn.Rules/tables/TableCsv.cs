@@ -6,6 +6,18 @@ namespace Ferrowyn;
 public sealed class TableFormatException : FormatException
 {
     public TableFormatException(string message) : base(message) { }
+
+    public TableFormatException(string message, int line, string column, string value) : base(message)
+    {
+        Line = line;
+        Column = column;
+        Value = value;
+    }
+
+    /// <summary>The line of the table the fault is on (the header is line 1); 0 when it is not one cell's.</summary>
+    public int Line { get; }
+    public string? Column { get; }
+    public string? Value { get; }
 }
 
 /// <summary>
@@ -36,7 +48,7 @@ internal static class TableCsv
 
         foreach (var column in columns)
             if (!header.ContainsKey(column))
-                throw new TableFormatException($"The header lacks the column '{column}'.");
+                throw new TableFormatException($"The header lacks the column '{column}'.", 1, column, "");
 
         var rows = new List<T>();
         int lineNumber = 1;
@@ -164,12 +176,12 @@ internal readonly struct CsvRow
         if (!header.TryGetValue(column, out var position))
             throw new TableFormatException($"The header lacks the column '{column}'.");
         if (position >= cells.Length)
-            throw new TableFormatException($"Line {lineNumber} has no cell for the column '{column}'.");
+            throw new TableFormatException($"Line {lineNumber} has no cell for the column '{column}'.", lineNumber, column, "");
         return cells[position];
     }
 
     private TableFormatException Bad(string column, string cell, string what) =>
-        new($"Line {lineNumber}, column '{column}': '{cell}' is not {what}.");
+        new($"Line {lineNumber}, column '{column}': '{cell}' is not {what}.", lineNumber, column, cell);
 
     public int Int(string column)
     {

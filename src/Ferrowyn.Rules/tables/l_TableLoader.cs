@@ -24,11 +24,16 @@ public sealed class l_TableLoader
     public const string TablePath = "CsvTable/CSVOutput/";
     public const string TableInfoName = "l_TableInfo";
 
+    /// <summary>What went wrong with the tables at the last <see cref="Load_Table"/>, in the order
+    /// found: a listed table that is missing or that cannot be read.</summary>
+    public List<TableProblem> Problems { get; } = new();
+
     /// <summary>Table name → reader, built once per run.</summary>
     internal static Dictionary<string, Action<string>>? miDic { get; private set; }
 
     public void Load_Table()
     {
+        Problems.Clear();
         cacheTableLoaderMethods();
         ReadTableInfo_from_resources();
     }
@@ -83,9 +88,14 @@ public sealed class l_TableLoader
                 ?? throw new FileNotFoundException("The table is missing.", TablePath + name);
             reader(text);
         }
-        catch (Exception)
+        catch (TableFormatException e)
         {
-            // A missing or malformed table is skipped; its rows stay as they were.
+            // A malformed table is skipped; its rows stay as they were.
+            Problems.Add(new TableProblem(name, e.Line, e.Column ?? "", e.Value ?? "", e.Message));
+        }
+        catch (Exception e)
+        {
+            Problems.Add(new TableProblem(name, 0, "", "", e.Message));
         }
     }
 }

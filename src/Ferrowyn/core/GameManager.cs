@@ -50,6 +50,7 @@ public class GameManager : Singleton<GameManager>
         data_controller = new DataController();
         data_controller.Initialize();
         data_controller.Load();
+        if (BackgroundSaves) data_controller.Use_Background_Saves();
         if (GetComponent<NotiScheduler>() == null) Node.AddComponent<NotiScheduler>();
     }
 
@@ -70,8 +71,20 @@ public class GameManager : Singleton<GameManager>
         cor_SceneChanger = null;
     }
 
+    /// <summary>Whether saves are written off the main thread (the desktop game sets this before it starts).</summary>
+    public static bool BackgroundSaves { get; set; }
+
+    /// <summary>Each frame takes in how the last background save went.</summary>
+    protected override void Update() => data_controller?.Poll_Save();
+
     protected override void OnDestroy()
     {
+        // The newest state reaches the disk before the run ends.
+        if (data_controller?.Writer is { } writer)
+        {
+            data_controller.Flush_Save(DataController.FlushTimeout);
+            writer.Dispose();
+        }
         base.OnDestroy();
         World.Current?.ReleaseMemory();
     }

@@ -18,6 +18,12 @@ internal sealed class FullDisk : ISaveFileSystem, IDisposable
 
     public bool Full { get; set; }
     public int Refused { get; private set; }
+    /// <summary>Every write asked for, refused or not.</summary>
+    public int Writes => _writes;
+    /// <summary>How long each write takes, as on a slow disk.</summary>
+    public TimeSpan Delay { get; set; }
+
+    int _writes;
 
     public static IOException NoSpace() =>
         new("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
@@ -34,6 +40,8 @@ internal sealed class FullDisk : ISaveFileSystem, IDisposable
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        Interlocked.Increment(ref _writes);
+        if (Delay > TimeSpan.Zero) Thread.Sleep(Delay);
         if (Full)
         {
             Refused++;

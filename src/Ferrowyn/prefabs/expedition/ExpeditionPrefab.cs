@@ -283,6 +283,9 @@ public static class ExpeditionPrefab
         var hint = Look.Label(choose, "Text_Choose", ChooseLabel, 16f, Look.Wood, FontFace.Title);
         hint.Node.Place(Bottom, new Vector2(-18, 8), new Vector2(64, 40), new Vector2(0.5f, 0f));
         hint.Wrap = true;
+        // Two short lines beside the plus; smaller letters rather than a third line below the seat.
+        hint.ShrinkToFit = true;
+        hint.MinFontSize = 10f;
         choose.AddChild(nameof(e_Tutorial.ExpeditionEquip1)).Stretch();
         s.tran_card_pos = At(choose, "tran_card_pos", new Vector2(0, 64), Vector2.Zero);
         s.obj_SelectButton = choose;
@@ -302,7 +305,8 @@ public static class ExpeditionPrefab
     static (Image, Text) BonusRow(Node parent, string name, float y)
     {
         var row = parent.AddChild(name).Place(new Vector2(0.5f, 0.5f), new Vector2(0, y + 8), new Vector2(176, 52));
-        var icon = row.AddChild("Icon").Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(50, 50));
+        // Centred on x 30, so the bonus text at x 68 starts clear of it.
+        var icon = row.AddChild("Icon").Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(50, 50), new Vector2(0.5f, 0.5f));
         var img = icon.AddComponent<Image>();
         img.PreserveAspect = true;
         var text = Look.Label(row, "Text", "", Look.BodySize, Look.Grass, FontFace.Title, TextAlign.Left);

@@ -59,8 +59,9 @@ public static class TutorialLayout
         var mother = Picture(panel, "img_mother", "Image/Dragon/Mother_Green", new Vector2(-200, 250), new Vector2(210, 190));
         mother.Node.AddComponent(new IdleBob { Amplitude = 5f });
         p.img_mother = mother;
-        var bubble = Card(panel, "Bubble", new Vector2(40, 40), new Vector2(520, 230));
-        p.text_message = Label(bubble, "text_message", "", 28, Ink, Vector2.Zero, new Vector2(470, 200));
+        // The bubble keeps clear of the panel's frame on the right; the mother overlaps its top left.
+        var bubble = Card(panel, "Bubble", new Vector2(30, 40), new Vector2(500, 230));
+        p.text_message = Label(bubble, "text_message", "", 28, Ink, Vector2.Zero, new Vector2(450, 200));
         p.text_message.Wrap = true;
         PillButton(panel, "Button_OK", eButtonKind.Primary, "Got it!", new Vector2(0, -160), new Vector2(300, 100), p.OnClose);
         return root;

@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Text;
+using Ferrowyn.Engine;
+using Ferrowyn.Sim;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ferrowyn.Tests.Save;
+
+/// <summary>
+/// Seeded damage through the real loader: the shipped tables with random cells replaced, and a
+/// played save with random bytes, lengths or values changed, each followed by a few hundred
+/// simulated seconds of play with the clock jumping both ways. Nothing may throw: a table is
+/// refused at load or plays, a save loads, is recovered from its backup, or starts a new game.
+/// The run is bounded in time; FERROWYN_FUZZ_SECONDS and FERROWYN_FUZZ_SEED make it longer or
+/// different (see README).
+/// </summary>
+public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
+{
+    static readonly string[] Junk =
+        ["", "0", "-1", "1", "2", "abc", "1.5", "1e9", "99999", "2147483647", "-2147483648", "NaN", "{comma}", "7,8", " 3", "Wall"];
+
+    readonly SaveFolder folder = new();
+    readonly IWallClock oldClock = GameClock.Source;
+    // In memory where the machine has it: thousands of saves, each flushed.
+    readonly string data = UseMemoryFolder();
+
+    static string UseMemoryFolder()
+    {
+        string dir = Simulation.NewDataFolder();
+        FileManager.DataPath = dir;
+        return dir;
+    }
+
+    string SavePath => Path.Join(data, "Save", "save");
+    string BackupPath => SavePath + ".bak";
+
+    public void Dispose()
+    {
+        GameClock.Source = oldClock;
+        DataCalculator.SetRandom(null, null, null);
+        DataCalculator.ResetCache();
+        TableState.Unload();
+        new FileManager().Load_Table();
+        folder.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    static double Budget() =>
+        double.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 12;
+
+    static int Seed() =>
+        int.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SEED"), out var s) ? s : 20261224;
+
+    [Fact]
+    public void Damaged_tables_and_saves_never_crash_the_load_or_the_play_after_it()
+    {
+        var rng = new Random(Seed());
+        var budget = TimeSpan.FromSeconds(Budget());
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var shipped = ShippedTables();
+        int tables = 0, refused = 0, saves = 0, botGaveUp = 0;
+        string good = PlayedSave(shipped, rng);
+
+        // Half the time for tables, half for saves; every case is reproducible from the seed and its number.
+        while (watch.Elapsed < budget / 2)
+        {
+            int n = tables++;
+            var damaged = DamageTables(shipped, rng, out string what);
+            try
+            {
+                UseTables(damaged);
+                var fm = new FileManager();
+                fm.Load_Table();
+                if (fm.Table_Problem != null) { refused++; continue; }
+                l_Facility.Initialize();
+                Simulation.ForgetSave();
+                Play(rng, 120);
+            }
+            catch (Exception e) when (!ThrownByThePlayer(e))
+            {
+                Assert.Fail($"table case {n} (seed {Seed()}), {what}: {e}");
+            }
+            catch (Exception)
+            {
+                botGaveUp++;
+            }
+        }
+
+        UseTables(shipped);
+        new FileManager().Load_Table();
+        l_Facility.Initialize();
+        while (watch.Elapsed < budget)
+        {
+            int n = saves++;
+            string what = DamageSave(good, rng);
+            try
+            {
+                Play(rng, 300);
+            }
+            catch (Exception e) when (!ThrownByThePlayer(e))
+            {
+                Assert.Fail($"save case {n} (seed {Seed()}), {what}: {e}");
+            }
+            catch (Exception)
+            {
+                botGaveUp++;
+            }
+        }
+        output.WriteLine($"seed {Seed()}: {tables} damaged tables ({refused} refused at load), {saves} damaged saves, "
+            + $"{botGaveUp} where the simulated player's own reckoning failed, in {watch.Elapsed.TotalSeconds:F1} s");
+        Assert.True(tables > 0 && saves > 0);
+    }
+
+    /// <summary>The simulated player is a test driver with its own arithmetic, not the game: a fault
+    /// raised in its own code (not in a rule it called) ends that case without failing the run.</summary>
+    static bool ThrownByThePlayer(Exception e)
+    {
+        // The innermost frame of ours (runtime frames such as a BigInteger division come first).
+        var ours = e.StackTrace?.Split('\n').FirstOrDefault(l => l.Contains(" Ferrowyn.", StringComparison.Ordinal));
+        return ours != null && ours.Contains(" Ferrowyn.Sim.", StringComparison.Ordinal);
+    }
+
+    static Dictionary<string, string> ShippedTables()
+    {
+        var all = new Dictionary<string, string>();
+        foreach (var name in new[] { "l_TableInfo", "l_Stage", "l_StageOrder", "l_Dragon", "l_Expedition", "l_Quest", "l_SystemVariable", "l_TutorialMessage", "l_Facility" })
+            all[name] = TableText.FromAssets(l_TableLoader.TablePath + name) ?? throw new InvalidOperationException(name + " is not shipped");
+        return all;
+    }
+
+    static void UseTables(Dictionary<string, string> tables) =>
+        TableText.Read = path => tables.GetValueOrDefault(Path.GetFileName(path));
+
+    static Dictionary<string, string> DamageTables(Dictionary<string, string> shipped, Random rng, out string what)
+    {
+        var copy = new Dictionary<string, string>(shipped);
+        var names = copy.Keys.Where(k => k != "l_TableInfo").ToArray();
+        var parts = new List<string>();
+        for (int k = rng.Next(1, 3); k > 0; k--)
+        {
+            string name = names[rng.Next(names.Length)];
+            var lines = copy[name].Split('\n');
+            int line = rng.Next(1, lines.Length);
+            var cells = lines[line].TrimEnd('\r').Split(',');
+            if (cells.Length < 2) continue;
+            int cell = rng.Next(cells.Length);
+            string value = rng.Next(4) == 0 ? rng.Next(-1000, 100_000).ToString(CultureInfo.InvariantCulture) : Junk[rng.Next(Junk.Length)];
+            parts.Add($"{name} line {line + 1} cell {cell + 1} = \"{value}\"");
+            cells[cell] = value;
+            lines[line] = string.Join(',', cells);
+            copy[name] = string.Join('\n', lines);
+        }
+        what = string.Join("; ", parts);
+        return copy;
+    }
+
+    /// <summary>A save of a game a few minutes into play, its backup beside it.</summary>
+    string PlayedSave(Dictionary<string, string> shipped, Random rng)
+    {
+        UseTables(shipped);
+        new FileManager().Load_Table();
+        l_Facility.Initialize();
+        Simulation.ForgetSave();
+        Play(rng, 600);
+        return File.ReadAllText(SavePath);
+    }
+
+    string DamageSave(string good, Random rng)
+    {
+        var fm = new FileManager();
+        File.WriteAllText(SavePath, good);
+        File.WriteAllText(BackupPath, good);
+        byte[] bytes = Encoding.ASCII.GetBytes(good);
+        switch (rng.Next(4))
+        {
+            case 0:
+                for (int k = rng.Next(1, 4); k > 0; k--) bytes[rng.Next(bytes.Length)] = (byte)rng.Next(256);
+                File.WriteAllBytes(SavePath, bytes);
+                return "bytes changed";
+            case 1:
+                File.WriteAllBytes(SavePath, bytes[..rng.Next(bytes.Length)]);
+                return "cut short";
+            default:
+            {
+                // A value of the decoded text changed: numbers to extremes, texts to junk.
+                string text = fm.Decrypt(good);
+                var numbers = System.Text.RegularExpressions.Regex.Matches(text, @"-?\d+");
+                var m = numbers[rng.Next(numbers.Count)];
+                string[] extremes = ["0", "-1", "99", "2147483647", "-2147483648", "9223372036854775807", "-9223372036854775808", "3155378975999999999", new string('9', 12_000)];
+                string value = extremes[rng.Next(extremes.Length)];
+                text = text[..m.Index] + value + text[(m.Index + m.Length)..];
+                File.WriteAllBytes(SavePath, fm.EncryptToUtf8(text));
+                if (rng.Next(3) == 0) File.WriteAllBytes(BackupPath, fm.EncryptToUtf8(text));
+                return $"value at {m.Index} = {(value.Length > 20 ? value.Length + " digits" : value)}";
+            }
+        }
+    }
+
+    /// <summary>Loads the save (or a new game) and plays for about <paramref name="seconds"/> of
+    /// game time, with a restart and clock jumps on the way.</summary>
+    static void Play(Random rng, double seconds)
+    {
+        var clock = new ManualWallClock(Simulation.Start);
+        GameClock.Source = clock;
+        DataCalculator.SetRandom(rng.Next());
+        var dc = Open();
+        if (dc.data_center.data_game.stage_id == 0 && l_Stage.List is { Count: > 0 })
+        {
+            dc.Set_MotherColor(e_ColorType.Red);
+            dc.Set_NextStage();
+        }
+        var player = new Player(dc, new SimOptions { Seed = rng.Next() }, rng);
+        DateTime end = clock.Now.AddSeconds(seconds);
+        for (int steps = 0; clock.Now < end && steps < 400; steps++)
+        {
+            player.Act();
+            if (player.TryClear())
+            {
+                if (dc.data_game.IsLastStage) dc.Set_ClearGame();
+                else { dc.Set_ClearStage(); dc.Set_NextStage(); player.OnNextStage(); }
+            }
+            var next = player.NextDecision(clock.Now);
+            if (next > end || next <= clock.Now) next = clock.Now.AddSeconds(1 + rng.NextDouble() * 5);
+            clock.Set(next);
+            switch (rng.Next(40))
+            {
+                case 0: clock.Advance(TimeSpan.FromHours(-rng.Next(1, 9000))); break; // the clock set back
+                case 1: clock.Advance(TimeSpan.FromHours(rng.Next(1, 9000))); end = clock.Now.AddSeconds(seconds / 4); break;
+                case 2:
+                    dc.OnSaveCurrentData();
+                    dc = Open(); // a restart
+                    player.Attach(dc);
+                    dc.OnCacheOfflineGold();
+                    break;
+            }
+        }
+        dc.OnSaveCurrentData();
+        dc.data_center.GetData();
+    }
+
+    static DataController Open()
+    {
+        var dc = new DataController();
+        dc.Initialize();
+        dc.Load();
+        return dc;
+    }
+}

@@ -321,7 +321,10 @@ public class Popup_FacilityInfo : Popup_Base
         GameUtility.SetActive(max_level || !is_possible, obj_disable_button);
         GameUtility.SetActive(!f_data.is_max_upgrade, obj_enable_1);
         GameUtility.SetActive(f_data.is_max_upgrade, obj_enable_max);
-        if (f_data.id == 1) TutorialManager.I?.ShowTutorial(f_data.is_max_upgrade ? e_Tutorial.FacilityUpgrade3 : e_Tutorial.FacilityUpgrade2);
+        // The upgrade steps start at the facility on the home stage, whose message says why; a popup
+        // still open from posting the dragon waits until the player has come back through there.
+        if (f_data.id == 1 && TutorialManager.I is { } tuto && tuto.IsMessageShown(e_Tutorial.FacilityUpgrade1))
+            tuto.ShowTutorial(f_data.is_max_upgrade ? e_Tutorial.FacilityUpgrade3 : e_Tutorial.FacilityUpgrade2);
     }
 
     // ---- breakdown -----------------------------------------------------------------------

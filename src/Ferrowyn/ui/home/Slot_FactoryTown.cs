@@ -127,7 +127,9 @@ public class Slot_FactoryTown : Slot_FatoryBase
             created = true;
         }
         obj_facility.Initialize(f_data, f_data.lv_base > 0, created);
-        if (index == 0)
+        // Under an open popup (a dragon just posted from the facility popup) the slot cannot be
+        // pressed; the popup offers these steps again when it closes.
+        if (index == 0 && Popup_Base.Count == 0)
         {
             TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip1);
             TutorialManager.I?.ShowTutorial(e_Tutorial.FacilityUpgrade1);

@@ -121,6 +121,9 @@ public class TutorialManager : Singleton<TutorialManager>
         indicator.Initialize(up, step == e_Tutorial.DragonUpgrade1, step);
     }
 
+    /// <summary>Whether the step's message was shown already.</summary>
+    public bool IsMessageShown(e_Tutorial step) => Preferences.GetInt(string.Format(message_key, step)) != 0;
+
     /// <summary>Shows a step's message if it never was and the table has one, without pointer.</summary>
     public void ShowTutorialMessage(e_Tutorial step) => show_message(step, -1);
 

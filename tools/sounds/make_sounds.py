@@ -378,29 +378,29 @@ EFFECTS = {
 }
 
 
-def make_effect(name, spec, tmp):
+def make_effect(name, recipe, tmp):
     song = Song(1_000_000)
-    for program, start, note, length, velocity in spec["notes"]:
+    for program, start, note, length, velocity in recipe["notes"]:
         ch = song.channel(program, 110, 64, 30)
         song.note(ch, start, note, length, velocity)
-    song.end(spec["length"] + 0.5)
+    song.end(recipe["length"] + 0.5)
     raw = os.path.join(tmp, name + ".raw.wav")
-    render(song, raw, tmp, gain=spec["gain"])
+    render(song, raw, tmp, gain=recipe["gain"])
     stereo = os.path.join(tmp, name + ".st.wav")
-    run("sox", raw, stereo, "trim", "0", str(spec["length"]))
-    if spec["noise"]:
-        kind, length, level = spec["noise"]
+    run("sox", raw, stereo, "trim", "0", str(recipe["length"]))
+    if recipe["noise"]:
+        kind, length, level = recipe["noise"]
         noise = os.path.join(tmp, name + ".noise.wav")
         # A burst that dies away, darkened so it reads as dust and rumble rather than hiss.
         run("sox", "-n", "-r", str(RATE), "-c", "2", "-b", "16", noise, "synth", str(length), kind,
             "lowpass", "900", "fade", "q", "0.01", str(length), str(length * 0.95), "vol", str(level))
         mixed = os.path.join(tmp, name + ".mix.wav")
-        run("sox", "-m", "-v", "1", stereo, "-v", "1", noise, mixed, "trim", "0", str(spec["length"]))
+        run("sox", "-m", "-v", "1", stereo, "-v", "1", noise, mixed, "trim", "0", str(recipe["length"]))
         stereo = mixed
     final = os.path.join(tmp, name + ".wav")
-    post = spec["post"] or ["fade", "t", "0", str(spec["length"]), str(min(0.12, spec["length"] / 3))]
+    post = recipe["post"] or ["fade", "t", "0", str(recipe["length"]), str(min(0.12, recipe["length"] / 3))]
     # Effects are short and mostly centred: mono keeps them small.
-    run("sox", stereo, "-c", "1", final, *post, "gain", "-n", str(spec["peak"]))
+    run("sox", stereo, "-c", "1", final, *post, "gain", "-n", str(recipe["peak"]))
     encode(final, os.path.join(OUT_NORMAL, name + ".ogg"), quality=4)
 
 
@@ -416,9 +416,9 @@ def main(argv):
             if not wanted or name in wanted:
                 make_music(name, build, tmp)
                 print("music ", name)
-        for name, spec in EFFECTS.items():
+        for name, recipe in EFFECTS.items():
             if not wanted or name in wanted:
-                make_effect(name, spec, tmp)
+                make_effect(name, recipe, tmp)
                 print("effect", name)
 
 

@@ -50,12 +50,13 @@ public sealed class SaveWriter : IDisposable
     /// False when the time ran out first.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout;
+        // A wait on the process's own stopwatch: the wall clock may be moved while the game runs.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         lock (gate)
         {
             while (done < handed)
             {
-                var left = until - DateTime.UtcNow;
+                var left = timeout - waited.Elapsed;
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(gate, left);
             }

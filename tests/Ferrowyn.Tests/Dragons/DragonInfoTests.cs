@@ -35,6 +35,18 @@ public class DragonInfoTests
         Assert.Equal(new BigInteger(1_000_000), h.Data.data_wallet.Stone);
     }
 
+    [Fact]
+    public void Resting_on_the_rank_explains_it()
+    {
+        using var h = new DragonHost();
+        var p = h.OpenInfo(h.Own(0, rank: 4));
+        var tips = h.Home.World.KeepAliveRoot.Find(UI_Tooltip.NodeName)!.GetComponent<UI_Tooltip>()!;
+        h.Home.World.Layout();
+        h.Host.MoveTo(p.text_Level!.Node.WorldBounds.Center);
+        h.Host.Seconds(UI_Tooltip.HoverDelay + 0.1f);
+        Assert.Equal(Tips.DragonRank("Rank. 4"), tips.ShownText);
+    }
+
     [Theory]
     [InlineData(1, "Ev. 2")]
     [InlineData(10, "Ev. 3")]

@@ -150,6 +150,7 @@ public static class DragonInfoLayout
     {
         var row = Group(panel, "Row_Rank", new Vector2(0, -172), new Vector2(600, 110));
         p.text_Level = Label(row, "text_Level", "Rank. 1", 30, Ink, new Vector2(-214, 20), new Vector2(170, 44), FontFace.Title, TextAlign.Left);
+        UI_Tooltip.Add(p.text_Level.Node, () => Tips.DragonRank(p.text_Level!.Value));
         p.slider_EvGauge = Gauge(row, "slider_EvGauge", "Violet", new Vector2(40, -24), 420);
         Label(row, "Gauge_Caption", "Next step", 22, Look.Hint, new Vector2(-214, -24), new Vector2(170, 30), align: TextAlign.Left);
         p.text_NextEvLevel = Label(row, "text_NextEvLevel", "Ev. 2", 26, Look.Cream, new Vector2(0, 0), new Vector2(200, 34), FontFace.Title);

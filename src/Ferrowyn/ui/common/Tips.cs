@@ -19,4 +19,7 @@ public static class Tips
 
     public static string StageBonus(string shown) =>
         string.Format(CultureInfo.InvariantCulture, "Stage bonus: every building of this stage makes {0} gold", shown);
+
+    public static string DragonRank(string shown) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}: every rank adds power and speed; the gauge shows how near the next evolution is", shown);
 }

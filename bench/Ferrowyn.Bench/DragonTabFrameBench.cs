@@ -20,25 +20,9 @@ public class DragonTabFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "ferrowyn-dragonbench-" + Environment.ProcessId);
-        Directory.CreateDirectory(_folder);
-        FileManager.DataPath = _folder;
-        Preferences.Open(Path.Join(_folder, "prefs.json"));
-        BuildSettings.Current = new BuildSettings { SavePassPhrase = "bench-pass-phrase", AdsAppKey = "bench" };
-        AdsManager.CreateProvider = () => new FakeAdProvider();
-        AnalysisManager.CreateAttribution = () => new RecordingAttributionService();
-        AnalysisManager.CreateEventAnalytics = () => new RecordingEventAnalyticsService();
-        PushNotification.Service = new FakeNotificationService();
-
         _empty = new TestHost();
-        _tab = new TestHost();
+        (_tab, _folder) = BenchLobby.Start("dragon", world => { HomePrefabs.Register(world.Resources); HomePopupPrefabs.Register(world.Resources); DragonPrefabs.Register(world.Resources); });
         var world = _tab.World;
-        GameStartup.Register(world, eScene_Type.Lobby);
-        HomePrefabs.Register(world.Resources);
-        HomePopupPrefabs.Register(world.Resources);
-        DragonPrefabs.Register(world.Resources);
-        world.Scenes.LoadNow(nameof(eScene_Type.Main));
-        _tab.WaitUntil(() => LobbyManager.HasInstance && LobbyManager.I!.CurLobbyState == eLobby_State.Home, 10f, "lobby");
 
         var dc = GameManager.I!.DataController;
         var hub = LobbyManager.I!;

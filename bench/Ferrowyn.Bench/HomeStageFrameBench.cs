@@ -22,24 +22,9 @@ public class HomeStageFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "ferrowyn-homebench-" + Environment.ProcessId);
-        Directory.CreateDirectory(_folder);
-        FileManager.DataPath = _folder;
-        Preferences.Open(Path.Join(_folder, "prefs.json"));
-        BuildSettings.Current = new BuildSettings { SavePassPhrase = "bench-pass-phrase", AdsAppKey = "bench" };
-        AdsManager.CreateProvider = () => new FakeAdProvider();
-        AnalysisManager.CreateAttribution = () => new RecordingAttributionService();
-        AnalysisManager.CreateEventAnalytics = () => new RecordingEventAnalyticsService();
-        PushNotification.Service = new FakeNotificationService();
-
         _empty = new TestHost();
-        _home = new TestHost();
+        (_home, _folder) = BenchLobby.Start("home", world => { HomePrefabs.Register(world.Resources); HomePopupPrefabs.Register(world.Resources); });
         var world = _home.World;
-        GameStartup.Register(world, eScene_Type.Lobby);
-        HomePrefabs.Register(world.Resources);
-        HomePopupPrefabs.Register(world.Resources);
-        world.Scenes.LoadNow(nameof(eScene_Type.Main));
-        _home.WaitUntil(() => LobbyManager.HasInstance && LobbyManager.I!.CurLobbyState == eLobby_State.Home, 10f, "lobby");
 
         var dc = GameManager.I!.DataController;
         var hub = LobbyManager.I!;

@@ -102,4 +102,17 @@ public class ConnectBonusTests
             Assert.Equal(GameUtility.BigIntegerToString(0), p.text_default_gold!.Value);
         }
     }
+
+    [Theory]
+    [InlineData(90, "1 Min")]                 // a short break reads in whole minutes, never 0 after one
+    [InlineData(59, "0 Min")]                 // under a minute there is no whole minute yet
+    [InlineData(3600 + 125, "1 Hour 2 Min")]
+    public void The_time_away_reads_in_whole_hours_and_minutes(int seconds, string text)
+    {
+        var (h, p) = ComeBack(TimeSpan.FromSeconds(seconds));
+        using (h)
+        {
+            Assert.Equal(text, p.text_time!.Value);
+        }
+    }
 }

@@ -89,11 +89,19 @@ public class DragonInfoTests
         Assert.True(On(p.obj_up_btn_disable) && !On(p.obj_up_btn_enable));
         Assert.Equal(Popup_DragonInfo.CostShort, p.text_Cost!.Color);
 
+        int upgrades = h.Home.Sound.Played.Count(c => c.EndsWith(SoundName.Upgrade));
         h.Host.Press("obj_UpButton");
         h.Host.Frames(1);
         Assert.Equal(3, dd.lv_base);
         Assert.Equal(cost - 1, h.Data.data_wallet.Stone);
         Assert.Null(h.Home.Find<Message_Increase>());
+        // The press that buys nothing says why, with a plain click rather than the level-up sound.
+        var note = h.Home.Find<UI_Toast>();
+        Assert.NotNull(note);
+        Assert.Equal(Popup_DragonInfo.StonesShortMessage, note!.Message);
+        Assert.Equal(upgrades, h.Home.Sound.Played.Count(c => c.EndsWith(SoundName.Upgrade)));
+        h.Host.Seconds(UI_Toast.HoldSeconds + UI_Toast.FadeSeconds + 0.2f);
+        Assert.Null(h.Home.Find<UI_Toast>());
 
         h.SetStones(cost + 5);
         p.OnRefresh();
@@ -101,6 +109,8 @@ public class DragonInfoTests
         Assert.Equal(Popup_DragonInfo.CostEnough, p.text_Cost.Color);
         h.Host.Press("obj_UpButton");
         h.Host.Frames(1);
+        Assert.Equal(upgrades + 1, h.Home.Sound.Played.Count(c => c.EndsWith(SoundName.Upgrade)));
+        Assert.Null(h.Home.Find<UI_Toast>());
         Assert.Equal(4, dd.lv_base);
         Assert.Equal(new BigInteger(5), h.Data.data_wallet.Stone);
         Assert.Equal("Rank. 4", p.text_Level!.Value);

@@ -116,4 +116,22 @@ public class SettingsPopupTests
         if (reduced) Assert.True(largest <= 1f, $"overshoot to {largest}");
         else Assert.True(largest > 1f);
     }
+
+    [Fact]
+    public void Its_pieces_stand_apart_top_to_bottom_with_even_gaps()
+    {
+        using var h = KeyTests.Home();
+        h.Host.Press("Button_Settings");
+        h.Host.Frames(1);
+        var p = h.Find<Popup_Settings>()!;
+        RectF box(string name) => (p.Node.FindDeep(name) ?? throw new InvalidOperationException(name)).WorldBounds;
+        string[] order = ["Sound", "Row_Mute", "Row_Fullscreen", "Row_Motion", "Row_Reminder", "Button_Saves", "Keys", "text_version"];
+        var boxes = order.Select(box).ToArray();
+        // Each piece starts below the end of the one above it (the world's y grows upward).
+        var gaps = boxes.Zip(boxes.Skip(1), (a, b) => a.Y - b.YMax).ToArray();
+        Assert.All(gaps, g => Assert.True(g > 0, $"pieces touch or overlap: gaps {string.Join(", ", gaps)}"));
+        Assert.Equal(gaps[1], gaps[4], 2);   // the saves button follows the switches as they follow one another
+        Assert.Equal(gaps[0], gaps[5], 2);   // and keeps the keys card as far as the sound card keeps the switches
+        Assert.True(p.Node.FindDeep("Panel")!.WorldBounds.Y < boxes[^1].Y);
+    }
 }

@@ -9,7 +9,17 @@ internal static class SettingsLayout
 {
     static readonly Vector2 Mid = new(0.5f, 0.5f);
     public const float PanelWidth = 640, PanelHeight = 1080;
-    const float RowWidth = 560, RowHeight = 76;
+    const float RowWidth = 560, RowHeight = 76, RowGap = 8, CardGap = 26, VersionGap = 14;
+    const float SoundTop = 470, SoundHeight = 196, SavesHeight = 84, KeysHeight = 250;
+
+    /// <summary>The centre of the next piece of <paramref name="height"/> whose top is at
+    /// <paramref name="top"/>; top moves below it and the gap that follows.</summary>
+    static float next(ref float top, float height, float gap)
+    {
+        float centre = top - height / 2;
+        top -= height + gap;
+        return centre;
+    }
 
     public static Node BuildPopup()
     {
@@ -19,20 +29,22 @@ internal static class SettingsLayout
         TitleBar(panel, "Settings");
         CloseButton(panel, "Button_Close", p.OnClose);
 
-        var sound = Card(panel, "Sound", new Vector2(0, 372), new Vector2(RowWidth + 20, 196));
+        // Top to bottom: the sound card, the switch rows, the saves button, the keys card. Rows sit
+        // RowGap apart; a card keeps CardGap from what is next to it.
+        var sound = Card(panel, "Sound", new Vector2(0, SoundTop - SoundHeight / 2), new Vector2(RowWidth + 20, SoundHeight));
         (p.slider_music, p.text_music) = VolumeRow(sound, "Music", "Music", new Vector2(0, 44));
         (p.slider_effects, p.text_effects) = VolumeRow(sound, "Effects", "Effects", new Vector2(0, -46));
 
-        float y = 210;
-        p.toggle_mute = ToggleRow(panel, "Mute", "Mute all sound", y, p.OnToggleMute);
-        p.toggle_fullscreen = ToggleRow(panel, "Fullscreen", "Full screen", y -= RowHeight + 8, p.OnToggleFullscreen);
-        p.toggle_motion = ToggleRow(panel, "Motion", "Reduced motion", y -= RowHeight + 8, p.OnToggleMotion);
-        p.toggle_reminder = ToggleRow(panel, "Reminder", "Reminder notification", y -= RowHeight + 8, p.OnToggleReminder);
+        float top = SoundTop - SoundHeight - CardGap;
+        p.toggle_mute = ToggleRow(panel, "Mute", "Mute all sound", next(ref top, RowHeight, RowGap), p.OnToggleMute);
+        p.toggle_fullscreen = ToggleRow(panel, "Fullscreen", "Full screen", next(ref top, RowHeight, RowGap), p.OnToggleFullscreen);
+        p.toggle_motion = ToggleRow(panel, "Motion", "Reduced motion", next(ref top, RowHeight, RowGap), p.OnToggleMotion);
+        p.toggle_reminder = ToggleRow(panel, "Reminder", "Reminder notification", next(ref top, RowHeight, RowGap), p.OnToggleReminder);
 
-        var saves = Group(panel, "Row_Saves", new Vector2(0, y - RowHeight - 24), new Vector2(RowWidth, 90));
-        PillButton(saves, "Button_Saves", eButtonKind.Secondary, "Saves and backups", Vector2.Zero, new Vector2(400, 84), p.OnShowSaves);
+        var saves = Group(panel, "Row_Saves", new Vector2(0, next(ref top, SavesHeight, CardGap)), new Vector2(RowWidth, SavesHeight));
+        PillButton(saves, "Button_Saves", eButtonKind.Secondary, "Saves and backups", Vector2.Zero, new Vector2(400, SavesHeight), p.OnShowSaves);
 
-        var keys = Card(panel, "Keys", new Vector2(0, -300), new Vector2(RowWidth + 20, 250));
+        var keys = Card(panel, "Keys", new Vector2(0, next(ref top, KeysHeight, VersionGap)), new Vector2(RowWidth + 20, KeysHeight));
         Label(keys, "Keys_Title", "Keys", 26, Wood, new Vector2(0, 92), new Vector2(500, 40), FontFace.Title);
         float ky = 44;
         for (int i = 0; i < KeyManager.KeyList.Length; i++, ky -= 44)
@@ -42,7 +54,7 @@ internal static class SettingsLayout
             Label(keys, "Key_What_" + i, what, 22, Ink, new Vector2(100, ky), new Vector2(340, 38), FontFace.Body, TextAlign.Left);
         }
 
-        p.text_version = Label(panel, "text_version", "", 20, Look.Hint, new Vector2(0, -470), new Vector2(500, 30));
+        p.text_version = Label(panel, "text_version", "", 20, Look.Hint, new Vector2(0, next(ref top, 30, 0)), new Vector2(500, 30));
         return root;
     }
 

@@ -23,6 +23,12 @@ public class Popup_DragonInfo : Popup_Base
     public static readonly Color CostEnough = new(255 / 255f, 235 / 255f, 4 / 255f, 1f);
     public static readonly Color CostShort = new(1f, 0f, 0f, 1f);
 
+    /// <summary>What a press of the level-up button says while the stones fall short.</summary>
+    public const string StonesShortMessage = "Not enough stones";
+    /// <summary>Where that note shows: under the level-up button, over the line that says where
+    /// stones come from.</summary>
+    static readonly Vector2 StonesShortPosition = new(0, -106);
+
     // ---- set by the layout ----
     public Node? obj_NameButton, obj_UpButton, obj_MaxButton, obj_CardUpButton, obj_PreViewButton;
     /// <summary>Where a species not owned comes from, in place of the level-up button.</summary>
@@ -158,6 +164,13 @@ public class Popup_DragonInfo : Popup_Base
         var dd = d_data!;
         GameUtility.SetActive(is_enough, obj_up_btn_enable);
         GameUtility.SetActive(!is_enough, obj_up_btn_disable);
+        // The press sound plays before the press is handled, so it follows the look drawn: a
+        // button that cannot buy anything clicks plainly instead of sounding like a level-up.
+        if (obj_UpButton?.GetComponent<ButtonSound>() is { } sound)
+        {
+            sound.List_Sound.Clear();
+            sound.List_Sound.Add(is_enough ? SoundName.Upgrade : SoundName.Button);
+        }
         if (text_Cost != null)
         {
             text_Cost.Value = GameUtility.BigIntegerToString(level_up_cost);
@@ -176,7 +189,13 @@ public class Popup_DragonInfo : Popup_Base
     public void OnStoneUpgrade()
     {
         var dd = d_data;
-        if (dd == null || !is_enough) return;
+        if (dd == null) return;
+        if (!is_enough)
+        {
+            // Nothing to buy: the disabled look and the red price say so, and the press answers too.
+            tell_stones_short();
+            return;
+        }
         // Only what the button offers: an owned dragon below the top rank without spare cards
         // (stones paid at the top rank would buy nothing).
         if (dd.lv_base <= 0 || dd.lv_base >= max_lv || dd.count != 0) return;
@@ -185,6 +204,7 @@ public class Popup_DragonInfo : Popup_Base
         if (!hub.Is_Enough(ePayment_Type.Stone, level_up_cost, eAdsDisplacement.End))
         {
             OnRefresh();
+            tell_stones_short();
             return;
         }
         int id = dd.id;
@@ -195,6 +215,13 @@ public class Popup_DragonInfo : Popup_Base
             OnRefresh();
             LobbyManager.I!.OnRefresh_DragonCard();
         }, eAdsDisplacement.End);
+    }
+
+    // Beside the button rather than on it, so the note does not shrink with the pressed button.
+    void tell_stones_short()
+    {
+        if (obj_UpButton is not { ActiveSelf: true, Parent: { } panel }) return;
+        UI_Toast.Show(panel, StonesShortMessage, obj_UpButton.AnchoredPosition + StonesShortPosition);
     }
 
     /// <summary>Bound to the card button: every spare card becomes levels.</summary>

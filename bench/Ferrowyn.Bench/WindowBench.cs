@@ -18,7 +18,7 @@ namespace Ferrowyn.Bench;
 /// Runs are interleaved (bare, game, bare, game, ...) and each ratio is taken within a pair.
 /// Needs a display: <c>xvfb-run -a -s "-screen 0 1600x2700x24" dotnet run -c Release --project bench/Ferrowyn.Bench -- window</c>
 /// Options: <c>--sizes 540x960,1080x1920</c>, <c>--seconds 10</c>, <c>--rounds 2</c>, <c>--no-background</c>,
-/// <c>--no-frames</c>, <c>--verbose</c> (everything the programs print).</summary>
+/// <c>--no-frames</c>, <c>--busy N</c> (N threads spinning through the run, a load of N more), <c>--verbose</c> (everything the programs print).</summary>
 public static class WindowBench
 {
     public static int Run(string[] args)
@@ -27,6 +27,7 @@ public static class WindowBench
         double seconds = 10;
         int rounds = 2;
         bool background = true, frames = true;
+        int busy = 0;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -39,6 +40,7 @@ public static class WindowBench
                 case "--no-background": background = false; break;
                 case "--no-frames": frames = false; break;
                 case "--verbose": verbose = true; break;
+                case "--busy": busy = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
@@ -52,6 +54,11 @@ public static class WindowBench
         string game = Built(root, "src/Ferrowyn.Desktop/Ferrowyn.Desktop.csproj", "Ferrowyn.Desktop.dll");
         string bare = Built(root, "bench/Ferrowyn.BareWindow/Ferrowyn.BareWindow.csproj", "Ferrowyn.BareWindow.dll");
         var work = Directory.CreateTempSubdirectory("ferrowyn-windowbench-");
+        // A machine loaded on purpose: busy threads, as many as asked, for the whole run (both programs).
+        using var stop = new CancellationTokenSource();
+        var spinners = Enumerable.Range(0, busy).Select(_ => new Thread(() => { while (!stop.IsCancellationRequested) Thread.SpinWait(1000); }) { IsBackground = true }).ToList();
+        spinners.ForEach(t => t.Start());
+        if (busy > 0) Console.WriteLine($"{busy} busy threads loading the machine");
         try
         {
             var seed = Path.Combine(work.FullName, "seed");
@@ -100,6 +107,7 @@ public static class WindowBench
         }
         finally
         {
+            stop.Cancel();
             try { work.Delete(true); } catch (IOException) { }
         }
     }

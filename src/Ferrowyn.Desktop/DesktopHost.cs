@@ -320,6 +320,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         double wall = countedUpTo - statsWall;
         Console.WriteLine(FormattableString.Invariant($"stats: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, {fps:F1} fps"));
         Console.WriteLine(FormattableString.Invariant($"stats: resident memory {ResidentBytes() / (1024.0 * 1024.0):F1} MB"));
+        Console.WriteLine(FormattableString.Invariant($"stats: rasters {platform.TextureSource.Cache.Bytes / (1024.0 * 1024.0):F1} MB in {platform.TextureSource.Cache.Count}, glyph atlases {platform.Fonts.AtlasBytes / (1024.0 * 1024.0):F1} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} MB ({GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} MB committed)"));
         double first = frameTimes.Count > statsFrom ? frameTimes[statsFrom] * 1000.0 : 0;
         Console.WriteLine(FormattableString.Invariant($"stats: cpu {cpu:F2} s over {wall:F2} s, game time {gameSeconds - statsGame:F2} s, first frame {first:F1} ms"));
         double filled = 0;

@@ -22,6 +22,8 @@ public struct FrameQuad
     /// quad is surely opaque: filtering blends its outermost pixels with the texels beyond the region
     /// it shows, unless those are opaque too (the next row of the same picture).</summary>
     public Vector4 Rim;
+    /// <summary>A piece of a turned quad: the quad is drawn whole, cut to this piece's rectangle by the scissor.</summary>
+    public bool Scissor;
 
     /// <summary>Upright and unturned: corners on a pixel-aligned rectangle and the texture running
     /// along its sides, so any part of it can be cut out as a smaller quad of the same kind.</summary>
@@ -79,11 +81,21 @@ public sealed class HiddenSurfaces
 
     public void Solve(ReadOnlySpan<FrameQuad> quads, IReadOnlyList<(int X, int Y, int W, int H)> clips,
         int width, int height, List<FrameQuad> pieces, Span<Visible> visible)
+        => Solve(quads, clips, width, height, pieces, visible, default);
+
+    /// <param name="kept">Per block, true where the pixels already there (a frame kept from before)
+    /// are this frame's: nothing is drawn there, and a turned quad reaching such a block is cut by
+    /// the scissor to the blocks that are drawn. Empty: every block is drawn.</param>
+    public void Solve(ReadOnlySpan<FrameQuad> quads, IReadOnlyList<(int X, int Y, int W, int H)> clips,
+        int width, int height, List<FrameQuad> pieces, Span<Visible> visible, ReadOnlySpan<bool> kept)
     {
         columns = Math.Max(1, (width + Block - 1) / Block);
         rows = Math.Max(1, (height + Block - 1) / Block);
         if (covered.Length < columns * rows) covered = new ushort[columns * rows];
         else Array.Clear(covered, 0, columns * rows);
+        if (!kept.IsEmpty)
+            for (int i = 0; i < columns * rows; i++)
+                if (kept[i]) covered[i] = Full;
         // The last row of blocks may reach past the window: rows that are not there count as covered.
         if (height % Block != 0)
         {
@@ -109,11 +121,12 @@ public sealed class HiddenSurfaces
             if (x1 <= x0 || y1 <= y0) { visible[i] = Visible.None; Dropped++; continue; }
             int c0 = x0 / Block, c1 = (x1 - 1) / Block, r0 = y0 / Block, r1 = (y1 - 1) / Block;
 
-            if (!q.Straight)
+            bool straight = q.Straight;
+            if (!straight)
             {
-                visible[i] = AllHidden(c0, c1, r0, r1) ? Visible.None : Visible.Whole;
-                if (visible[i].Count == 0) Dropped++;
-                continue;
+                if (AllHidden(c0, c1, r0, r1)) { visible[i] = Visible.None; Dropped++; continue; }
+                // Drawn whole unless it reaches kept pixels, which it must leave as they are.
+                if (kept.IsEmpty || !AnyKept(kept, c0, c1, r0, r1)) { visible[i] = Visible.Whole; continue; }
             }
 
             int start = pieces.Count;
@@ -123,6 +136,7 @@ public sealed class HiddenSurfaces
             {
                 int row = r * columns;
                 float top = MathF.Max(minY, r * Block), bottom = MathF.Min(maxY, (r + 1) * Block);
+                if (!straight) bottom = (r + 1) * Block; // scissor rectangles on whole blocks
                 here.Clear();
                 for (int a = c0; a <= c1; a++)
                 {
@@ -142,7 +156,8 @@ public sealed class HiddenSurfaces
                     else
                     {
                         float left = MathF.Max(minX, a * Block), right = MathF.Min(maxX, (b + 1) * Block);
-                        pieces.Add(new FrameQuad { P0 = new(left, top), P1 = new(left, bottom), P2 = new(right, bottom), P3 = new(right, top) });
+                        if (!straight) { left = a * Block; right = (b + 1) * Block; top = r * Block; }
+                        pieces.Add(new FrameQuad { P0 = new(left, top), P1 = new(left, bottom), P2 = new(right, bottom), P3 = new(right, top), Scissor = !straight });
                         here.Add((a, b, pieces.Count - 1));
                     }
                     a = b;
@@ -151,6 +166,7 @@ public sealed class HiddenSurfaces
             }
             if (pieces.Count == start) { visible[i] = Visible.None; Dropped++; }
             else if (!cut) { pieces.RemoveRange(start, pieces.Count - start); visible[i] = Visible.Whole; }
+            else if (!straight) visible[i] = new Visible(start, pieces.Count - start);
             else
             {
                 // Texture coordinates for the pieces, cut from the quad itself.
@@ -162,8 +178,16 @@ public sealed class HiddenSurfaces
                 visible[i] = new Visible(start, pieces.Count - start);
             }
 
-            if (q.Solid && q.Color.A == 255) Hide(minX + q.Rim.X, minY + q.Rim.Y, maxX - q.Rim.Z, maxY - q.Rim.W, clip, width, height);
+            if (straight && q.Solid && q.Color.A == 255) Hide(minX + q.Rim.X, minY + q.Rim.Y, maxX - q.Rim.Z, maxY - q.Rim.W, clip, width, height);
         }
+    }
+
+    bool AnyKept(ReadOnlySpan<bool> kept, int c0, int c1, int r0, int r1)
+    {
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+                if (kept[r * columns + c]) return true;
+        return false;
     }
 
     bool AllHidden(int c0, int c1, int r0, int r1)

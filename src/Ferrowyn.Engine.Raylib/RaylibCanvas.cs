@@ -61,6 +61,14 @@ public sealed class RaylibCanvas
     public float FilledScreens { get; private set; }
     double filled;
 
+    /// <summary>Share of the window's blocks the last frame drew (1 when frames are drawn whole).</summary>
+    public float ChangedBlocks { get; private set; } = 1;
+
+    readonly KeptFrame kept = new();
+    readonly FrameChanges changes = new();
+    bool keeping;
+    long releasesSeen;
+
     /// <summary>Quads of the last frame left out whole because nothing of them showed.</summary>
     public int HiddenQuads => hiddenSurfaces.Dropped;
 
@@ -85,6 +93,43 @@ public sealed class RaylibCanvas
         clips.Clear();
     }
 
+    /// <summary>Starts a frame in the window: the bars around the letterbox in <paramref name="bars"/>,
+    /// the logical screen cleared to <paramref name="clear"/>. With <see cref="SkipHidden"/> the frame
+    /// is drawn into a picture kept from frame to frame, and only the blocks of it where something
+    /// changed are drawn again (see <see cref="FrameChanges"/>); the clears are then quads like the
+    /// rest, so that they too reach only those blocks.</summary>
+    public void BeginFrame(Letterbox box, Color bars, Color clear)
+    {
+        int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        keeping = SkipHidden && kept.Bind(w, h);
+        if (!keeping) Raylib_cs.Raylib.ClearBackground(bars);
+        else
+        {
+            frameClips.Clear();
+            frameClips.Add((0, 0, w, h));
+        }
+        BeginFrame(box);
+        if (keeping)
+        {
+            var vp = box.Viewport;
+            Solid(new RectangleF(0, 0, w, h), bars, clip: 0);
+            Solid(new RectangleF(vp.X, vp.Y, vp.Width, vp.Height), clear, clips.Peek());
+        }
+        else Raylib_cs.Raylib.ClearBackground(clear);
+    }
+
+    /// <summary>An opaque rectangle in window pixels.</summary>
+    void Solid(RectangleF r, Color c, int clip)
+    {
+        frameQuads.Add(new FrameQuad
+        {
+            Texture = Rlgl.GetTextureIdDefault(),
+            P0 = new(r.Left, r.Top), P1 = new(r.Left, r.Bottom), P2 = new(r.Right, r.Bottom), P3 = new(r.Right, r.Top),
+            T0 = Vector2.Zero, T1 = Vector2.UnitY, T2 = Vector2.One, T3 = Vector2.UnitX,
+            Color = c, Clip = clip, Solid = true,
+        });
+    }
+
     public void BeginFrame(Letterbox box)
     {
         if (DryRun) EndDryRun();
@@ -92,7 +137,7 @@ public sealed class RaylibCanvas
         // Logical space has Y growing upwards from the bottom-left corner; the window's grows downwards.
         toWindow = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + box.LogicalHeight * box.Scale);
         clips.Clear();
-        frameClips.Clear();
+        if (!keeping) frameClips.Clear();
         frameQuads.Clear();
         Primitives = 0;
         inFrame = true;
@@ -111,6 +156,8 @@ public sealed class RaylibCanvas
         Raylib_cs.Raylib.EndScissorMode();
         clips.Clear();
         Raylib_cs.Raylib.EndBlendMode();
+        if (keeping) kept.Show();
+        keeping = false;
         inFrame = false;
     }
 
@@ -294,7 +341,7 @@ public sealed class RaylibCanvas
         clips.Push(frameClips.Count);
         frameClips.Add(rect);
         // The frame's first clip (the letterbox) is in force at once: the window's clear keeps inside it.
-        if (frameClips.Count == 1) Raylib_cs.Raylib.BeginScissorMode(rect.X, rect.Y, rect.W, rect.H);
+        if (frameClips.Count == 1 && !keeping) Raylib_cs.Raylib.BeginScissorMode(rect.X, rect.Y, rect.W, rect.H);
     }
 
     static (int, int, int, int) Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
@@ -344,12 +391,23 @@ public sealed class RaylibCanvas
         if (n == 0) return;
         if (visible.Length < n) visible = new HiddenSurfaces.Visible[Math.Max(n, visible.Length * 2)];
         var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frameQuads);
-        if (SkipHidden)
-            hiddenSurfaces.Solve(quads, frameClips, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), pieces, visible);
+        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+        filled = 0;
+        ChangedBlocks = 1;
+        if (keeping)
+        {
+            // Kept from the last frame: the blocks where this frame's quads are the same.
+            bool all = kept.Fresh || TextureReleases.Count != releasesSeen;
+            releasesSeen = TextureReleases.Count;
+            ChangedBlocks = changes.Compare(quads, frameClips, width, height, all);
+            if (ChangedBlocks == 0) { frameQuads.Clear(); FilledScreens = 0; return; }
+            hiddenSurfaces.Solve(quads, frameClips, width, height, pieces, visible, changes.Unchanged);
+        }
+        else if (SkipHidden)
+            hiddenSurfaces.Solve(quads, frameClips, width, height, pieces, visible);
         else
             visible.AsSpan(0, n).Fill(HiddenSurfaces.Visible.Whole);
-        int sentClip = 0;
-        filled = 0;
+        int sentClip = -1;
         for (int i = 0; i < n; i++)
         {
             var v = visible[i];
@@ -367,6 +425,15 @@ public sealed class RaylibCanvas
                 for (int k = v.Start; k < v.Start + v.Count; k++)
                 {
                     var piece = pieces[k];
+                    if (piece.Scissor)
+                    {
+                        // A turned quad over blocks kept from the last frame: drawn whole, cut by the scissor.
+                        var c = Intersect(((int)piece.P0.X, (int)piece.P0.Y, (int)(piece.P2.X - piece.P0.X), (int)(piece.P2.Y - piece.P0.Y)), frameClips[q.Clip]);
+                        Raylib_cs.Raylib.BeginScissorMode(c.Item1, c.Item2, c.Item3, c.Item4);
+                        Emit(q);
+                        sentClip = -1;
+                        continue;
+                    }
                     piece.Texture = q.Texture;
                     piece.Color = q.Color;
                     Emit(piece);

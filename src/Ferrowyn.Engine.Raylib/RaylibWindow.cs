@@ -166,11 +166,8 @@ public sealed class RaylibWindow : IDisposable
         // By size, not by raylib's resized flag: events handled between frames (see IdleUntil) clear that flag.
         if (Raylib_cs.Raylib.GetRenderWidth() != boxFor.W || Raylib_cs.Raylib.GetRenderHeight() != boxFor.H || FrameCount == 0) UpdateLetterbox();
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(settings.BarColor);
         InFrame = true;
-        Canvas.BeginFrame(Box);
-        // A clear inside the letterbox's scissor, not a blended quad over the whole screen.
-        Raylib_cs.Raylib.ClearBackground(RaylibCanvas.Premultiply(clear));
+        Canvas.BeginFrame(Box, settings.BarColor, RaylibCanvas.Premultiply(clear));
         return Canvas;
     }
 

@@ -262,6 +262,7 @@ public sealed class TextureCache : IDisposable
         if (!textures.Remove(id, out var e)) return;
         if (sizesOf.TryGetValue(id.Item1, out var sizes)) sizes.Remove((id.Item2, id.Item3));
         Raylib_cs.Raylib.UnloadTexture(e.Texture);
+        TextureReleases.Note();
         Bytes -= e.Bytes;
         freedSinceTrim += e.Bytes;
     }
@@ -311,6 +312,7 @@ public sealed class TextureCache : IDisposable
     public void Clear()
     {
         foreach (var e in textures.Values) Raylib_cs.Raylib.UnloadTexture(e.Texture);
+        TextureReleases.Note();
         textures.Clear();
         sizesOf.Clear();
         Bytes = 0;

@@ -425,6 +425,10 @@ public sealed class TtfFace : IDisposable
             index.TryGetValue(codepoint, out i) || index.TryGetValue('?', out i);
 
         // Frees the glyph data, the rectangles and the texture, all allocated by raylib.
-        public void Dispose() => Raylib_cs.Raylib.UnloadFont(Font);
+        public void Dispose()
+        {
+            Raylib_cs.Raylib.UnloadFont(Font);
+            TextureReleases.Note();
+        }
     }
 }

@@ -97,7 +97,9 @@ public class WindowCostTests(ITestOutputHelper output)
             var data = Path.Combine(work.FullName, "data");
             HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
             string skipping = Path.Combine(work.FullName, "skipping.png"), full = Path.Combine(work.FullName, "full.png");
-            // Game time stands still between the two pictures, so only the way they are drawn differs.
+            // The first picture is the frame kept from frame to frame, drawn again only where something
+            // changed while the stage played; the second is drawn in full. Game time stands still
+            // between the two, so only the way they are drawn differs.
             Play(work.FullName, "1080x1920", $"""
                 wait-scene Intro 90
                 wait-frames 20
@@ -109,7 +111,7 @@ public class WindowCostTests(ITestOutputHelper output)
                 click Button_Close
                 wait-frames 60
                 speed 0
-                wait-frames 10
+                wait-frames 30
                 stats 1
                 shot {skipping}
                 wait-frames 2

@@ -90,4 +90,43 @@ public class HiddenSurfacesTests
         (visible, _) = Solve(Screen, turned, Quad(0, 0, 320, 320, solid: true));
         Assert.Equal(HiddenSurfaces.Visible.None, visible[0]);
     }
+
+    [Fact]
+    public void Blocks_change_where_a_quad_moved_and_nowhere_else()
+    {
+        var changes = new FrameChanges();
+        FrameQuad[] first = [Quad(0, 0, 320, 320, solid: true), Quad(32, 32, 64, 64)];
+        Assert.Equal(1f, changes.Compare(first, Screen, 320, 320, all: false));   // nothing kept yet
+        Assert.Equal(0f, changes.Compare(first, Screen, 320, 320, all: false));   // the same frame again
+        FrameQuad[] moved = [first[0], Quad(48, 32, 80, 64)];
+        float share = changes.Compare(moved, Screen, 320, 320, all: false);
+        // Blocks (2..4) x (2..3): the old place (2..3) and the new (3..4).
+        Assert.Equal(6 / 400f, share, 5);
+        Assert.False(changes.Unchanged[2 * 20 + 2]);
+        Assert.False(changes.Unchanged[3 * 20 + 4]);
+        Assert.True(changes.Unchanged[0]);
+        // A faded colour is a change too; asked to, every block counts as changed.
+        FrameQuad[] faded = [first[0], moved[1] with { Color = new Raylib_cs.Color(200, 200, 200, 200) }];
+        Assert.Equal(4 / 400f, changes.Compare(faded, Screen, 320, 320, all: false), 5);
+        Assert.Equal(1f, changes.Compare(faded, Screen, 320, 320, all: true));
+    }
+
+    [Fact]
+    public void Over_kept_blocks_quads_are_drawn_only_where_blocks_changed()
+    {
+        var kept = new bool[20 * 20];
+        Array.Fill(kept, true);
+        kept[1 * 20 + 1] = false; // only block (1, 1) changed
+        var turned = Quad(0, 0, 64, 64) with { P0 = new(32, 0), P1 = new(0, 32), P2 = new(32, 64), P3 = new(64, 32) };
+        FrameQuad[] quads = [Quad(0, 0, 320, 320, solid: true), turned];
+        var visible = new HiddenSurfaces.Visible[2];
+        var pieces = new List<FrameQuad>();
+        new HiddenSurfaces().Solve(quads, Screen, 320, 320, pieces, visible, kept);
+        // The ground: cut to the block. The turned quad: drawn whole under a scissor on that block.
+        var ground = pieces.GetRange(visible[0].Start, visible[0].Count);
+        Assert.Equal([RectangleF.FromLTRB(16, 16, 32, 32)], ground.Select(Bounds));
+        var cut = pieces.GetRange(visible[1].Start, visible[1].Count);
+        Assert.True(cut.Single().Scissor);
+        Assert.Equal(RectangleF.FromLTRB(16, 16, 32, 32), Bounds(cut.Single()));
+    }
 }

@@ -142,7 +142,7 @@ public sealed class Simulation
                 {
                     next_trace = clock.Now.AddSeconds(options.Stages == 1 ? 5 : 30);
                     var c = dc.data_center;
-                    Console.Error.WriteLine($"{(clock.Now - stage_start).TotalSeconds,8:0} s  stage {c.data_game.stage_id}  {GameUtility.BigIntegerToString(dc.Get_AllFacility_Gold_Per_Sec(), true),-10} total {GameUtility.BigIntegerToString(c.data_wallet.Gold_Total),-8} levels {string.Join(" ", c.facilities.Select(f => f.Type == e_FacilityType.Wall ? (f.demolition_end ? "W" : f.demolition_start ? "w" : "#") : f.lv_base + (f.dragon_id != 0 ? (f.is_auto ? "*" : "+") : "")))}  dragons {string.Join(" ", c.enable_dragons.Select(d => d.lv_base))}");
+                    Console.Error.WriteLine($"{(clock.Now - stage_start).TotalSeconds,8:0} s  stage {c.data_game.stage_id}  {GameUtility.BigIntegerToString(dc.Get_AllFacility_Gold_Per_Sec(), true),-10} total {GameUtility.BigIntegerToString(c.data_wallet.Gold_Total),-8} levels {string.Join(" ", c.facilities.Select(f => f.Type == e_FacilityType.Wall ? (f.demolition_end ? "W" : f.demolition_start ? "w" : "#") : f.lv_base + (f.dragon_id != 0 ? (f.is_auto ? "*" : "+") : "")))}  dragons {string.Join(" ", c.enable_dragons.Select(d => $"{d.id}:{d.lv_base}{(d.facility_id != 0 ? "f" : d.expedition_id != 0 ? "x" : "")}"))}");
                 }
                 var next = player.NextDecision(clock.Now);
                 if (next > session_end) next = session_end;

@@ -21,6 +21,35 @@ def run(args):
 
 SEEDS = range(1, 11)
 
+# Why the seeds differ and how the tables keep them together (the figures are filled in by the runs).
+WHY = """The seeds differ most in the early stages, through the hatches: a dragon working a slot of its own
+colour and temperament earns several times what another dragon earns there, so a stage goes quickly
+for the players who own its matching dragons. Every player owns the first two hatches (Forgeheart,
+Red and Diligent, and Mossnap, Green and Relaxed), so stage 2 pairs its Green slots with Red ones.
+Were they Blue, the players whose first eggs happened to bring Tidewright (Blue and Diligent) would
+rank it up there and race through stages 2 and 3, and their stage 4 would take well over twice their
+stage 3. Blue slots come with stage 3, before anyone has had a reason to rank a Blue dragon up; an
+early Tidewright still shortens that stage a little."""
+
+
+def goals_sentence():
+    """The pacing calibrate.py aims at, in words, from its own settings."""
+    import sys
+    sys.path.insert(0, HERE)
+    import calibrate
+    steps = [("%g" % x) for x in calibrate.EARLY_STEPS]
+    last = len(steps) + 1
+    return ("so that stage 1 takes %g minutes of continuous play, stages 2 to %d each %s and %s times the one "
+            "before, and every later stage %g times the one before: the early stages vary most from seed to "
+            "seed, so they are spaced widest (build the simulator in Release first: "
+            "`dotnet build -c Release src/Ferrowyn.Sim`)."
+            % (calibrate.FIRST_MINUTES, last, ", ".join(steps[:-1]), steps[-1], calibrate.GROWTH))
+
+
+def wrap(text, width=100):
+    import textwrap
+    return "\n".join(textwrap.wrap(text, width))
+
 
 def fmt_time(sec):
     if sec < 3600:
@@ -32,7 +61,7 @@ def fmt_time(sec):
 
 def seeds_summary():
     """Continuous play for seeds 1 to 10: each stage's time to clear, the stage-to-stage ratios, and
-    whether each seed meets the goals."""
+    whether each seed meets the goals; also a sentence saying how many do and how close they come."""
     from concurrent.futures import ThreadPoolExecutor
     with ThreadPoolExecutor(5) as ex:
         outs = list(ex.map(lambda seed: run(["--csv", "--seed", str(seed)]), SEEDS))
@@ -52,19 +81,51 @@ def seeds_summary():
         rs = [p[0][st] / p[0][st - 1] for p in per_seed]
         lines.append("%5d " % (st + 1) + "".join("%10.2f" % r for r in rs) + "%8.2f%8.2f" % (min(rs), max(rs)))
     lines += ["", "Per seed"]
+    met = []
     for seed, (secs, quests) in zip(SEEDS, per_seed):
         ratios = [b / a for a, b in zip(secs, secs[1:])]
         ok = 8 * 60 <= secs[0] <= 15 * 60 and all(1 < r <= 2.5 for r in ratios) and quests[0] == quests[1] and len(secs) == 20
+        if ok:
+            met.append(seed)
         lines.append("seed %2d: stage 1 %.1f min, stage-to-stage %.2f to %.2f, quests %d/%d, game %.1f days, goals %s"
                      % (seed, secs[0] / 60, min(ratios), max(ratios), quests[0], quests[1], sum(secs) / 86400,
                         "met" if ok else "NOT met"))
-    return "\n".join(lines)
+    steps = [(b / a, st + 2, seed) for seed, (secs, _) in zip(SEEDS, per_seed) for st, (a, b) in enumerate(zip(secs, secs[1:]))]
+    low, high = min(steps), max(steps)
+    firsts = [p[0][0] / 60 for p in per_seed]
+    words = {10: "All ten", 9: "Nine", 8: "Eight", 7: "Seven"}
+    missed = [s for s in SEEDS if s not in met]
+    verdict = ("%s of the ten seeds meet every continuous-play goal" % words.get(len(met), str(len(met)))
+               if missed else "All ten seeds meet every continuous-play goal")
+    if missed:
+        verdict += " (not seed%s %s)" % ("s" if len(missed) > 1 else "", ", ".join(str(s) for s in missed))
+    prose = ("%s: stage 1 takes %.1f to %.1f minutes, and the closest any stage comes to its limits is "
+             "%.2f times the stage before (stage %d, seed %d) and %.2f times (stage %d, seed %d)."
+             % (verdict, min(firsts), max(firsts), low[0], low[1], low[2], high[0], high[1], high[2]))
+    return "\n".join(lines), prose
+
+
+def rank_50_stage(table):
+    """The first stage whose best dragon has the highest rank, from the text table of a run."""
+    import re
+    for line in table.splitlines():
+        m = re.match(r"\s*(\d+)\s.*?\s(\d+) /\s*[\d.]+\s", line)
+        if m and int(m.group(2)) >= 50:
+            return int(m.group(1))
+    return None
 
 
 def main():
     continuous = run(CONTINUOUS)
     sessions = run(SESSIONS)
-    seeds = seeds_summary()
+    seeds, seeds_prose = seeds_summary()
+    rank_c, rank_s = rank_50_stage(continuous), rank_50_stage(sessions)
+    ranks = ("The best dragon reaches rank 50 in stage %s of continuous play (stage %s with sessions); from\n"
+             "then on stones pile up unspent." % (rank_c, rank_s))
+    import textwrap
+    GOALS = "\n".join(textwrap.wrap("- The goals: `src/Ferrowyn.Sim/Tuning/calibrate.py` fits each stage's goal factor, "
+                                    "stage by stage, on seeds 1 to 10 together (`SEEDS=1-10`), " + goals_sentence(),
+                                    100, subsequent_indent="  "))
     text = f"""# Balance
 
 The simulator (`src/Ferrowyn.Sim`) plays the shipped tables headless through the game's operations
@@ -111,13 +172,11 @@ times hits its target), and each of the ten must meet the continuous-play goals 
 {seeds}
 ```
 
-Nine of the ten seeds meet every continuous-play goal. Seed 4 hatches strong dragons early, so
-its stages 2 and 3 go by fast (stage 2 takes as long as stage 1) and stage 4, which is not slow
-in itself, comes out 2.7 times as long as its quick stage 3: the early stages vary so much with the
-hatches that no spacing of the goals fits every seed's stage 3 and stage 4 at once.
+{wrap(seeds_prose)}
 
-The best dragon reaches rank 50 around stage 14 of continuous play (stage 16 with sessions); from
-then on stones pile up unspent.
+{WHY}
+
+{ranks}
 
 ## Regenerating
 
@@ -125,11 +184,7 @@ then on stones pile up unspent.
 - The tables: `src/Ferrowyn.Sim/Tuning/make_tables.py` writes every CSV under
   `assets/CsvTable/CSVOutput/` from the curves at its top and the per-stage goal factors in
   `clear_factors.json`.
-- The goals: `src/Ferrowyn.Sim/Tuning/calibrate.py` fits each stage's goal factor, stage by stage,
-  on seeds 1 to 10 together (`SEEDS=1-10`), so that stage 1 takes 11 minutes of continuous play,
-  stages 2 to 9 each 1.6, 1.6, 1.6, 1.5, 1.5, 1.45, 1.3 and 1.3 times the one before, and every
-  later stage 1.25 times the one before: the early stages vary most from seed to seed, so they are
-  spaced widest (build the simulator in Release first: `dotnet build -c Release src/Ferrowyn.Sim`).
+{GOALS}
 - `--csv` prints the same table as CSV (header `stage,seconds_to_clear,...`); `--help` lists the
   options (sessions, gap length, seed, no videos, another tables folder).
 """

@@ -26,8 +26,8 @@ FACTORS = os.path.join(HERE, "clear_factors.json")
 SIM = os.path.join(ROOT, "src", "Ferrowyn.Sim", "bin", "Release", "net10.0", "Ferrowyn.Sim.dll")
 
 FIRST_MINUTES = float(os.environ.get("FIRST_MINUTES", "11"))
-GROWTH = float(os.environ.get("GROWTH", "1.25"))
-TOLERANCE = float(os.environ.get("TOLERANCE", "0.05"))
+GROWTH = float(os.environ.get("GROWTH", "1.22"))
+TOLERANCE = float(os.environ.get("TOLERANCE", "0.03"))
 # "1-10" or "1,4,7": the seeds whose times are averaged.
 SEEDS = os.environ.get("SEEDS", "1-10")
 
@@ -35,7 +35,7 @@ SEEDS = os.environ.get("SEEDS", "1-10")
 # The first stages are spaced wider: their times vary most with the luck of the draws (which
 # dragons hatch, what the expeditions draw, when the events come), and every seed must still find
 # each stage longer than the one before.
-EARLY_STEPS = [1.6, 1.6, 1.6, 1.5, 1.5, 1.45, 1.3, 1.3]
+EARLY_STEPS = [1.6, 1.6, 1.6, 1.5, 1.5, 1.45, 1.4, 1.3]
 
 
 def seeds():

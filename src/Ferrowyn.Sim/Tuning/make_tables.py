@@ -170,9 +170,11 @@ def theme(s):
 
 
 KIND_POOLS = {1: [1, 2, 3, 4, 5, 6, 7], 2: [4, 5, 6, 7, 8, 9, 10, 11], 3: [7, 8, 9, 10, 11, 12, 13, 14, 15]}
-# Each stage has a leading colour (most of its slots want it) and a second one.
+# Each stage has a leading colour (most of its slots want it) and a second one. Stage 2 keeps to
+# the colours of the first two hatches, which every player owns, so that it goes about as fast for
+# everyone; Blue slots wait for stage 3.
 STAGE_COLOURS = [
-    (RED, GREEN), (GREEN, BLUE), (BLUE, RED), (RED, BLUE), (GREEN, RED), (BLUE, GREEN), (RED, GREEN),
+    (RED, GREEN), (GREEN, RED), (BLUE, RED), (RED, BLUE), (GREEN, RED), (BLUE, GREEN), (RED, GREEN),
     (BLACK, RED), (RED, WHITE), (WHITE, BLACK), (BLUE, BLACK), (GREEN, WHITE), (BLACK, BLUE), (RED, BLACK),
     (WHITE, BLUE), (BLUE, WHITE), (WHITE, GREEN), (BLACK, WHITE), (GREEN, BLACK), (WHITE, RED),
 ]

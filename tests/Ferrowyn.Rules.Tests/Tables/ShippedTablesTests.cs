@@ -104,6 +104,17 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Stage_two_asks_only_for_the_colours_of_the_two_scripted_hatches()
+    {
+        // Every player owns these two dragons; a slot of another colour in stage 2 would make its pace
+        // hang on whether the random eggs of stage 1 brought that colour.
+        var owned = new[] { e_SystemVariable.FirstDragonID, e_SystemVariable.SecondDragonID }
+            .Select(key => l_Dragon.List!.Single(d => d.Id == l_SystemVariable.GetData<int>(key)).ColorID).ToHashSet();
+        var wanted = Slots(2).Where(r => r.FacilityType != e_FacilityType.Wall).Select(r => r.ColorID).ToHashSet();
+        Assert.Subset(owned, wanted);
+    }
+
+    [Fact]
     public void Every_stage_has_six_to_twelve_slots_opening_on_a_facility_with_walls_from_stage_two()
     {
         foreach (var stage in l_Stage.List!)

@@ -71,7 +71,7 @@ public static class WindowBench
                     double ratio = g.Fps / b.Fps;
                     ratios.Add(ratio);
                     string line = FormattableString.Invariant(
-                        $"{w}x{h} round {r + 1}: game {g.Fps:F1} fps (median {g.MedianMs:F2} ms, p99 {g.P99Ms:F2} ms, resident {g.ResidentMb:F0} MB), bare {b.Fps:F1} fps, ratio {ratio:F2}; load {load}");
+                        $"{w}x{h} round {r + 1}: game {g.Fps:F1} fps (median {g.MedianMs:F2} ms, p99 {g.P99Ms:F2} ms, resident {g.ResidentMb:F0} MB, {g.CpuSeconds / g.WallSeconds:F2} cores, {g.Filled:F2} screens filled a frame), bare {b.Fps:F1} fps ({b.CpuSeconds / b.WallSeconds:F2} cores), ratio {ratio:F2}; load {load}");
                     Console.WriteLine(line);
                     report.AppendLine(line);
                 }
@@ -106,7 +106,7 @@ public static class WindowBench
 
     static bool verbose;
 
-    sealed record Figures(double Fps, double MedianMs, double P99Ms, double ResidentMb, double CpuSeconds, double WallSeconds, double GameSeconds);
+    sealed record Figures(double Fps, double MedianMs, double P99Ms, double ResidentMb, double CpuSeconds, double WallSeconds, double GameSeconds, double Filled = 0);
 
     static Figures Bare(string dll, int w, int h, int fps, double seconds)
     {
@@ -142,8 +142,9 @@ public static class WindowBench
         var f = Regex.Match(output, @"stats: (\d+) frames, median ([\d.]+) ms, p99 ([\d.]+) ms, ([\d.]+) fps");
         var mem = Regex.Match(output, @"stats: resident memory ([\d.]+) MB");
         var cpu = Regex.Match(output, @"stats: cpu ([\d.]+) s over ([\d.]+) s, game time ([\d.]+) s");
-        if (!f.Success || !mem.Success || !cpu.Success) throw new InvalidOperationException("the game printed no figures:\n" + output);
-        return new Figures(D(f, 4), D(f, 2), D(f, 3), D(mem, 1), D(cpu, 1), D(cpu, 2), D(cpu, 3));
+        var fill = Regex.Match(output, @"stats: ([\d.]+) screens of pixels filled a frame");
+        if (!f.Success || !mem.Success || !cpu.Success || !fill.Success) throw new InvalidOperationException("the game printed no figures:\n" + output);
+        return new Figures(D(f, 4), D(f, 2), D(f, 3), D(mem, 1), D(cpu, 1), D(cpu, 2), D(cpu, 3), D(fill, 1));
     }
 
     static double D(Match m, int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);

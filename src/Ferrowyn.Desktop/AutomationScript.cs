@@ -42,9 +42,12 @@ public interface IMeasuredTarget
     void StatsBegin();
     /// <summary>Prints the frame times counted since <see cref="StatsBegin"/> and the resident memory.</summary>
     void StatsReport();
+    /// <summary>Whether frames leave out what lies under opaque pictures (on by default), for the
+    /// script's <c>draw-hidden</c> step: a check compares the two.</summary>
+    void SkipHidden(bool skip);
 }
 
-public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Drag, Speed, Focus, Exit, Hover }
+public enum StepKind { WaitScene, WaitNode, WaitFrames, Click, ClickButton, ClickAt, Type, Key, Resize, Shot, Stats, Drag, Speed, Focus, Exit, Hover, DrawHidden }
 
 public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0, float B = 0, int Line = 0)
 {
@@ -57,7 +60,8 @@ public sealed record AutomationStep(StepKind Kind, string Text = "", float A = 0
 /// <c>drag X1 Y1 X2 Y2 [FRAMES]</c> (a finger moved in a straight line over that many frames, 20 unless told),
 /// <c>click NODE</c> (for wait-node and click, NODE may be A|B: whichever is shown first), <c>click-button</c> (the one button on screen), <c>click-at X Y</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>resize W H</c>,
 /// <c>shot FILE.png</c>, <c>speed FACTOR</c> (game time runs FACTOR times as fast, for waits on the game's own timers), <c>stats SECONDS</c> (frame times, resident memory, CPU and game time over that long, printed),
-/// <c>focus on|off</c> (the window counts as focused or unfocused from then on), <c>exit</c>; blank lines and lines starting with # are skipped.
+/// <c>focus on|off</c> (the window counts as focused or unfocused from then on), <c>draw-hidden on|off</c> (frames draw
+/// even what opaque pictures cover, to compare), <c>exit</c>; blank lines and lines starting with # are skipped.
 /// A wait that runs out ends the run with an error, so a broken flow never hangs a test.</summary>
 public sealed class AutomationScript
 {
@@ -120,6 +124,12 @@ public sealed class AutomationScript
                     "on" => "on",
                     "off" => "off",
                     _ => throw new FormatException($"line {at}: focus needs on or off"),
+                }, 0, 0, at),
+                "draw-hidden" => new AutomationStep(StepKind.DrawHidden, Word("on or off") switch
+                {
+                    "on" => "on",
+                    "off" => "off",
+                    _ => throw new FormatException($"line {at}: draw-hidden needs on or off"),
                 }, 0, 0, at),
                 "exit" => new AutomationStep(StepKind.Exit, "", 0, 0, at),
                 _ => throw new FormatException($"line {at}: unknown step '{verb}'"),
@@ -215,6 +225,10 @@ public sealed class AutomationScript
                     if (framesInStep++ == 0) { measured.StatsBegin(); return; }
                     if (now - stepStarted < s.A) return;
                     measured.StatsReport();
+                    break;
+                case StepKind.DrawHidden:
+                    if (target is not IMeasuredTarget drawn) { Fail(s, "this game cannot change how it draws"); return; }
+                    drawn.SkipHidden(s.Text == "off");
                     break;
                 case StepKind.Speed:
                     if (target is not ITimedTarget timed) { Fail(s, "this game cannot change its speed"); return; }

@@ -152,7 +152,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             double frameStart = window.Time;
             float step = (float)(frameStart - lastFrameAt);
             lastFrameAt = frameStart;
-            if (frames > 0) frameTimes.Add(step);
+            if (frames > 0) { frameTimes.Add(step); frameFill.Add(platform.Canvas.FilledScreens); }
             float due = Math.Min(Math.Max(MaxFrameSeconds, (float)lastPeriod * 1.5f), step);
             // A background frame is longer than one step of the game may be: the game catches up
             // in steps of at most a fifth of a second before the frame is drawn.
@@ -193,6 +193,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
 
     readonly List<float> frameTimes = new(4096);
+    readonly List<float> frameFill = new(4096);
     int statsFrom;
     double gameSeconds;
     /// <summary>Set by a script's <c>focus</c> step: the window counts as focused or not whatever the desktop says.</summary>
@@ -309,6 +310,8 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         statsGame = gameSeconds;
     }
 
+    void IMeasuredTarget.SkipHidden(bool skip) => platform.Canvas.SkipHidden = skip;
+
     void IMeasuredTarget.StatsReport()
     {
         var (n, median, p99, fps) = FrameStats(statsFrom);
@@ -319,6 +322,10 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         Console.WriteLine(FormattableString.Invariant($"stats: resident memory {ResidentBytes() / (1024.0 * 1024.0):F1} MB"));
         double first = frameTimes.Count > statsFrom ? frameTimes[statsFrom] * 1000.0 : 0;
         Console.WriteLine(FormattableString.Invariant($"stats: cpu {cpu:F2} s over {wall:F2} s, game time {gameSeconds - statsGame:F2} s, first frame {first:F1} ms"));
+        double filled = 0;
+        int counted = 0;
+        for (int i = Math.Max(0, statsFrom); i < frameFill.Count; i++, counted++) filled += frameFill[i];
+        Console.WriteLine(FormattableString.Invariant($"stats: {(counted == 0 ? 0 : filled / counted):F2} screens of pixels filled a frame"));
     }
 
     /// <summary>The process's resident set: VmRSS on Linux, the working set elsewhere.</summary>

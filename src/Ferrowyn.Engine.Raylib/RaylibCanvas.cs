@@ -28,11 +28,18 @@ public readonly record struct NineSlice(float Left, float Top, float Right, floa
 /// Every shape is a textured quad or triangle emitted to raylib's batch with premultiplied colour,
 /// under an affine transform (position, scale, rotation of the node), so scaled and rotated
 /// pictures and texts stay sharp: pictures are rasterised at the size they cover, texts come from
-/// an atlas of the size they are drawn at.</summary>
+/// an atlas of the size they are drawn at. A frame's quads are held until its end, when the parts
+/// that opaque pictures drawn later would cover are left out (<see cref="HiddenSurfaces"/>).</summary>
 public sealed class RaylibCanvas
 {
     readonly TextureCache textures;
-    readonly Stack<(int X, int Y, int W, int H)> clips = new();
+    /// <summary>Indices into <see cref="frameClips"/> of the clips pushed.</summary>
+    readonly Stack<int> clips = new();
+    readonly List<(int X, int Y, int W, int H)> frameClips = new();
+    readonly List<FrameQuad> frameQuads = new();
+    readonly List<FrameQuad> pieces = new();
+    readonly HiddenSurfaces hiddenSurfaces = new();
+    HiddenSurfaces.Visible[] visible = [];
     readonly List<TextLine> lines = new();
     readonly Dictionary<TtfFace, Func<int, float>> advanceOf = new();
     Matrix3x2 toWindow = Matrix3x2.Identity;
@@ -44,6 +51,18 @@ public sealed class RaylibCanvas
     public TextureCache Textures => textures;
     /// <summary>Quads and triangles sent this frame (diagnostics, tests).</summary>
     public int Primitives { get; private set; }
+
+    /// <summary>Whether parts of a frame hidden under opaque pictures are left undrawn (on unless a
+    /// check wants to compare with the frame drawn in full).</summary>
+    public bool SkipHidden { get; set; } = true;
+
+    /// <summary>Pixels the last frame's quads covered, in screens (the letterbox's area): on a
+    /// software GL, what a frame costs.</summary>
+    public float FilledScreens { get; private set; }
+    double filled;
+
+    /// <summary>Quads of the last frame left out whole because nothing of them showed.</summary>
+    public int HiddenQuads => hiddenSurfaces.Dropped;
 
     /// <summary>A dry run lays out and asks for every picture and glyph atlas a frame needs without
     /// drawing or touching the GPU (the textures record, the atlases rasterise on the CPU).</summary>
@@ -73,6 +92,8 @@ public sealed class RaylibCanvas
         // Logical space has Y growing upwards from the bottom-left corner; the window's grows downwards.
         toWindow = Matrix3x2.CreateScale(box.Scale, -box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY + box.LogicalHeight * box.Scale);
         clips.Clear();
+        frameClips.Clear();
+        frameQuads.Clear();
         Primitives = 0;
         inFrame = true;
         // Mirrored nodes (a negative scale) reverse the winding; nothing here should be culled.
@@ -85,6 +106,7 @@ public sealed class RaylibCanvas
     public void EndFrame()
     {
         if (!inFrame) return;
+        Send();
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndScissorMode();
         clips.Clear();
@@ -114,7 +136,7 @@ public sealed class RaylibCanvas
         var c = Premultiply(color);
         if (c.A == 0) return;
         var full = m * toWindow;
-        Quad(Rlgl.GetTextureIdDefault(), full, r, new RectangleF(0, 0, 1, 1), c);
+        Quad(Rlgl.GetTextureIdDefault(), full, r, new RectangleF(0, 0, 1, 1), c, solid: true);
     }
 
     /// <summary>Draws picture <paramref name="key"/> into <paramref name="r"/> (local units) with a tint,
@@ -253,7 +275,7 @@ public sealed class RaylibCanvas
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var q in p) { x0 = MathF.Min(x0, q.X); y0 = MathF.Min(y0, q.Y); x1 = MathF.Max(x1, q.X); y1 = MathF.Max(y1, q.Y); }
         var rect = ((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(x1 - MathF.Floor(x0)), (int)MathF.Ceiling(y1 - MathF.Floor(y0)));
-        if (clips.Count > 0) rect = Intersect(rect, clips.Peek());
+        if (clips.Count > 0) rect = Intersect(rect, frameClips[clips.Peek()]);
         PushWindowClip(rect);
     }
 
@@ -261,19 +283,18 @@ public sealed class RaylibCanvas
     {
         if (DryRun) return;
         if (clips.Count <= 1) return; // the letterbox clip stays for the frame
-        Rlgl.DrawRenderBatchActive();
         clips.Pop();
-        var c = clips.Peek();
-        Raylib_cs.Raylib.BeginScissorMode(c.X, c.Y, c.W, c.H);
     }
 
     public int ClipDepth => clips.Count - 1;
 
     void PushWindowClip((int X, int Y, int W, int H) rect)
     {
-        clips.Push(rect);
-        // BeginScissorMode flushes the batch first, so what came before keeps the old clip.
-        Raylib_cs.Raylib.BeginScissorMode(rect.X, rect.Y, Math.Max(0, rect.W), Math.Max(0, rect.H));
+        rect = (rect.X, rect.Y, Math.Max(0, rect.W), Math.Max(0, rect.H));
+        clips.Push(frameClips.Count);
+        frameClips.Add(rect);
+        // The frame's first clip (the letterbox) is in force at once: the window's clear keeps inside it.
+        if (frameClips.Count == 1) Raylib_cs.Raylib.BeginScissorMode(rect.X, rect.Y, rect.W, rect.H);
     }
 
     static (int, int, int, int) Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
@@ -284,23 +305,95 @@ public sealed class RaylibCanvas
     }
 
     /// <summary>A textured quad: <paramref name="r"/> in local units (Y up, so r.Bottom, which is Y + Height,
-    /// is its top edge), <paramref name="uv"/> in texture units (0..1, V down, so uv.Top is the picture's top).</summary>
-    internal void Quad(uint texture, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c)
+    /// is its top edge), <paramref name="uv"/> in texture units (0..1, V down, so uv.Top is the picture's top).
+    /// <paramref name="solid"/>: every texel it shows is opaque, and <paramref name="rim"/> pixels in from
+    /// its edges it hides what lies under it.</summary>
+    internal void Quad(uint texture, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c, bool solid = false)
+        => Quad(texture, full, r, uv, c, solid, Vector4.One);
+
+    /// <param name="rim">With <paramref name="solid"/>: how far in from the picture's own left, top,
+    /// right and bottom edges (in window pixels) it is surely opaque.</param>
+    void Quad(uint texture, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c, bool solid, Vector4 rim)
     {
         if (DryRun) return;
-        var tl = Vector2.Transform(new Vector2(r.Left, r.Bottom), full);
-        var bl = Vector2.Transform(new Vector2(r.Left, r.Top), full);
-        var br = Vector2.Transform(new Vector2(r.Right, r.Top), full);
-        var tr = Vector2.Transform(new Vector2(r.Right, r.Bottom), full);
+        var p0 = Vector2.Transform(new Vector2(r.Left, r.Bottom), full);
+        var p1 = Vector2.Transform(new Vector2(r.Left, r.Top), full);
+        var p3 = Vector2.Transform(new Vector2(r.Right, r.Bottom), full);
+        // A mirrored picture has its own left edge on the window's right.
+        if (solid) rim = new Vector4(p0.X <= p3.X ? rim.X : rim.Z, p0.Y <= p1.Y ? rim.Y : rim.W, p0.X <= p3.X ? rim.Z : rim.X, p0.Y <= p1.Y ? rim.W : rim.Y);
+        Record(texture, p0, p1, Vector2.Transform(new Vector2(r.Right, r.Top), full), p3,
+            new Vector2(uv.Left, uv.Top), new Vector2(uv.Left, uv.Bottom), new Vector2(uv.Right, uv.Bottom), new Vector2(uv.Right, uv.Top),
+            c, solid, rim);
+    }
+
+    void Record(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color c, bool solid = false, Vector4 rim = default)
+    {
+        if (clips.Count == 0) return; // outside a frame
+        frameQuads.Add(new FrameQuad
+        {
+            Texture = texture, P0 = p0, P1 = p1, P2 = p2, P3 = p3, T0 = t0, T1 = t1, T2 = t2, T3 = t3,
+            Color = c, Clip = clips.Peek(), Solid = solid, Rim = rim,
+        });
+    }
+
+    /// <summary>Sends the frame's quads to raylib's batch in the order drawn, leaving out what lies
+    /// under opaque pictures drawn later, each under its clip.</summary>
+    void Send()
+    {
+        int n = frameQuads.Count;
+        if (n == 0) return;
+        if (visible.Length < n) visible = new HiddenSurfaces.Visible[Math.Max(n, visible.Length * 2)];
+        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frameQuads);
+        if (SkipHidden)
+            hiddenSurfaces.Solve(quads, frameClips, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), pieces, visible);
+        else
+            visible.AsSpan(0, n).Fill(HiddenSurfaces.Visible.Whole);
+        int sentClip = 0;
+        filled = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var v = visible[i];
+            if (v.Count == 0) continue;
+            ref readonly var q = ref quads[i];
+            if (q.Clip != sentClip)
+            {
+                // BeginScissorMode flushes the batch first, so what came before keeps the old clip.
+                var c = frameClips[q.Clip];
+                Raylib_cs.Raylib.BeginScissorMode(c.X, c.Y, c.W, c.H);
+                sentClip = q.Clip;
+            }
+            if (v.Count < 0) Emit(q);
+            else
+                for (int k = v.Start; k < v.Start + v.Count; k++)
+                {
+                    var piece = pieces[k];
+                    piece.Texture = q.Texture;
+                    piece.Color = q.Color;
+                    Emit(piece);
+                }
+        }
+        frameQuads.Clear();
+        var vp = Box.Viewport;
+        FilledScreens = (float)(filled / Math.Max(1.0, (double)vp.Width * vp.Height));
+    }
+
+    void Emit(in FrameQuad q)
+    {
+        var clip = frameClips[q.Clip];
+        float x0 = MathF.Max(clip.X, MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X)));
+        float x1 = MathF.Min(clip.X + clip.W, MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X)));
+        float y0 = MathF.Max(clip.Y, MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y)));
+        float y1 = MathF.Min(clip.Y + clip.H, MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y)));
+        if (x1 > x0 && y1 > y0) filled += (double)(x1 - x0) * (y1 - y0);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(q.Texture);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(uv.Left, uv.Top); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uv.Left, uv.Bottom); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uv.Right, uv.Bottom); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uv.Right, uv.Top); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.TexCoord2f(q.T0.X, q.T0.Y); Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+        Rlgl.TexCoord2f(q.T1.X, q.T1.Y); Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+        Rlgl.TexCoord2f(q.T2.X, q.T2.Y); Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+        Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Primitives++;
@@ -311,14 +404,23 @@ public sealed class RaylibCanvas
     /// the transparent ring of the texture, so the slanted edge is filtered soft instead of cut at
     /// pixel boundaries. Upright, the edges stay where they are, so pictures laid edge to edge (the
     /// ground of stacked cells) meet without a seam.</summary>
-    void PictureQuad(PictureTexture t, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c)
+    void PictureQuad(PictureTexture t, in Matrix3x2 full, RectangleF r, RectangleF uv, Color c, bool solid = false, bool sealedAbove = false, bool sealedBelow = false)
     {
         if (DryRun) return;
         float x0 = r.Left, x1 = r.Right, y0 = r.Top, y1 = r.Bottom; // y1 is the top edge (Y up)
         float u0 = t.U(uv.Left), u1 = t.U(uv.Right), v0 = t.V(uv.Top), v1 = t.V(uv.Bottom);
         if (!Turned(full))
         {
-            Quad(t.Id, full, RectangleF.FromLTRB(x0, y0, x1, y1), RectangleF.FromLTRB(u0, v0, u1, v1), c);
+            // Filtering reaches half a texel past the region shown: the rim is a texel and a pixel,
+            // except along a side where the picture goes on opaque (the next row of its cells).
+            var rim = Vector4.One;
+            if (solid && uv.Width > 0 && uv.Height > 0)
+            {
+                float texel = MathF.Max(new Vector2(full.M11, full.M12).Length() * r.Width / (uv.Width * t.Width),
+                    new Vector2(full.M21, full.M22).Length() * r.Height / (uv.Height * t.Height));
+                rim = new Vector4(1 + texel, sealedAbove ? 0 : 1 + texel, 1 + texel, sealedBelow ? 0 : 1 + texel);
+            }
+            Quad(t.Id, full, RectangleF.FromLTRB(x0, y0, x1, y1), RectangleF.FromLTRB(u0, v0, u1, v1), c, solid, rim);
             return;
         }
         float tx = uv.Width > 0 ? r.Width / (uv.Width * t.Width) : 0;
@@ -338,6 +440,7 @@ public sealed class RaylibCanvas
         for (int row = 0; row < cells.Rows; row++)
         {
             var runs = cells.Runs[row];
+            var solid = cells.OpaqueRuns[row];
             if (runs.Length == 0) continue;
             float v0 = row * ch, v1 = row == cells.Rows - 1 ? 1 : (row + 1) * ch;
             // Picture V runs down, local Y up.
@@ -345,7 +448,9 @@ public sealed class RaylibCanvas
             for (int i = 0; i < runs.Length; i += 2)
             {
                 float u0 = runs[i] * cw, u1 = runs[i + 1] == cells.Columns - 1 ? 1 : (runs[i + 1] + 1) * cw;
-                PictureQuad(t, full, RectangleF.FromLTRB(r.X + u0 * r.Width, bottom, r.X + u1 * r.Width, top), RectangleF.FromLTRB(u0, v0, u1, v1), c);
+                bool opaque = solid[i / 2];
+                PictureQuad(t, full, RectangleF.FromLTRB(r.X + u0 * r.Width, bottom, r.X + u1 * r.Width, top), RectangleF.FromLTRB(u0, v0, u1, v1), c,
+                    opaque, opaque && cells.Opaque(row - 1, runs[i], runs[i + 1]), opaque && cells.Opaque(row + 1, runs[i], runs[i + 1]));
             }
         }
     }
@@ -424,11 +529,6 @@ public sealed class RaylibCanvas
 
         // Triangles go out as quads with the last corner repeated, as raylib's own shapes do:
         // switching the batch's draw mode would drop the texture of the draw call.
-        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0, 0, 1);
         var pc = Place(centre);
         for (int i = 0; i + 1 < n; i++)
         {
@@ -437,13 +537,8 @@ public sealed class RaylibCanvas
             var p0 = Place(u0);
             var p1 = Place(u1);
             // Texture V runs down while local Y runs up.
-            Rlgl.TexCoord2f(texture.U(0.5f), texture.V(0.5f)); Rlgl.Vertex2f(pc.X, pc.Y);
-            Rlgl.TexCoord2f(texture.U(u0.X), texture.V(1 - u0.Y)); Rlgl.Vertex2f(p0.X, p0.Y);
-            Rlgl.TexCoord2f(texture.U(u1.X), texture.V(1 - u1.Y)); Rlgl.Vertex2f(p1.X, p1.Y);
-            Rlgl.TexCoord2f(texture.U(u1.X), texture.V(1 - u1.Y)); Rlgl.Vertex2f(p1.X, p1.Y);
-            Primitives++;
+            var t1 = new Vector2(texture.U(u1.X), texture.V(1 - u1.Y));
+            Record(texture.Id, pc, p0, p1, p1, new Vector2(texture.U(0.5f), texture.V(0.5f)), new Vector2(texture.U(u0.X), texture.V(1 - u0.Y)), t1, t1, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 }

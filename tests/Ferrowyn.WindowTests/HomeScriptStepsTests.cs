@@ -28,6 +28,7 @@ public class HomeScriptStepsTests
     {
         public void StatsBegin() => Log.Add("begin");
         public void StatsReport() => Log.Add("report");
+        public void SkipHidden(bool skip) => Log.Add(skip ? "skip hidden" : "draw hidden");
     }
 
     [Fact]

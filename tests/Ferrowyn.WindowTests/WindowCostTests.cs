@@ -88,11 +88,70 @@ public class WindowCostTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void The_late_home_stage_leaves_out_only_what_opaque_pictures_cover()
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
+            string skipping = Path.Combine(work.FullName, "skipping.png"), full = Path.Combine(work.FullName, "full.png");
+            // Game time stands still between the two pictures, so only the way they are drawn differs.
+            Play(work.FullName, "1080x1920", $"""
+                wait-scene Intro 90
+                wait-frames 20
+                click-button 60
+                wait-scene Lobby 90
+                wait-node Popup_ConnectBonus 60
+                wait-node obj_DefaultButton|obj_BonusButton 60
+                wait-frames 20
+                click Button_Close
+                wait-frames 60
+                speed 0
+                wait-frames 10
+                stats 1
+                shot {skipping}
+                wait-frames 2
+                draw-hidden on
+                wait-frames 3
+                stats 1
+                shot {full}
+                exit
+                """, data);
+            var filled = Regex.Matches(lastOutput, @"stats: ([\d.]+) screens of pixels filled a frame").Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(2, filled.Count);
+            output.WriteLine($"filled a frame: {filled[0]:F2} screens leaving out what is covered, {filled[1]:F2} drawing everything");
+            Assert.True(filled[0] < filled[1] * 0.8, $"leaving out covered parts filled {filled[0]:F2} screens against {filled[1]:F2}");
+            using var a = SkiaSharp.SKBitmap.Decode(skipping);
+            using var b = SkiaSharp.SKBitmap.Decode(full);
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            int worst = 0, differing = 0;
+            for (int y = 0; y < a.Height; y++)
+                for (int x = 0; x < a.Width; x++)
+                {
+                    SkiaSharp.SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                    int d = Math.Max(Math.Abs(p.Red - q.Red), Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue)));
+                    worst = Math.Max(worst, d);
+                    if (d > 0) differing++;
+                }
+            output.WriteLine($"pixels differing: {differing}, by at most {worst}");
+            Assert.True(worst <= 2, $"a pixel differs by {worst} levels ({differing} pixels differ)");
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    string lastOutput = "";
+
     List<Stretch> Play(string work, string window, string steps, string? data = null)
     {
         var script = Path.Combine(work, "steps.txt");
         File.WriteAllText(script, steps);
         var result = GameProcess.Run(HardLimit, "--data-dir", data ?? Path.Combine(work, "data"), "--window", window, "--script", script);
+        lastOutput = result.Output;
         output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
         Assert.False(result.TimedOut, "the game did not finish in time");
         Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");

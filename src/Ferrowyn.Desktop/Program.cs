@@ -46,7 +46,7 @@ catch (InvalidDataException e)
 using var folderLock = DataFolderLock.TryTake(options.DataDir);
 if (folderLock == null)
 {
-    StartupMessage.Show("Ferrowyn is already running", DataFolderLock.AlreadyRunningMessage(options.DataDir), options.ExitAfterFrames);
+    StartupMessage.Show("Ferrowyn is already running", DataFolderLock.AlreadyRunningMessage(options.DataDir), options.ExitAfterFrames, options.ScreenshotPath);
     return 4;
 }
 FileManager.DataPath = options.DataDir;
@@ -57,7 +57,7 @@ if (FileManager.I.Table_Problem is { } tableProblem)
 {
     StartupMessage.Show("Ferrowyn cannot start",
         "The game's tables are damaged, so the game cannot start:\n" + tableProblem + "\nReinstalling the game repairs them.",
-        options.ExitAfterFrames);
+        options.ExitAfterFrames, options.ScreenshotPath);
     return 5;
 }
 // Tutorial flags and the analytics sent-once record live beside the save, outside it.

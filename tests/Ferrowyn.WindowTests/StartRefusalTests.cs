@@ -64,12 +64,14 @@ public class StartRefusalTests(ITestOutputHelper output)
             // The folder held the way a running copy holds it.
             using var running = new FileStream(Path.Combine(data, "ferrowyn.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
-            var second = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--exit-after-frames", "5");
+            var picture = HomeScreensTest.Shot("start_refused.png");
+            var second = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--exit-after-frames", "5", "--screenshot", picture);
             output.WriteLine(second.Output);
             Assert.False(second.TimedOut, "the second copy did not leave");
             Assert.Equal(4, second.ExitCode);
             Assert.Contains("already running", second.Output);
             Assert.Contains(Path.GetFullPath(data), second.Output);
+            AssertSmoothMessage(picture);
             var after = Snapshot(data);
             Assert.Equal(before.Keys.Order(), after.Keys.Order());
             foreach (var (file, bytes) in before)
@@ -79,6 +81,30 @@ public class StartRefusalTests(ITestOutputHelper output)
         {
             work.Delete(true);
         }
+    }
+
+    /// <summary>The refusal window's message is drawn in the game's own smooth face: its letters
+    /// have soft edges in many tones between the ink and the paper, where the blocky built-in
+    /// face of the window library has hardly any.</summary>
+    static void AssertSmoothMessage(string file)
+    {
+        Assert.True(File.Exists(file), "the refusal window's picture was not written");
+        using var bmp = SkiaSharp.SKBitmap.Decode(file);
+        Assert.NotNull(bmp);
+        var paper = bmp.GetPixel(4, 4);
+        int ink = 0, soft = 0;
+        // The message's rows: below the top margin, above the button.
+        for (int y = 10; y < bmp.Height * 2 / 3; y++)
+            for (int x = 10; x < bmp.Width - 10; x++)
+            {
+                var c = bmp.GetPixel(x, y);
+                int d = Math.Abs(c.Red - paper.Red) + Math.Abs(c.Green - paper.Green) + Math.Abs(c.Blue - paper.Blue);
+                if (d < 30) continue;
+                ink++;
+                if (d < 400) soft++;
+            }
+        Assert.True(ink > 500, $"hardly any message drawn ({ink} pixels)");
+        Assert.True(soft * 3 > ink, $"the message's letters are hard-edged: {soft} soft of {ink} ink pixels");
     }
 
     [Fact]
@@ -116,11 +142,13 @@ public class StartRefusalTests(ITestOutputHelper output)
             File.WriteAllLines(orders, lines);
 
             var data = Path.Combine(work.FullName, "data");
-            var result = GameProcess.Run(HardLimit, Path.Combine(game, "Ferrowyn.Desktop.dll"), ["--data-dir", data, "--exit-after-frames", "5"]);
+            var picture = HomeScreensTest.Shot("start_refused_tables.png");
+            var result = GameProcess.Run(HardLimit, Path.Combine(game, "Ferrowyn.Desktop.dll"), ["--data-dir", data, "--exit-after-frames", "5", "--screenshot", picture]);
             output.WriteLine(result.Output);
             Assert.False(result.TimedOut);
             Assert.Equal(5, result.ExitCode);
             Assert.Contains("l_StageOrder.csv, row 2, column OutputCycle, value \"0\"", result.Output);
+            AssertSmoothMessage(picture);
             Assert.False(Directory.Exists(Path.Combine(data, "Save")), "the start went on to the save");
         }
         finally

@@ -4,6 +4,7 @@
     python3 src/Ferrowyn.Sim/Tuning/balance_doc.py
 """
 import os
+import re
 import subprocess
 
 HERE = os.path.dirname(os.path.abspath(__file__))
@@ -40,10 +41,12 @@ def goals_sentence():
     steps = [("%g" % x) for x in calibrate.EARLY_STEPS]
     last = len(steps) + 1
     return ("so that stage 1 takes %g minutes of continuous play, stages 2 to %d each %s and %s times the one "
-            "before, and every later stage %g times the one before: the early stages vary most from seed to "
-            "seed, so they are spaced widest (build the simulator in Release first: "
+            "before, stages %d to %d each %g times the one before, and every later stage %g times: the early "
+            "stages vary most from seed to seed, so they are spaced widest, and the last ones, which vary "
+            "least and take the most days with sessions, closest (build the simulator in Release first: "
             "`dotnet build -c Release src/Ferrowyn.Sim`)."
-            % (calibrate.FIRST_MINUTES, last, ", ".join(steps[:-1]), steps[-1], calibrate.GROWTH))
+            % (calibrate.FIRST_MINUTES, last, ", ".join(steps[:-1]), steps[-1], last + 1, calibrate.LATE_FROM - 1,
+               calibrate.GROWTH, calibrate.LATE_GROWTH))
 
 
 def wrap(text, width=100):
@@ -105,6 +108,14 @@ def seeds_summary():
     return "\n".join(lines), prose
 
 
+def sessions_days():
+    """The day on which each of seeds 1 to 10 clears the game with three 20-minute sessions a day."""
+    from concurrent.futures import ThreadPoolExecutor
+    with ThreadPoolExecutor(5) as ex:
+        outs = list(ex.map(lambda seed: run(SESSIONS + ["--csv", "--seed", str(seed)]), SEEDS))
+    return [float(out.splitlines()[-1].split(",")[2]) for out in outs]
+
+
 def rank_50_stage(table):
     """The first stage whose best dragon has the highest rank, from the text table of a run."""
     import re
@@ -123,9 +134,14 @@ def main():
     ranks = ("The best dragon reaches rank 50 in stage %s of continuous play (stage %s with sessions); from\n"
              "then on stones pile up unspent." % (rank_c, rank_s))
     import textwrap
-    GOALS = "\n".join(textwrap.wrap("- The goals: `src/Ferrowyn.Sim/Tuning/calibrate.py` fits each stage's goal factor, "
-                                    "stage by stage, on seeds 1 to 10 together (`SEEDS=1-10`), " + goals_sentence(),
-                                    100, subsequent_indent="  "))
+    item = ("- The goals: `src/Ferrowyn.Sim/Tuning/calibrate.py` fits each stage's goal factor, stage by stage, "
+            "on seeds 1 to 10 together (`SEEDS=1-10`), " + goals_sentence())
+    # A command in backticks stays on one line.
+    item = re.sub(r"`[^`]*`", lambda m: m.group(0).replace(" ", "\0"), item)
+    GOALS = "\n".join(textwrap.wrap(item, 100, subsequent_indent="  ")).replace("\0", " ")
+    days = sessions_days()
+    sessions_note = ("With the same three sessions a day, seeds 1 to 10 clear stage 20 on days %.1f to %.1f."
+                     % (min(days), max(days)))
     text = f"""# Balance
 
 The simulator (`src/Ferrowyn.Sim`) plays the shipped tables headless through the game's operations
@@ -159,6 +175,8 @@ offline bonus, stage 20 is cleared in 10 to 30 days; every quest of every stage 
 ```
 {sessions}
 ```
+
+{sessions_note}
 
 ## Ten seeds (continuous play)
 

@@ -2,7 +2,7 @@
 """Fits each stage's clear cost to the target pacing by running the simulator.
 
 Stage 1 is aimed at FIRST_MINUTES of continuous play and every later stage at GROWTH times the one
-before (more for the early stages, see EARLY_STEPS). Stages are fitted in order (a stage's cost
+before (more for the early stages, see EARLY_STEPS, and LATE_GROWTH from stage LATE_FROM on). Stages are fitted in order (a stage's cost
 changes nothing before it): the simulator plays up to stage s with every seed of SEEDS, and the cost
 factor of stage s is moved by a secant step on log(time) against log(cost) until the geometric mean
 of the seeds' times for the stage is within TOLERANCE of its target. Run from the repository root
@@ -27,6 +27,10 @@ SIM = os.path.join(ROOT, "src", "Ferrowyn.Sim", "bin", "Release", "net10.0", "Fe
 
 FIRST_MINUTES = float(os.environ.get("FIRST_MINUTES", "11"))
 GROWTH = float(os.environ.get("GROWTH", "1.22"))
+# The last stages vary least from seed to seed and take the longest, in days with a few sessions a
+# day: they are spaced a little closer.
+LATE_FROM = int(os.environ.get("LATE_FROM", "15"))
+LATE_GROWTH = float(os.environ.get("LATE_GROWTH", "1.18"))
 TOLERANCE = float(os.environ.get("TOLERANCE", "0.03"))
 # "1-10" or "1,4,7": the seeds whose times are averaged.
 SEEDS = os.environ.get("SEEDS", "1-10")
@@ -49,10 +53,17 @@ def seeds():
     return out
 
 
+def step(s):
+    """Stage s's aimed time over stage s - 1's."""
+    if s - 2 < len(EARLY_STEPS):
+        return EARLY_STEPS[s - 2]
+    return LATE_GROWTH if s >= LATE_FROM else GROWTH
+
+
 def target(s):
     minutes = FIRST_MINUTES
     for i in range(2, s + 1):
-        minutes *= EARLY_STEPS[i - 2] if i - 2 < len(EARLY_STEPS) else GROWTH
+        minutes *= step(i)
     return minutes * 60
 
 

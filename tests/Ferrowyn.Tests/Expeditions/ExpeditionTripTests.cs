@@ -127,6 +127,37 @@ public class ExpeditionTripTests
     }
 
     [Fact]
+    public void The_hints_under_the_track_stay_clear_of_the_marker_along_the_whole_way()
+    {
+        using var t = new Trip();
+        var s = t.Slot;
+        var h = t.H;
+        // The band the marker sweeps: its own height, from the departure flag to the chest.
+        RectF band()
+        {
+            h.Host.World.Layout();
+            var icon = s.image_dragon_icon!.Node.WorldBounds;
+            float left = s.tran_start_pos!.WorldBounds.Center.X - icon.Width / 2;
+            float right = s.tran_end_pos!.WorldBounds.Center.X + icon.Width / 2;
+            return new RectF(left, icon.Y, right - left, icon.Height);
+        }
+        void clear(Node shown, string what)
+        {
+            var hint = shown.FindDeep("Text_Hint")!.GetComponent<Text>()!;
+            Assert.True(hint.Node.ActiveInHierarchy, what + " is shown");
+            var b = band();
+            var box = hint.Node.WorldBounds;
+            bool apart = box.XMax <= b.X || box.X >= b.XMax || box.YMax <= b.Y || box.Y >= b.YMax;
+            Assert.True(apart, $"{what} at {box} runs into the marker's way {b}");
+            Assert.True(hint.Lines.Count * hint.LineHeight <= hint.Node.Rect.Height + 0.5f, what + " fits its box");
+        }
+
+        clear(s.btn_Touch!.Node, "the tap hint while going");
+        h.Later(40);
+        clear(s.obj_DragIndicator!, "the drag hint while collecting");
+    }
+
+    [Fact]
     public void A_drag_held_to_the_end_boosts_a_drag_let_go_early_or_too_short_does_not_and_the_limit_ends_them()
     {
         using var t = new Trip();

@@ -97,6 +97,35 @@ public class TutorialStepTests
     }
 
     [Fact]
+    public void Into_stage_2_the_expedition_message_waits_for_the_stage_start_to_close_and_one_press_leads_on()
+    {
+        using var h = NewPlayer();
+        h.CloseAllPopups();
+        TutorialFlags.FinishStage1();
+        for (var step = e_Tutorial.EarnGold1; step <= e_Tutorial.Clear1; step++) Preferences.SetInt($"TM_{step}", 1);
+        bool messageDuringPassage = false;
+        h.Steps()
+            .Step("open the passage into stage 2", () => UIManager.I!.Show_Popup<Popup_StageStart>(eUI.Popup_StageStart))
+            .WaitUntil("the next stage presented", () => h.Host.IsVisible("Button_Start"), 10f)
+            .Press("Button_Start")
+            .Assert("stage 2 begun", () => h.Data.data_game.stage_id == 2)
+            .WaitUntil("the stage start closed", () =>
+            {
+                messageDuringPassage |= h.Find<Popup_StageStart>() != null && h.Find<Popup_TutorialMessage>() != null;
+                return h.Find<Popup_StageStart>() == null;
+            }, 5f)
+            .Frames(2)
+            .Assert("no message over the closing stage start", () => !messageDuringPassage)
+            .Assert("the expedition message, alone", () => Popup_TutorialMessage.Open?.cur_tuto == e_Tutorial.ExpeditionOpen1 && Popup_Base.Count == 1)
+            .Press("Button_OK")
+            .Frames(1)
+            .Assert("one press: the message gone, the pointer on the tab", () =>
+                h.Find<Popup_TutorialMessage>() == null && Tuto.indicator is { IsDestroyed: false } pointer
+                && pointer.cur_tuto == e_Tutorial.ExpeditionOpen1 && pointer.Node.Parent!.Name == nameof(e_Tutorial.ExpeditionOpen1))
+            .Run();
+    }
+
+    [Fact]
     public void A_step_is_done_when_its_condition_stops_holding_and_its_pointer_goes()
     {
         using var h = NewPlayer();

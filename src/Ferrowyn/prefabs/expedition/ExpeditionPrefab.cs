@@ -26,6 +26,8 @@ public static class ExpeditionPrefab
     public const float TrackHalf = 262f;
     public const float InfoY = SceneY + 200f - 28f;
     public const float ButtonY = 52f;
+    /// <summary>Height of the hints under the track: two lines, ending below the trip's marker.</summary>
+    public const float HintHeight = 56f;
 
     // The background layers, layout units a second.
     public const float MountainSpeed = 60f, MountainSlow = 20f, MountainFast = 320f;
@@ -365,7 +367,9 @@ public static class ExpeditionPrefab
         gauge.Node.SetActive(false);
         s.obj_DragGauge_BG = gauge.Node;
 
-        Hint(tap, TapHint, new Vector2(-150, ButtonY - SceneY));
+        // Both hints sit level with the button beside them, below the track, so the trip's marker
+        // never passes over their words.
+        Hint(tap, TapHint, new Vector2(-150, ButtonY - SceneY), Bottom);
         Hint(indicator, DragHint, new Vector2(-150 + 90, ButtonY - SceneY - 104), Mid);
 
         var ads = Look.PushButton(play, "obj_MiddleButton", eButtonKind.Secondary, "-0Min", Bottom, new Vector2(170, ButtonY), new Vector2(260, 84));
@@ -379,11 +383,14 @@ public static class ExpeditionPrefab
         s.obj_TutoButton = tuto.Node;
     }
 
-    static void Hint(Node parent, string text, Vector2 pos, Vector2? anchor = null)
+    /// <summary>A hint of up to two lines centred on <paramref name="pos"/> from <paramref name="anchor"/>
+    /// of its parent; it keeps clear of the track above it.</summary>
+    static void Hint(Node parent, string text, Vector2 pos, Vector2 anchor)
     {
         var hint = Look.Label(parent, "Text_Hint", text, Look.SmallSize - 2, Look.Wood, FontFace.Title);
-        hint.Node.Place(anchor ?? Bottom, pos, new Vector2(290, 64));
+        hint.Node.Place(anchor, pos, new Vector2(290, HintHeight), Mid);
         hint.Wrap = true;
+        hint.ShrinkToFit = true;
     }
 
     static void PhaseBadge(Node group, string icon, float rotation)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Ferrowyn.Engine;
 
 namespace Ferrowyn;
@@ -108,6 +109,7 @@ public class TutorialManager : Singleton<TutorialManager>
         if (target is not { ActiveInHierarchy: true }) return;
         // One message at a time: another step waits for its next offer.
         if (Popup_TutorialMessage.Open is { } open && open.cur_tuto != step) return;
+        if (wait_for_passage(step, param)) return;
         if (show_message(step, param)) return;
         if (Popup_TutorialMessage.Open != null) return;
 
@@ -119,6 +121,44 @@ public class TutorialManager : Singleton<TutorialManager>
         indicator.Node.SetParent(target, keepWorldPosition: false);
         bool up = step is e_Tutorial.ClearQuest1 or e_Tutorial.Clear1 or e_Tutorial.DragonUpgrade2;
         indicator.Initialize(up, step == e_Tutorial.DragonUpgrade1, step);
+    }
+
+    // ---- the passage into a stage ---------------------------------------------------------
+
+    // Steps offered while the passage into a stage covers the screen (its fades, the map, the
+    // stage presented): offered again once its popup has gone, so a message never opens over it.
+    readonly List<(e_Tutorial step, int param)> waiting = new();
+    Popup_Base? waiting_for;
+
+    bool wait_for_passage(e_Tutorial step, int param)
+    {
+        Popup_Base? passage = null;
+        foreach (var p in Popup_Base.OpenPopups)
+            if (p is Popup_StageStart) { passage = p; break; }
+        if (passage == null) return false;
+        if (!waiting.Contains((step, param))) waiting.Add((step, param));
+        if (waiting_for != passage)
+        {
+            if (waiting_for != null) waiting_for.CloseHandler -= on_passage_closed;
+            waiting_for = passage;
+            passage.CloseHandler += on_passage_closed;
+        }
+        return true;
+    }
+
+    void on_passage_closed()
+    {
+        if (waiting_for != null) waiting_for.CloseHandler -= on_passage_closed;
+        waiting_for = null;
+        if (!IsDestroyed) StartRoutine(offer_waiting());
+    }
+
+    IEnumerator offer_waiting()
+    {
+        yield return null;   // the passage leaves the screen first
+        var offers = waiting.ToArray();
+        waiting.Clear();
+        foreach (var (step, param) in offers) ShowTutorial(step, param);
     }
 
     /// <summary>Whether the step's message was shown already.</summary>

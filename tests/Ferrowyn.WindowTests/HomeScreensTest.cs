@@ -22,17 +22,7 @@ public class HomeScreensTest(ITestOutputHelper output)
         try
         {
             var result = Play(work.FullName, Path.Combine(work.FullName, "data"), $"""
-                wait-scene Intro 60
-                wait-frames 20
-                click-button
-                wait-scene Lobby 40
-                wait-node Popup_SelectMother 20
-                click Button_Green
-                wait-frames 10
-                click Button_Accept
-                wait-node Button_Start 30
-                wait-frames 20
-                click Button_Start
+                {ScriptSteps.NewGame}
                 wait-node Button_OK 20
                 click Button_OK
                 wait-node Button_Buy 20

@@ -15,17 +15,7 @@ public class TutorialScreensTest(ITestOutputHelper output)
     {
         string[] names = ["tutorial_message.png", "tutorial_pointer_buy.png"];
         Run(null, $"""
-            wait-scene Intro 60
-            wait-frames 20
-            click-button
-            wait-scene Lobby 40
-            wait-node Popup_SelectMother 20
-            click Button_Green
-            wait-frames 10
-            click Button_Accept
-            wait-node Button_Start 30
-            wait-frames 20
-            click Button_Start
+            {ScriptSteps.NewGame}
             wait-node Button_OK 20
             wait-frames 40
             shot {HomeScreensTest.Shot("tutorial_message.png")}

@@ -1,0 +1,20 @@
+namespace Ferrowyn.WindowTests;
+
+/// <summary>Script steps that several window tests begin with.</summary>
+public static class ScriptSteps
+{
+    /// <summary>From the title into a new game: the green mother chosen and stage 1 started.</summary>
+    public const string NewGame = """
+        wait-scene Intro 60
+        wait-frames 20
+        click-button
+        wait-scene Lobby 40
+        wait-node Popup_SelectMother 20
+        click Button_Green
+        wait-frames 10
+        click Button_Accept
+        wait-node Button_Start 30
+        wait-frames 20
+        click Button_Start
+        """;
+}

@@ -14,10 +14,11 @@ public static class TextureReleases
 
 /// <summary>Where a frame is kept until the next, so that a frame only draws again the blocks where
 /// something changed. A software GL (the frame's cost is its pixels there) shows a frame by copying
-/// the window's back buffer out, which keeps it as it was: the frame is kept right there, once a
-/// first frame read back before and after its swap has shown it unchanged. Elsewhere, or when that
-/// check fails, the frame is drawn into a colour buffer of the window's size and copied into the
-/// window at the end of every frame.</summary>
+/// the window's back buffer out, which keeps it as it was: the frame is kept right there. A few rows
+/// of it are read back before every swap and again before the next frame draws; where they differ
+/// the buffer was lost (the window was resized before the game heard of it) and the frame is drawn
+/// whole. A driver that loses it every time has its frames kept in a colour buffer of the window's
+/// size instead, copied into the window at the end of every frame, as on every other GL.</summary>
 public sealed class KeptFrame : IDisposable
 {
     enum Place { Undecided, BackBuffer, Offscreen, Nowhere }
@@ -25,7 +26,11 @@ public sealed class KeptFrame : IDisposable
     Place place;
     uint framebuffer, texture;
     int width, height;
-    ulong? shownHash;
+    /// <summary>The rows read back before the last swap, and whether they are there to compare.</summary>
+    byte[] shownRows = [], foundRows = [];
+    bool rowsShown;
+    int lostInARow;
+    const int SampleRows = 9, LostBeforeGivingUp = 3;
 
     /// <summary>True until a frame has been drawn where it is kept: nothing there can be kept.</summary>
     public bool Fresh { get; private set; } = true;
@@ -41,16 +46,16 @@ public sealed class KeptFrame : IDisposable
         if (place == Place.Undecided) place = SoftwareGl() ? Place.BackBuffer : Place.Offscreen;
         if (place == Place.BackBuffer)
         {
-            if (w != width || h != height) { width = w; height = h; Fresh = true; shownHash = null; return true; }
-            if (shownHash is { } before)
-            {
-                // The first frame, read back again after its swap: kept only if it is still there.
-                shownHash = null;
-                if (ScreenHash(w, h) == before) return true;
-                place = Place.Offscreen;
-                width = height = 0;
-            }
-            else return true;
+            if (w != width || h != height) { width = w; height = h; Fresh = true; rowsShown = false; return true; }
+            if (!rowsShown) { Fresh = true; return true; }
+            rowsShown = false;
+            ReadRows(ref foundRows);
+            if (foundRows.AsSpan().SequenceEqual(shownRows)) { lostInARow = 0; return true; }
+            Fresh = true;
+            if (++lostInARow < LostBeforeGivingUp) return true;
+            // Lost every time: this driver does not keep its back buffer.
+            place = Place.Offscreen;
+            width = height = 0;
         }
         if (place != Place.Offscreen) return false;
         if (framebuffer == 0 || w != width || h != height)
@@ -74,8 +79,9 @@ public sealed class KeptFrame : IDisposable
     {
         if (place == Place.BackBuffer)
         {
-            // The first frame in the back buffer: note it, to compare once it has been shown.
-            if (Fresh) { Rlgl.DrawRenderBatchActive(); shownHash = ScreenHash(width, height); }
+            Rlgl.DrawRenderBatchActive();
+            ReadRows(ref shownRows);
+            rowsShown = true;
             Fresh = false;
             return;
         }
@@ -88,18 +94,14 @@ public sealed class KeptFrame : IDisposable
         Fresh = false;
     }
 
-    static unsafe ulong ScreenHash(int w, int h)
+    /// <summary>Reads rows spread over the back buffer into <paramref name="into"/> (sized as needed).</summary>
+    unsafe void ReadRows(ref byte[] into)
     {
-        byte* px = Rlgl.ReadScreenPixels(w, h);
-        if (px == null) return 0;
-        try
-        {
-            ulong hash = 0xCBF29CE484222325UL;
-            var words = new ReadOnlySpan<ulong>(px, w * h / 2);
-            foreach (var v in words) hash = (hash ^ v) * 0x100000001B3UL;
-            return hash;
-        }
-        finally { Raylib_cs.Raylib.MemFree(px); }
+        int row = width * 4;
+        if (into.Length != SampleRows * row) into = new byte[SampleRows * row];
+        fixed (byte* p = into)
+            for (int k = 0; k < SampleRows; k++)
+                glReadPixels(0, (k + 1) * height / (SampleRows + 1), width, 1, GlRgba, GlUnsignedByte, p + k * row);
     }
 
     /// <summary>Whether the GL draws on the processor (Mesa's llvmpipe or softpipe).</summary>
@@ -125,13 +127,14 @@ public sealed class KeptFrame : IDisposable
     public void Dispose() => Release();
 
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    const int ColorBufferBit = 0x4000, GlRenderer = 0x1F01;
+    const int ColorBufferBit = 0x4000, GlRenderer = 0x1F01, GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
     // raylib's own entry point: the binding in use takes no rectangles.
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
     static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     [DllImport("libGL.so.1")] static extern unsafe byte* glGetString(int name);
+    [DllImport("libGL.so.1")] static extern unsafe void glReadPixels(int x, int y, int width, int height, int format, int type, byte* pixels);
 }
 
 /// <summary>Which blocks of the window (<see cref="HiddenSurfaces.Block"/> pixels square) a frame

@@ -133,15 +133,7 @@ public static class WindowBench
         var script = Path.Combine(work, "steps.txt");
         string secs = seconds.ToString(CultureInfo.InvariantCulture);
         File.WriteAllText(script, $"""
-            wait-scene Intro 90
-            wait-frames 20
-            click-button 60
-            wait-scene Lobby 90
-            wait-node Popup_ConnectBonus 60
-            wait-node obj_DefaultButton|obj_BonusButton 60
-            wait-frames 20
-            click Button_Close
-            wait-frames 60
+            {ScriptSteps.ReturningPlayer}
             {(focused ? "" : "focus off\nwait-frames 3")}
             stats {secs}
             exit

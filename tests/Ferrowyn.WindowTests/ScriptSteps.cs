@@ -17,4 +17,18 @@ public static class ScriptSteps
         wait-frames 20
         click Button_Start
         """;
+
+    /// <summary>A returning player from the title onto the home stage: the welcome-back popup
+    /// waited for, closed, and the stage given a second to settle.</summary>
+    public const string ReturningPlayer = """
+        wait-scene Intro 90
+        wait-frames 20
+        click-button 60
+        wait-scene Lobby 90
+        wait-node Popup_ConnectBonus 60
+        wait-node obj_DefaultButton|obj_BonusButton 60
+        wait-frames 20
+        click Button_Close
+        wait-frames 60
+        """;
 }

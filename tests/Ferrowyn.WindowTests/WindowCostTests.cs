@@ -65,15 +65,7 @@ public class WindowCostTests(ITestOutputHelper output)
             var shot = Path.Combine(GameProcess.ScreenshotDir(), "home_late_1440x2560.png");
             File.Delete(shot);
             var stretches = Play(work.FullName, "1440x2560", $"""
-                wait-scene Intro 90
-                wait-frames 20
-                click-button 60
-                wait-scene Lobby 90
-                wait-node Popup_ConnectBonus 60
-                wait-node obj_DefaultButton|obj_BonusButton 60
-                wait-frames 20
-                click Button_Close
-                wait-frames 60
+                {ScriptSteps.ReturningPlayer}
                 stats 5
                 shot {shot}
                 exit
@@ -101,15 +93,7 @@ public class WindowCostTests(ITestOutputHelper output)
             // changed while the stage played; the second is drawn in full. Game time stands still
             // between the two, so only the way they are drawn differs.
             Play(work.FullName, "1080x1920", $"""
-                wait-scene Intro 90
-                wait-frames 20
-                click-button 60
-                wait-scene Lobby 90
-                wait-node Popup_ConnectBonus 60
-                wait-node obj_DefaultButton|obj_BonusButton 60
-                wait-frames 20
-                click Button_Close
-                wait-frames 60
+                {ScriptSteps.ReturningPlayer}
                 speed 0
                 wait-frames 30
                 stats 1

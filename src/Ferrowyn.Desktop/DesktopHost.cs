@@ -39,7 +39,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         });
         world = new World(platform, SystemWallClock.Instance);
         world.Resources.AssetRoot = assets;
-        platform.TextureSource.Cache.Disk = new RasterDiskCache(Path.Combine(options.DataDir, "Cache", "Pictures"))
+        platform.TextureSource.Cache.Disk = new RasterDiskCache(PicturesFolder(options.DataDir))
         {
             Report = message => Console.Error.WriteLine("picture cache: " + message),
         };
@@ -49,6 +49,9 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
 
     Action<World> Boot { get; }
+
+    /// <summary>Where rasters made for a first frame are kept for the next start.</summary>
+    public static string PicturesFolder(string dataDir) => Path.Combine(dataDir, "Cache", "Pictures");
 
     /// <summary>Where the window's size, position and full-screen state are kept between runs (none: not kept).</summary>
     public PreferenceStore? PlacementStore { get; init; }

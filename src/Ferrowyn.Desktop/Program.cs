@@ -27,6 +27,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Not
     Console.Error.WriteLine($"--data-dir: cannot use {options.DataDir} as the data folder: {e.Message}");
     return 2;
 }
+// A start with no kept pictures parses every picture of its first frame: the picture library's own
+// start-up goes on a worker now, beside the tables and the window, not in the way of the first picture.
+if (!new Ferrowyn.Engine.Raylib.RasterDiskCache(DesktopHost.PicturesFolder(options.DataDir)).HoldsAny())
+    _ = Task.Run(Ferrowyn.Engine.Raylib.SvgPicture.WarmUp);
 if (options.ScriptPath is { } scriptPath && !File.Exists(scriptPath))
 {
     Console.Error.WriteLine($"--script: there is no file {scriptPath}");

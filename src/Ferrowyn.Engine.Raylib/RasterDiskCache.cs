@@ -22,6 +22,13 @@ public sealed class RasterDiskCache
     public long ByteLimit { get; }
     public string Folder => folder;
 
+    /// <summary>Whether any raster is kept here (false for a folder not made yet, or unreadable).</summary>
+    public bool HoldsAny()
+    {
+        try { return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.raster").Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     public static string Key(string svgText, int width, int height)
     {
         var bytes = SHA256.HashData(Encoding.UTF8.GetBytes($"{width}x{height}\n{svgText}"));

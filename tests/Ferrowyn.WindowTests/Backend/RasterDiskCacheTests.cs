@@ -21,6 +21,17 @@ public class RasterDiskCacheTests : IDisposable
         Assert.Null(cache.TryLoad("<svg a/>", 2, 3)); // another size
     }
 
+    [Fact]
+    public void A_folder_holds_rasters_once_one_is_saved()
+    {
+        Assert.False(new RasterDiskCache(Path.Combine(dir.FullName, "not made yet")).HoldsAny());
+        var cache = new RasterDiskCache(dir.FullName);
+        File.WriteAllText(Path.Combine(dir.FullName, "left.tmp"), "x"); // a write cut short is not a raster
+        Assert.False(cache.HoldsAny());
+        cache.Save("<svg a/>", Raster(2, 2, 3));
+        Assert.True(cache.HoldsAny());
+    }
+
     [Theory]
     [InlineData("cut short")]
     [InlineData("wrong header")]

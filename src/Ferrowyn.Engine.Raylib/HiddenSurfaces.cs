@@ -25,6 +25,17 @@ public struct FrameQuad
     /// <summary>A piece of a turned quad: the quad is drawn whole, cut to this piece's rectangle by the scissor.</summary>
     public bool Scissor;
 
+    /// <summary>The smallest upright rectangle holding the four corners.</summary>
+    public readonly RectangleF Bounds => RectangleF.FromLTRB(
+        MathF.Min(MathF.Min(P0.X, P1.X), MathF.Min(P2.X, P3.X)), MathF.Min(MathF.Min(P0.Y, P1.Y), MathF.Min(P2.Y, P3.Y)),
+        MathF.Max(MathF.Max(P0.X, P1.X), MathF.Max(P2.X, P3.X)), MathF.Max(MathF.Max(P0.Y, P1.Y), MathF.Max(P2.Y, P3.Y)));
+
+    /// <summary>The whole pixels the quad can touch, [X0, X1) x [Y0, Y1): its bounds inside its clip
+    /// and the window. Empty when X1 &lt;= X0 or Y1 &lt;= Y0.</summary>
+    public static (int X0, int Y0, int X1, int Y1) Touched(RectangleF bounds, (int X, int Y, int W, int H) clip, int width, int height) => (
+        Math.Max(Math.Max(0, clip.X), (int)MathF.Floor(bounds.Left)), Math.Max(Math.Max(0, clip.Y), (int)MathF.Floor(bounds.Top)),
+        Math.Min(Math.Min(width, clip.X + clip.W), (int)MathF.Ceiling(bounds.Right)), Math.Min(Math.Min(height, clip.Y + clip.H), (int)MathF.Ceiling(bounds.Bottom)));
+
     /// <summary>Upright and unturned: corners on a pixel-aligned rectangle and the texture running
     /// along its sides, so any part of it can be cut out as a smaller quad of the same kind.</summary>
     public readonly bool Straight =>
@@ -109,15 +120,9 @@ public sealed class HiddenSurfaces
         {
             ref readonly var q = ref quads[i];
             var clip = clips[q.Clip];
-            float minX = MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X));
-            float maxX = MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X));
-            float minY = MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y));
-            float maxY = MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y));
-            // The pixels the quad can touch: its bounds inside its clip and the window.
-            int x0 = Math.Max(Math.Max(0, clip.X), (int)MathF.Floor(minX));
-            int x1 = Math.Min(Math.Min(width, clip.X + clip.W), (int)MathF.Ceiling(maxX));
-            int y0 = Math.Max(Math.Max(0, clip.Y), (int)MathF.Floor(minY));
-            int y1 = Math.Min(Math.Min(height, clip.Y + clip.H), (int)MathF.Ceiling(maxY));
+            var bounds = q.Bounds;
+            float minX = bounds.Left, maxX = bounds.Right, minY = bounds.Top, maxY = bounds.Bottom;
+            var (x0, y0, x1, y1) = FrameQuad.Touched(bounds, clip, width, height);
             if (x1 <= x0 || y1 <= y0) { visible[i] = Visible.None; Dropped++; continue; }
             int c0 = x0 / Block, c1 = (x1 - 1) / Block, r0 = y0 / Block, r1 = (y1 - 1) / Block;
 

@@ -168,12 +168,7 @@ public sealed class FrameChanges
         foreach (ref readonly var q in quads)
         {
             var clip = clips[q.Clip];
-            float minX = MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X));
-            float maxX = MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X));
-            float minY = MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y));
-            float maxY = MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y));
-            int x0 = Math.Max(Math.Max(0, clip.X), (int)MathF.Floor(minX)), x1 = Math.Min(Math.Min(width, clip.X + clip.W), (int)MathF.Ceiling(maxX));
-            int y0 = Math.Max(Math.Max(0, clip.Y), (int)MathF.Floor(minY)), y1 = Math.Min(Math.Min(height, clip.Y + clip.H), (int)MathF.Ceiling(maxY));
+            var (x0, y0, x1, y1) = FrameQuad.Touched(q.Bounds, clip, width, height);
             if (x1 <= x0 || y1 <= y0) continue;
             ulong k = Hash(q, clip);
             for (int r = y0 / B; r <= (y1 - 1) / B; r++)

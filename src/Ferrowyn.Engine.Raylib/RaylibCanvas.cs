@@ -447,11 +447,8 @@ public sealed class RaylibCanvas
     void Emit(in FrameQuad q)
     {
         var clip = frameClips[q.Clip];
-        float x0 = MathF.Max(clip.X, MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X)));
-        float x1 = MathF.Min(clip.X + clip.W, MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X)));
-        float y0 = MathF.Max(clip.Y, MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y)));
-        float y1 = MathF.Min(clip.Y + clip.H, MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y)));
-        if (x1 > x0 && y1 > y0) filled += (double)(x1 - x0) * (y1 - y0);
+        var b = RectangleF.Intersect(q.Bounds, new RectangleF(clip.X, clip.Y, clip.W, clip.H));
+        if (b.Width > 0 && b.Height > 0) filled += (double)b.Width * b.Height;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(q.Texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -18,9 +18,8 @@ public static class ScriptSteps
         click Button_Start
         """;
 
-    /// <summary>A returning player from the title onto the home stage: the welcome-back popup
-    /// waited for, closed, and the stage given a second to settle.</summary>
-    public const string ReturningPlayer = """
+    /// <summary>A returning player from the title into the lobby, the welcome-back popup waited for and closed.</summary>
+    public const string WelcomeBack = """
         wait-scene Intro 90
         wait-frames 20
         click-button 60
@@ -29,6 +28,9 @@ public static class ScriptSteps
         wait-node obj_DefaultButton|obj_BonusButton 60
         wait-frames 20
         click Button_Close
-        wait-frames 60
         """;
+
+    /// <summary>A returning player from the title onto the home stage: the welcome-back popup
+    /// closed and the stage given a second to settle.</summary>
+    public const string ReturningPlayer = WelcomeBack + "\nwait-frames 60";
 }

@@ -38,14 +38,7 @@ public class TutorialScreensTest(ITestOutputHelper output)
             HomeSaveBuilder.Adjust(data, TimeSpan.FromMinutes(2), dc => { dc.OnEquipDragon_Facility(dc.list_facility[0].id, 0); return 0; });
             TutorialPrefs.Progress(data, e_Tutorial.EarnGold1, e_Tutorial.EarnGold2, e_Tutorial.ClearQuest2);
         }, $"""
-            wait-scene Intro 60
-            wait-frames 20
-            click-button
-            wait-scene Lobby 40
-            wait-node Popup_ConnectBonus 20
-            wait-node obj_DefaultButton|obj_BonusButton 20
-            wait-frames 20
-            click Button_Close
+            {ScriptSteps.WelcomeBack}
             wait-node Button_Facility 20
             wait-frames 20
             click Button_Facility
@@ -68,14 +61,7 @@ public class TutorialScreensTest(ITestOutputHelper output)
             ExpeditionSaveBuilder.Prepare(data, 2, (1, ExpeditionSaveBuilder.Phase.Open));
             TutorialPrefs.Progress(data, e_Tutorial.ExpeditionOpen1, e_Tutorial.ExpeditionOpen2);
         }, $"""
-            wait-scene Intro 60
-            wait-frames 20
-            click-button
-            wait-scene Lobby 40
-            wait-node Popup_ConnectBonus 20
-            wait-node obj_DefaultButton|obj_BonusButton 20
-            wait-frames 20
-            click Button_Close
+            {ScriptSteps.WelcomeBack}
             wait-node Button_Expedition 20
             click Button_Expedition
             wait-node obj_SelectButton 30

@@ -36,14 +36,7 @@ public class SavesWindowTest(ITestOutputHelper output)
             }
             var script = Path.Combine(work.FullName, "steps.txt");
             File.WriteAllText(script, $"""
-                wait-scene Intro 60
-                wait-frames 20
-                click-button
-                wait-scene Lobby 40
-                wait-node Popup_ConnectBonus 20
-                wait-node obj_DefaultButton|obj_BonusButton 20
-                wait-frames 20
-                click Button_Close
+                {ScriptSteps.WelcomeBack}
                 wait-frames 20
                 click Button_Settings
                 wait-node Popup_Settings 20

@@ -4,7 +4,8 @@ using Raylib_cs;
 
 // The yardstick of the window benchmarks: a raylib window opened the way the game opens its own
 // (same flags), with nothing in it.
-//   no options                 one cleared frame, then leave (the cold-start baseline)
+//   no options                 one cleared frame, said on standard output when shown, then
+//                              leave (the cold-start baseline)
 //   --window WxH               the window's size (default 540x960)
 //   --frames-for SECONDS       draw cleared frames for that long, then print the frame count,
 //                              frames per second and the process's CPU time
@@ -37,6 +38,9 @@ if (seconds <= 0)
     Raylib.BeginDrawing();
     Raylib.ClearBackground(clear);
     Raylib.EndDrawing();
+    // Said the moment the frame is shown, as the game says its first title frame.
+    Console.WriteLine(FormattableString.Invariant($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms"));
+    Console.Out.Flush();
     Raylib.CloseWindow();
     return 0;
 }

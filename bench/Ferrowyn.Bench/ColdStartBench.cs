@@ -5,9 +5,11 @@ using BenchmarkDotNet.Engines;
 namespace Ferrowyn.Bench;
 
 /// <summary>Start-up of the game's window to the first drawn title frame, against opening a bare
-/// raylib window with the same size and flags. Both are child processes timed end to end (process
-/// start to exit), in the same run, and both are published the way a player gets them: Release,
-/// precompiled (ReadyToRun) for this machine, framework-dependent. Needs a display: run under <c>xvfb-run -a</c> on a machine without one.
+/// raylib window with the same size and flags and showing one frame. Both are child processes,
+/// timed in the same run from their start to the moment they say on standard output that the frame
+/// is shown; leaving is waited for outside the timing, and each run's exit code is checked. Both
+/// are published the way a player gets them: Release, precompiled (ReadyToRun) for this machine,
+/// framework-dependent. Needs a display: run under <c>xvfb-run -a</c> on a machine without one.
 /// <c>dotnet run -c Release --project bench/Ferrowyn.Bench -- --filter '*ColdStart*'</c></summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class ColdStartBench
@@ -56,24 +58,74 @@ public class ColdStartBench
     [Benchmark(Description = "first start (empty data folder) to the first title frame")]
     public void FirstStartToTitle() => Run(game, "--data-dir", emptyDir, "--exit-on-title");
 
-    static void Run(string program, params string[] args)
+    /// <summary>The run whose leaving is still to be waited for (after the timing).</summary>
+    Started? running;
+
+    [IterationCleanup]
+    public void WaitForExit()
     {
-        var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {program}");
-        var said = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(Limit))
+        var run = running;
+        running = null;
+        run?.Finish();
+    }
+
+    /// <summary>Starts the program and returns once it says its first frame is shown.</summary>
+    void Run(string program, params string[] args)
+    {
+        var run = new Started(program, args);
+        running = run;
+        run.WaitForFirstFrame();
+    }
+
+    sealed class Started
+    {
+        readonly Process process;
+        readonly string name;
+        readonly System.Text.StringBuilder said = new();
+        readonly ManualResetEventSlim shown = new();
+
+        public Started(string program, string[] args)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(program)} did not finish within {Limit.TotalSeconds} s");
+            name = Path.GetFileName(program);
+            var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            process = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {program}");
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) { shown.Set(); return; }
+                lock (said) said.AppendLine(e.Data);
+                if (e.Data.StartsWith("first ", StringComparison.Ordinal) && e.Data.Contains(" frame after ", StringComparison.Ordinal)) shown.Set();
+            };
+            process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) said.AppendLine(e.Data); };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-            lock (said) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {p.ExitCode}:\n{said}");
+
+        public void WaitForFirstFrame()
+        {
+            if (!shown.Wait(Limit))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{name} showed no first frame within {Limit.TotalSeconds} s");
+            }
+        }
+
+        /// <summary>Waits for the program to leave; a run that failed, or never said its frame was shown, fails the benchmark.</summary>
+        public void Finish()
+        {
+            if (!process.WaitForExit(Limit))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{name} did not finish within {Limit.TotalSeconds} s");
+            }
+            process.WaitForExit();
+            lock (said)
+            {
+                if (process.ExitCode != 0) throw new InvalidOperationException($"{name} exited with {process.ExitCode}:\n{said}");
+                if (!said.ToString().Contains(" frame after ", StringComparison.Ordinal)) throw new InvalidOperationException($"{name} left without showing a frame:\n{said}");
+            }
+            process.Dispose();
+        }
     }
 
     static string Publish(string project, string outDir, string name)

@@ -26,9 +26,12 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     readonly AutomationScript? script;
     readonly string titleScene;
 
-    public DesktopHost(DesktopOptions options, Action<World> boot, string titleScene = "Intro")
+    /// <param name="preflight">Run on the boot's worker before <paramref name="boot"/>, while the
+    /// window opens: a refusal it returns ends <see cref="Run"/> before any frame.</param>
+    public DesktopHost(DesktopOptions options, Action<World> boot, string titleScene = "Intro", Func<StartRefusal?>? preflight = null)
     {
         this.options = options;
+        this.preflight = preflight;
         this.titleScene = titleScene;
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         platform = new RaylibPlatform(assets, new WindowSettings
@@ -42,6 +45,10 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         platform.TextureSource.Cache.Disk = new RasterDiskCache(PicturesFolder(options.DataDir))
         {
             Report = message => Console.Error.WriteLine("picture cache: " + message),
+            Shipped = new RasterDiskCache(ShippedPicturesFolder(assets, options.WindowWidth, options.WindowHeight), readOnly: true)
+            {
+                Report = message => Console.Error.WriteLine("shipped pictures: " + message),
+            },
         };
         if (options.ScriptPath is { } path)
             script = AutomationScript.Parse(File.ReadAllText(path), Path.GetDirectoryName(path) ?? ".");
@@ -49,9 +56,17 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
 
     Action<World> Boot { get; }
+    readonly Func<StartRefusal?>? preflight;
+    /// <summary>Set when the preflight refused the start; the window is then closed unused.</summary>
+    public StartRefusal? Refusal { get; private set; }
 
     /// <summary>Where rasters made for a first frame are kept for the next start.</summary>
     public static string PicturesFolder(string dataDir) => Path.Combine(dataDir, "Cache", "Pictures");
+
+    /// <summary>The rasters of the title's first frame in a window of this size, made when the game
+    /// is built (see <see cref="MakeFirstPictures"/>) and shipped with it.</summary>
+    public static string ShippedPicturesFolder(string assetRoot, int windowWidth, int windowHeight) =>
+        Path.Combine(assetRoot, "Pictures", "FirstStart", FormattableString.Invariant($"{windowWidth}x{windowHeight}"));
 
     /// <summary>Where the window's size, position and full-screen state are kept between runs (none: not kept).</summary>
     public PreferenceStore? PlacementStore { get; init; }
@@ -89,12 +104,61 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         catch (IOException) { } // a preference that cannot be written only costs the place next time
         catch (UnauthorizedAccessException) { }
     }
-    Task? warmUp;
+    Task? warmUp, parseAhead;
+
+    /// <summary>The pictures of the first frame the game shows. A start that finds no pictures kept
+    /// from an earlier run parses them on a worker while the game boots.</summary>
+    public IReadOnlyList<string> FirstFramePictures { get; init; } = [];
     public World World => world;
     public RaylibPlatform Platform => platform;
     public string? Failure => script?.Failure;
     /// <summary>Milliseconds from process start to the first frame of the title on screen.</summary>
     public double? FirstTitleFrameMs { get; private set; }
+
+    /// <summary>The start's part that needs no window: the preflight, the game booted and its
+    /// first frames played up to the title, then a dry run of the title's first frame that
+    /// prepares its pictures and glyphs.</summary>
+    void BootToTitle()
+    {
+        if (preflight?.Invoke() is { } refused)
+        {
+            Refusal = refused;
+            return;
+        }
+        StartTrace.Mark("boot");
+        Boot(world);
+        StartTrace.Mark("booted");
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!TitleReady && clock.Elapsed < BootFrameBudget)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            world.Frame((float)Math.Min(MaxFrameSeconds, now - last));
+            last = now;
+        }
+        StartTrace.Mark("title ready");
+        world.Draw(); // no window yet: a dry run that prepares pictures and glyphs
+        StartTrace.Mark("dry run");
+        platform.TextureSource.Cache.PrepareRequested();
+        StartTrace.Mark("pictures prepared");
+    }
+
+    /// <summary>Boots without a window, plays up to the title and writes the rasters of its first
+    /// frame into <paramref name="folder"/> (emptied of older ones first): what a build ships in
+    /// <see cref="ShippedPicturesFolder"/>. Returns the exit code; <paramref name="made"/> counts the rasters.</summary>
+    public int MakeFirstPictures(string folder, out int made)
+    {
+        made = 0;
+        if (Directory.Exists(folder))
+            foreach (var old in Directory.EnumerateFiles(folder, "*.raster")) File.Delete(old);
+        var cache = platform.TextureSource.Cache;
+        cache.Disk = new RasterDiskCache(folder);
+        BootToTitle();
+        if (Refusal is { } refusal) return refusal.ExitCode;
+        if (!TitleReady) return 1;
+        made = cache.Rasterizations;
+        return 0;
+    }
 
     /// <summary>Runs until the window closes, the game quits or a test hook ends it; returns the exit code.</summary>
     public int Run()
@@ -102,28 +166,28 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         // The game boots and plays its first frames (scene flow up to the title) on a worker while
         // the window opens; its first picture is prepared there too. Until the window exists nothing
         // touches the GPU, and from the join on everything runs on this thread.
-        var boot = Task.Run(() =>
+        // A start with no pictures kept from earlier runs, and none shipped for this window size,
+        // parses the title's pictures on a worker while the game boots (the picture library's own
+        // start-up is slow). The hash that names kept pictures starts up there as well.
+        var cache = platform.TextureSource.Cache;
+        bool parse = cache.Disk is { } kept && !kept.HoldsAny() && kept.Shipped?.HoldsAny() != true;
+        parseAhead = Task.Run(() =>
         {
-            Boot(world);
-            var clock = Stopwatch.StartNew();
-            double last = 0;
-            while (!TitleReady && clock.Elapsed < BootFrameBudget)
-            {
-                double now = clock.Elapsed.TotalSeconds;
-                world.Frame((float)Math.Min(MaxFrameSeconds, now - last));
-                last = now;
-            }
-            world.Draw(); // no window yet: a dry run that prepares pictures and glyphs
-            platform.TextureSource.Cache.PrepareRequested();
+            _ = RasterDiskCache.Key("", 1, 1);
+            if (!parse) return;
+            SvgPicture.WarmUp();
+            cache.ParseAhead(FirstFramePictures);
+            StartTrace.Mark("parsed ahead");
         });
+        var boot = Task.Run(BootToTitle);
+        StartTrace.Mark("window opening");
         var window = platform.OpenWindow();
         RestorePlacement(window);
+        StartTrace.Mark("window open");
         boot.GetAwaiter().GetResult();
+        StartTrace.Mark("joined");
+        if (Refusal is { } refusal) return refusal.ExitCode;
         platform.UseWindow();
-        // After the window, on this thread: the sound device's start-up must not overlap the
-        // window's (both load and start native libraries). Loops the boot began start now.
-        platform.Audio.Open();
-
         int frames = 0;
         bool everFocused = false;
         double lastFrameAt = window.Time, lastPeriod = 0;
@@ -164,7 +228,9 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
                 world.Frame(BackgroundStepSeconds);
                 gameSeconds += world.Time.UnscaledDelta;
             }
+            if (frames == 0) StartTrace.Mark("first frame: step");
             world.Frame(due);
+            if (frames == 0) StartTrace.Mark("first frame: stepped");
             gameSeconds += world.Time.UnscaledDelta;
             StartStatsClocks(frameStart);
             countedUpTo = frameStart;
@@ -176,7 +242,24 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             if (!minimised || window.PendingScreenshots > 0) world.Draw();
             frames++;
             if (titleNow && FirstTitleFrameMs is null)
+            {
                 FirstTitleFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                // Said at once (a start's timing reads it as the moment the title is up), not on leaving.
+                if (options.ExitOnTitle)
+                {
+                    Console.WriteLine($"first title frame after {FirstTitleFrameMs:F0} ms, {platform.TextureSource.Cache.Rasterizations} pictures rasterised");
+                    Console.Out.Flush();
+                }
+            }
+            if (frames == 1)
+            {
+                StartTrace.Mark("first frame drawn");
+                // After the window and its first frame, on this thread: the sound device's start-up
+                // must not overlap the window's (both load and start native libraries), and the
+                // first frame does not wait for it. Loops the boot began start now.
+                platform.Audio.Open();
+                StartTrace.Mark("audio open");
+            }
             if (lastFrame || (titleNow && options.ExitOnTitle)) break;
             // Once the first picture is up: the SVG library's first use is slow, so get it over
             // with on a worker before the game asks for a picture it has not drawn yet, and keep the
@@ -189,8 +272,10 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
                 window.IdleUntil(frameStart + lastPeriod, () => InBackground(everFocused) && !window.ShouldClose, platform.Audio.Update);
             }
         }
+        StartTrace.Mark("leaving");
         SavePlacement(window);
         world.Quit();
+        StartTrace.Mark("quit");
         world.Shutdown();
         return script?.Failure is null ? 0 : 1;
     }
@@ -344,11 +429,19 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         return self.WorkingSet64;
     }
 
+    bool disposed;
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         // Native picture code must not be running on a worker while the process tears down.
-        try { warmUp?.Wait(TimeSpan.FromSeconds(5)); }
-        catch (AggregateException) { }
+        foreach (var worker in new[] { warmUp, parseAhead })
+        {
+            try { worker?.Wait(TimeSpan.FromSeconds(5)); }
+            catch (AggregateException) { }
+        }
         platform.Dispose();
+        StartTrace.Mark("disposed");
     }
 }

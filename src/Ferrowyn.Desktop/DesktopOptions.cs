@@ -21,11 +21,15 @@ public sealed record DesktopOptions
     /// <summary>A fixed seed for the game's random draws (hatches, trips, events), for repeatable runs.</summary>
     public int? Seed { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Packaging: write the rasters of the title's first frame for the window size into
+    /// a folder of that size under this one, and leave (no window opens, no data folder is used).</summary>
+    public string? MakeFirstPicturesIn { get; init; }
 
     public const string Usage =
         "usage: Ferrowyn [--data-dir DIR] [--window WIDTHxHEIGHT] [--screenshot FILE.png]\n" +
         "                [--exit-after-frames N] [--exit-on-title] [--script FILE] [--frame-stats]\n" +
-        "                [--seed N]";
+        "                [--seed N]\n" +
+        "       Ferrowyn --make-first-pictures FOLDER [--window WIDTHxHEIGHT]   (packaging)";
 
     /// <summary>The per-user application data folder joined with the game's name.</summary>
     public static string DefaultDataDir()
@@ -84,6 +88,9 @@ public sealed record DesktopOptions
                 case "--seed":
                     if (!int.TryParse(Value(), out var seed) || seed < 0) throw new ArgumentException("--seed needs a whole number, 0 or more");
                     o = o with { Seed = seed };
+                    break;
+                case "--make-first-pictures":
+                    o = o with { MakeFirstPicturesIn = FullPath(a, Value(), "a folder") };
                     break;
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };

@@ -1,6 +1,8 @@
 using Ferrowyn;
 using Ferrowyn.Desktop;
+using Ferrowyn.Engine;
 
+StartTrace.Mark("main");
 DesktopOptions options;
 try
 {
@@ -18,6 +20,9 @@ if (options.ShowHelp)
     return 0;
 }
 
+var checks = StartChecks.Begin();
+if (options.MakeFirstPicturesIn is { } picturesFolder) return FirstPictures.Make(options, picturesFolder, checks);
+
 try
 {
     Directory.CreateDirectory(options.DataDir);
@@ -27,24 +32,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Not
     Console.Error.WriteLine($"--data-dir: cannot use {options.DataDir} as the data folder: {e.Message}");
     return 2;
 }
-// A start with no kept pictures parses every picture of its first frame: the picture library's own
-// start-up goes on a worker now, beside the tables and the window, not in the way of the first picture.
-if (!new Ferrowyn.Engine.Raylib.RasterDiskCache(DesktopHost.PicturesFolder(options.DataDir)).HoldsAny())
-    _ = Task.Run(Ferrowyn.Engine.Raylib.SvgPicture.WarmUp);
 if (options.ScriptPath is { } scriptPath && !File.Exists(scriptPath))
 {
     Console.Error.WriteLine($"--script: there is no file {scriptPath}");
     return 2;
-}
-// The settings of the build: read now, so a damaged file is named and nothing is played without it.
-try
-{
-    _ = BuildSettings.Current;
-}
-catch (InvalidDataException e)
-{
-    Console.Error.WriteLine(e.Message);
-    return 4;
 }
 // One copy of the game per data folder; a second one leaves before it reads or writes anything there.
 using var folderLock = DataFolderLock.TryTake(options.DataDir);
@@ -54,24 +45,13 @@ if (folderLock == null)
     return 4;
 }
 FileManager.DataPath = options.DataDir;
-
-// Damaged tables stop the start here, with the fault named, rather than a crash in the middle of play.
-FileManager.I.Load_Table();
-if (FileManager.I.Table_Problem is { } tableProblem)
-{
-    StartupMessage.Show("Ferrowyn cannot start",
-        "The game's tables are damaged, so the game cannot start:\n" + tableProblem + "\nReinstalling the game repairs them.",
-        options.ExitAfterFrames, options.ScreenshotPath);
-    return 5;
-}
-// Tutorial flags and the analytics sent-once record live beside the save, outside it.
+// Tutorial flags, the analytics sent-once record and the window's place live beside the save, outside it.
 Ferrowyn.Engine.Preferences.Open(Path.Join(options.DataDir, "preferences"));
 if (Ferrowyn.Engine.Preferences.Store.Problem is { } prefsProblem) Console.Error.WriteLine("preferences: " + prefsProblem);
-if (options.Seed is int seed)
-{
-    DataCalculator.SetRandom(seed);
-    EventDice.Seed(seed);
-}
+// A preference changed in play (a tutorial step, a first visit) is written on a worker, not in the
+// frame; the game leaves only once the newest ones are on disk (see the end of the run below).
+Ferrowyn.Engine.Preferences.Store.WriteBehind = true;
+StartTrace.Mark("folder locked");
 
 try
 {
@@ -81,16 +61,29 @@ try
     // Saves are written on a thread of their own: an action never waits for the disk.
     GameManager.BackgroundSaves = true;
     var run = options;
+    // The window opens at once; what it needs no part of (the build's settings, the tables) is read
+    // and checked on a worker meanwhile, and a fault found there closes it again before any play.
     using var host = HostOrNull(run, () => new DesktopHost(run, world =>
     {
         // A fault in a frame is logged, the state saved when it is whole, and the player told.
         world.FrameFault = CrashReporter.Report;
         GameStartup.Start(world);
-    }) { PlacementStore = Ferrowyn.Engine.Preferences.Store });
+    }, preflight: () => checks.Preflight(run))
+    {
+        PlacementStore = Ferrowyn.Engine.Preferences.Store,
+        FirstFramePictures = TitlePrefab.FirstFramePictures,
+    });
     if (host is null) return 2;
+    StartTrace.Mark("host made");
     int code = host.Run();
+    if (host.Refusal is { } refusal)
+    {
+        host.Dispose();
+        if (refusal.Title is { } title) StartupMessage.Show(title, refusal.Message, run.ExitAfterFrames, run.ScreenshotPath);
+        else Console.Error.WriteLine(refusal.Message);
+        return refusal.ExitCode;
+    }
     if (host.Failure is { } failure) Console.Error.WriteLine(failure);
-    if (host.FirstTitleFrameMs is { } ms && options.ExitOnTitle) Console.WriteLine($"first title frame after {ms:F0} ms");
     if (options.FrameStats)
     {
         var (frames, median, p99, fps) = host.FrameStats();
@@ -102,6 +95,11 @@ catch (InvalidOperationException e) when (e.Message.Contains("window"))
 {
     Console.Error.WriteLine(e.Message);
     return 3;
+}
+finally
+{
+    Ferrowyn.Engine.Preferences.Store.Flush();
+    StartTrace.Mark("preferences flushed");
 }
 
 // A script that cannot be read or parsed is the command line's fault: named, not a crash.

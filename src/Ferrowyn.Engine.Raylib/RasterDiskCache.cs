@@ -13,11 +13,20 @@ public sealed class RasterDiskCache
     const uint Magic = 0x31525746; // "FWR1"
     readonly string folder;
 
-    public RasterDiskCache(string folder, long byteLimit = 64L * 1024 * 1024)
+    /// <param name="readOnly">A folder the game only reads (rasters shipped with it): nothing there is
+    /// touched, dropped or written.</param>
+    public RasterDiskCache(string folder, long byteLimit = 64L * 1024 * 1024, bool readOnly = false)
     {
         this.folder = folder;
         ByteLimit = byteLimit;
+        ReadOnly = readOnly;
     }
+
+    public bool ReadOnly { get; }
+
+    /// <summary>Where a raster not kept here is looked for next: the rasters made when the game was
+    /// packaged, so even a first start draws its first frame without parsing a picture.</summary>
+    public RasterDiskCache? Shipped { get; init; }
 
     public long ByteLimit { get; }
     public string Folder => folder;
@@ -35,7 +44,10 @@ public sealed class RasterDiskCache
         return Convert.ToHexString(bytes, 0, 16).ToLowerInvariant();
     }
 
-    public RasterImage? TryLoad(string svgText, int width, int height)
+    public RasterImage? TryLoad(string svgText, int width, int height) =>
+        TryLoadHere(svgText, width, height) ?? Shipped?.TryLoad(svgText, width, height);
+
+    RasterImage? TryLoadHere(string svgText, int width, int height)
     {
         var file = Path.Combine(folder, Key(svgText, width, height) + ".raster");
         try
@@ -53,7 +65,7 @@ public sealed class RasterDiskCache
             }
             var pixels = new byte[width * height * 4];
             Buffer.BlockCopy(data, 12, pixels, 0, pixels.Length);
-            File.SetLastWriteTimeUtc(file, DateTime.UtcNow); // recently used: kept longest
+            if (!ReadOnly) File.SetLastWriteTimeUtc(file, DateTime.UtcNow); // recently used: kept longest
             return new RasterImage(width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,12 +85,14 @@ public sealed class RasterDiskCache
     {
         Problem = $"{file}: damaged or not a picture of this game; the picture is drawn again.";
         Report?.Invoke(Problem);
+        if (ReadOnly) return;
         try { File.Delete(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Save(string svgText, RasterImage raster)
     {
+        if (ReadOnly) return;
         try
         {
             Directory.CreateDirectory(folder);
@@ -105,6 +119,7 @@ public sealed class RasterDiskCache
     /// <summary>Deletes the oldest files until the folder is under its limit, and any leftover temporary files.</summary>
     public void Trim()
     {
+        if (ReadOnly) return;
         try
         {
             if (!Directory.Exists(folder)) return;

@@ -1,3 +1,4 @@
+using Ferrowyn.Engine;
 using Raylib_cs;
 
 namespace Ferrowyn.Engine.Raylib;
@@ -182,6 +183,7 @@ public sealed class TextureCache : IDisposable
             });
             wanted.RemoveAll(prepared.ContainsKey);
         }
+        StartTrace.Mark($"kept rasters read, {wanted.Count} to rasterise");
         // Parsing shares the SVG library's caches, so it runs one document at a time; playing the
         // parsed pictures back into pixels is independent per picture and runs in parallel.
         // Every document of the frame stays until its rasters are made.
@@ -276,6 +278,18 @@ public sealed class TextureCache : IDisposable
     long parseClock;
     bool holdDocuments;
 
+    /// <summary>Documents parsed ahead of their first frame, on another thread (see <see cref="ParseAhead"/>).</summary>
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<SvgPicture?>> ahead = new();
+
+    /// <summary>Parses these pictures now, on the calling thread, for a frame that will draw them
+    /// soon (a first start's title, while the game boots). A picture the frame wants while it is
+    /// being parsed here waits for that parse rather than parsing it twice.</summary>
+    public void ParseAhead(IEnumerable<string> keys)
+    {
+        var mine = keys.Select(key => ahead.GetOrAdd(key, k => new Lazy<SvgPicture?>(() => readSvg(k) is { } text ? SvgPicture.Parse(text) : null))).ToList();
+        foreach (var parse in mine) _ = parse.Value;
+    }
+
     SvgPicture? Picture(string key)
     {
         if (pictures.TryGetValue(key, out var p))
@@ -283,8 +297,8 @@ public sealed class TextureCache : IDisposable
             if (p != null) parsedUse[key] = ++parseClock;
             return p;
         }
-        var text = readSvg(key);
-        p = text is null ? null : SvgPicture.Parse(text);
+        if (ahead.TryRemove(key, out var early)) p = early.Value;
+        else p = readSvg(key) is { } text ? SvgPicture.Parse(text) : null;
         pictures[key] = p; // a missing picture is remembered as missing
         if (p != null)
         {
@@ -318,6 +332,9 @@ public sealed class TextureCache : IDisposable
         Bytes = 0;
         foreach (var p in pictures.Values) p?.Dispose();
         pictures.Clear();
+        foreach (var early in ahead.Values)
+            if (early.IsValueCreated) early.Value?.Dispose();
+        ahead.Clear();
         parsedUse.Clear();
         declared.Clear();
         prepared.Clear();

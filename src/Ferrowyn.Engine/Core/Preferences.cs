@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Ferrowyn.Engine;
 
 /// <summary>
-/// Integer preferences kept in one small JSON file. Every change is written at once and
-/// atomically (a temporary file beside it, flushed, then moved over the old one), so a crash
+/// Integer preferences kept in one small JSON file. Every change is written (at once, or on a
+/// writer thread with <see cref="PreferenceStore.WriteBehind"/>) and atomically (a temporary file beside it, flushed, then moved over the old one), so a crash
 /// leaves either the old or the new file, never half of one. An unreadable file is moved aside
 /// and the store starts empty.
 /// </summary>
@@ -24,8 +24,13 @@ public sealed class PreferenceStore
     /// <summary>Where an unreadable file was moved, if that happened when loading.</summary>
     public string? MovedAsidePath { get; private set; }
 
-    /// <summary>What was wrong with the file when loading (naming it), or null when it read well.</summary>
-    public string? Problem { get; private set; }
+    /// <summary>What was wrong with the file (naming it): when loading, or the last write that failed; null when all went well.</summary>
+    public string? Problem
+    {
+        get => _writeProblem ?? _loadProblem;
+        private set => _loadProblem = value;
+    }
+    string? _loadProblem;
 
     /// <summary>Largest preferences file read; anything bigger is not ours.</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -52,23 +57,91 @@ public sealed class PreferenceStore
         Save();
     }
 
+    /// <summary>When on, <see cref="Save"/> makes the file's new text and hands it to a writer
+    /// thread instead of waiting for the disk: only the newest text is written (changes that come
+    /// while one is being written are written together after it), each with the same safe write.
+    /// <see cref="Flush"/> waits until the newest text is on disk.</summary>
+    public bool WriteBehind { get; set; }
+
+    readonly object _writeGate = new();
+    byte[]? _newest;
+    Task? _writer;
+    volatile string? _writeProblem;
+
     public void Save()
     {
         if (FilePath == null) return;
-        try { Write(FilePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var bytes = Text();
+        if (!WriteBehind)
         {
-            // A preference that cannot be written is kept for this run only.
-            Problem = $"{FilePath}: cannot be written ({e.Message}).";
+            WriteOrNote(bytes);
+            return;
+        }
+        lock (_writeGate)
+        {
+            _newest = bytes;
+            _writer ??= Task.Run(WriteNewest);
         }
     }
 
-    private void Write(string path)
+    /// <summary>Returns once everything saved so far is on disk (or its write has failed, see <see cref="Problem"/>).</summary>
+    public void Flush()
+    {
+        while (true)
+        {
+            Task? writing;
+            lock (_writeGate) writing = _writer;
+            if (writing == null) return;
+            writing.Wait();
+        }
+    }
+
+    /// <summary>The file's text: one JSON object, its members in key order.</summary>
+    byte[] Text()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64 + _values.Count * 32);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) json.WriteNumber(key, value);
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    void WriteNewest()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_writeGate)
+            {
+                if (_newest == null)
+                {
+                    _writer = null;
+                    return;
+                }
+                bytes = _newest;
+                _newest = null;
+            }
+            WriteOrNote(bytes);
+        }
+    }
+
+    void WriteOrNote(byte[] bytes)
+    {
+        try { Write(FilePath!, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A preference that cannot be written is kept for this run only.
+            _writeProblem = $"{FilePath}: cannot be written ({e.Message}).";
+        }
+    }
+
+    private static void Write(string path, byte[] bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var sorted = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(sorted);
         var tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {

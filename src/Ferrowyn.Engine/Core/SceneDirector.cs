@@ -82,6 +82,7 @@ public sealed class SceneDirector
         IsLoaded = false;
         _world.SceneRoot.ClearChildrenForTeardown();
         ActiveSceneName = name;
+        StartTrace.Mark("scene " + name);
         build(_world.SceneRoot);
         IsLoaded = true;
         SceneLoaded?.Invoke(name);

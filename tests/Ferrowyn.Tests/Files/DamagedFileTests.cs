@@ -86,4 +86,25 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(3, store.GetInt("TM_1"));
         Assert.Contains("cannot be written", store.Problem);
     }
+
+    [Fact]
+    public void Preferences_written_behind_keep_the_newest_values_once_flushed_and_name_a_failed_write()
+    {
+        var path = Path.Combine(dir.FullName, "preferences");
+        var store = new PreferenceStore(path) { WriteBehind = true };
+        for (int i = 1; i <= 200; i++) store.SetInt("TM_" + (i % 7), i); // changes far faster than the disk
+        store.Flush();
+        var back = new PreferenceStore(path);
+        for (int k = 0; k < 7; k++) Assert.Equal(Enumerable.Range(1, 200).Last(i => i % 7 == k), back.GetInt("TM_" + k));
+        Assert.Null(store.Problem);
+        Assert.False(File.Exists(path + ".tmp"));
+
+        // The file's place taken by a folder: the write fails on the writer, and the store says so.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        store.SetInt("TM_1", 5);
+        store.Flush();
+        Assert.Contains("cannot be written", store.Problem);
+        Assert.Equal(5, store.GetInt("TM_1"));
+    }
 }

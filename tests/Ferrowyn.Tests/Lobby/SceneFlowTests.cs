@@ -28,6 +28,19 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_pictures_parsed_ahead_for_a_first_start_are_the_ones_the_title_shows()
+    {
+        using var game = new GameTestHost(HostOptions.Title);
+        game.WaitForScene(eScene_Type.Intro);
+        var images = new List<Image>();
+        game.World.SceneRoot.GetComponentsInChildren(images);
+        // (The fade over the screens is there too, but clear: nothing of it is drawn.)
+        var shown = images.Where(i => i.IsActiveAndEnabled && i.Color.A > 0 && i.EffectiveTexture is not null)
+            .Select(i => i.EffectiveTexture!.Path).ToHashSet();
+        Assert.Equal(shown.Order(), TitlePrefab.FirstFramePictures.Order());
+    }
+
+    [Fact]
     public void A_change_closes_the_old_manager_waits_in_Empty_and_registers_the_new_one_two_frames_later()
     {
         using var game = GameTestHost.WithRootUI();

@@ -80,5 +80,36 @@ public class RasterDiskCacheTests : IDisposable
         Assert.NotNull(cache.TryLoad("<svg 0/>", 10, 10));
     }
 
+    [Fact]
+    public void Shipped_rasters_are_read_when_none_is_kept_and_never_touched()
+    {
+        var shippedDir = dir.CreateSubdirectory("shipped");
+        new RasterDiskCache(shippedDir.FullName).Save("<svg a/>", Raster(3, 3, 5));
+        new RasterDiskCache(shippedDir.FullName).Save("<svg b/>", Raster(3, 3, 6));
+        var files = shippedDir.GetFiles("*.raster").OrderBy(f => f.Name).ToArray();
+        File.WriteAllBytes(files[1].FullName, new byte[12 + 36]); // one of them damaged
+        var old = DateTime.UtcNow.AddDays(-3);
+        foreach (var f in files) File.SetLastWriteTimeUtc(f.FullName, old);
+        var reports = new List<string>();
+        var shipped = new RasterDiskCache(shippedDir.FullName, readOnly: true) { Report = reports.Add };
+        var cache = new RasterDiskCache(dir.CreateSubdirectory("kept").FullName) { Shipped = shipped };
+
+        Assert.False(cache.HoldsAny());
+        Assert.True(shipped.HoldsAny());
+        var hits = new[] { cache.TryLoad("<svg a/>", 3, 3), cache.TryLoad("<svg b/>", 3, 3) };
+        var good = Assert.Single(hits, h => h != null)!;
+        Assert.All(good.Pixels, b => Assert.True(b is 5 or 6));
+        Assert.Single(reports);                        // the damaged one is a miss, named
+        Assert.All(files, f => Assert.True(File.Exists(f.FullName)));             // nothing dropped there,
+        Assert.All(files, f => Assert.Equal(old, File.GetLastWriteTimeUtc(f.FullName))); // nothing touched
+        shipped.Save("<svg c/>", Raster(2, 2, 1));     // nor written
+        shipped.Trim();
+        Assert.Equal(2, shippedDir.GetFiles().Length);
+
+        // A raster kept in the data folder wins over the shipped one.
+        cache.Save("<svg a/>", Raster(3, 3, 8));
+        Assert.All(cache.TryLoad("<svg a/>", 3, 3)!.Pixels, b => Assert.Equal(8, b));
+    }
+
     public void Dispose() => dir.Delete(true);
 }

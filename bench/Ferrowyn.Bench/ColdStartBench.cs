@@ -8,8 +8,8 @@ namespace Ferrowyn.Bench;
 /// raylib window with the same size and flags and showing one frame. Both are child processes,
 /// timed in the same run from their start to the moment they say on standard output that the frame
 /// is shown; leaving is waited for outside the timing, and each run's exit code is checked. Both
-/// are published the way a player gets them: Release, precompiled (ReadyToRun) for this machine,
-/// framework-dependent. Needs a display: run under <c>xvfb-run -a</c> on a machine without one.
+/// are published the way a player gets them (as tools/package builds the game): Release,
+/// precompiled (ReadyToRun) for this machine, with their own .NET runtime. Needs a display: run under <c>xvfb-run -a</c> on a machine without one.
 /// <c>dotnet run -c Release --project bench/Ferrowyn.Bench -- --filter '*ColdStart*'</c></summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class ColdStartBench
@@ -132,7 +132,7 @@ public class ColdStartBench
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "publish", project, "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier,
-                     "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", outDir, "--nologo", "-v", "q" })
+                     "--self-contained", "true", "-p:PublishReadyToRun=true", "-o", outDir, "--nologo", "-v", "q" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();

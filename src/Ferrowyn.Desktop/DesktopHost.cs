@@ -104,7 +104,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         catch (IOException) { } // a preference that cannot be written only costs the place next time
         catch (UnauthorizedAccessException) { }
     }
-    Task? warmUp, parseAhead;
+    Task? warmUp, parseAhead, facesAhead;
 
     /// <summary>The pictures of the first frame the game shows. A start that finds no pictures kept
     /// from an earlier run parses them on a worker while the game boots.</summary>
@@ -137,10 +137,10 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             last = now;
         }
         StartTrace.Mark("title ready");
-        world.Draw(); // no window yet: a dry run that prepares pictures and glyphs
+        world.Draw(); // no window yet: a dry run that notes the pictures and glyphs it needs
         StartTrace.Mark("dry run");
-        platform.TextureSource.Cache.PrepareRequested();
-        StartTrace.Mark("pictures prepared");
+        Parallel.Invoke(platform.TextureSource.Cache.PrepareRequested, platform.Canvas.PrepareGlyphs);
+        StartTrace.Mark("pictures and glyphs prepared");
     }
 
     /// <summary>Boots without a window, plays up to the title and writes the rasters of its first
@@ -178,6 +178,14 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             SvgPicture.WarmUp();
             cache.ParseAhead(FirstFramePictures);
             StartTrace.Mark("parsed ahead");
+        });
+        // The faces every screen's texts are measured in load on a worker too (the first one starts
+        // the font library up), before the title's layout asks for them.
+        facesAhead = Task.Run(() =>
+        {
+            platform.Fonts.Get(RaylibTextMeasurer.TitleFace);
+            platform.Fonts.Get(RaylibTextMeasurer.BodyFace);
+            StartTrace.Mark("faces loaded");
         });
         var boot = Task.Run(BootToTitle);
         StartTrace.Mark("window opening");
@@ -228,9 +236,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
                 world.Frame(BackgroundStepSeconds);
                 gameSeconds += world.Time.UnscaledDelta;
             }
-            if (frames == 0) StartTrace.Mark("first frame: step");
             world.Frame(due);
-            if (frames == 0) StartTrace.Mark("first frame: stepped");
             gameSeconds += world.Time.UnscaledDelta;
             StartStatsClocks(frameStart);
             countedUpTo = frameStart;
@@ -436,7 +442,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         if (disposed) return;
         disposed = true;
         // Native picture code must not be running on a worker while the process tears down.
-        foreach (var worker in new[] { warmUp, parseAhead })
+        foreach (var worker in new[] { warmUp, parseAhead, facesAhead })
         {
             try { worker?.Wait(TimeSpan.FromSeconds(5)); }
             catch (AggregateException) { }

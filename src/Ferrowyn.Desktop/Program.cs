@@ -60,6 +60,8 @@ try
         options = options with { WindowWidth = kept.Width, WindowHeight = kept.Height };
     // Saves are written on a thread of their own: an action never waits for the disk.
     GameManager.BackgroundSaves = true;
+    // Reminders are scheduled and withdrawn (programs started) on a worker too.
+    PushNotification.InBackground = true;
     var run = options;
     // The window opens at once; what it needs no part of (the build's settings, the tables) is read
     // and checked on a worker meanwhile, and a fault found there closes it again before any play.
@@ -98,6 +100,8 @@ catch (InvalidOperationException e) when (e.Message.Contains("window"))
 }
 finally
 {
+    // The reminder asked for on leaving is scheduled before the game is gone.
+    PushNotification.Flush(TimeSpan.FromSeconds(10));
     Ferrowyn.Engine.Preferences.Store.Flush();
     StartTrace.Mark("preferences flushed");
 }

@@ -19,13 +19,20 @@ public sealed class FontLibrary : IDisposable
         throw new FileNotFoundException($"no font in {folder}");
     }
 
+    // A face may be loaded ahead on a worker (a start loads its first faces beside the boot): the
+    // list is only touched under this lock.
+    readonly object gate = new();
+
     TtfFace? Load(string name)
     {
-        if (faces.TryGetValue(name, out var f)) return f;
-        // Names are looked up inside the fonts folder only.
-        f = name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..") ? null : TtfFace.Load(Path.Combine(folder, name + ".ttf"));
-        faces[name] = f;
-        return f;
+        lock (gate)
+        {
+            if (faces.TryGetValue(name, out var f)) return f;
+            // Names are looked up inside the fonts folder only.
+            f = name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains("..") ? null : TtfFace.Load(Path.Combine(folder, name + ".ttf"));
+            faces[name] = f;
+            return f;
+        }
     }
 
     /// <summary>Bytes all glyph atlases may take together; over it, the atlases drawn least recently
@@ -38,13 +45,19 @@ public sealed class FontLibrary : IDisposable
         get
         {
             long b = 0;
-            foreach (var f in faces.Values) if (f != null) b += f.AtlasBytes;
+            lock (gate)
+                foreach (var f in faces.Values) if (f != null) b += f.AtlasBytes;
             return b;
         }
     }
 
     /// <summary>Once a frame, after drawing: lets unused glyph atlases go, and keeps them all to the budget.</summary>
     public void EndFrame()
+    {
+        lock (gate) EndFrameLocked();
+    }
+
+    void EndFrameLocked()
     {
         foreach (var f in faces.Values) f?.EndFrame();
         for (long total = AtlasBytes; total > AtlasBudget;)
@@ -61,7 +74,10 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in faces.Values) f?.Dispose();
-        faces.Clear();
+        lock (gate)
+        {
+            foreach (var f in faces.Values) f?.Dispose();
+            faces.Clear();
+        }
     }
 }

@@ -86,6 +86,20 @@ public sealed class RaylibCanvas
         textures.Recording = true;
     }
 
+    readonly HashSet<(TtfFace Face, int Size)> neededAtlases = new();
+
+    /// <summary>A dry run's note that a text of this line height in pixels will be drawn in <paramref name="face"/>.</summary>
+    internal void NeedAtlas(TtfFace face, float pixelLineHeight) => neededAtlases.Add((face, TtfFace.AtlasSizeFor(pixelLineHeight)));
+
+    /// <summary>Makes the glyph atlases a dry run noted, in parallel (on the CPU only: the first
+    /// drawn frame uploads them).</summary>
+    public void PrepareGlyphs()
+    {
+        var needed = neededAtlases.ToList();
+        neededAtlases.Clear();
+        Parallel.ForEach(needed, n => n.Face.Prepare(n.Size));
+    }
+
     public void EndDryRun()
     {
         DryRun = false;

@@ -158,9 +158,10 @@ public sealed class TtfFace : IDisposable
         if (pixelSize <= 0.5f || text.IsEmpty) return;
         if (canvas.DryRun)
         {
-            // Only make sure the atlas' pixels are ready; no drawing and no GPU work off the main thread.
-            Prepare(pixelSize * LineHeight);
-            if (Fallback is { } f && NeedsFallback(text)) f.Prepare(pixelSize * f.LineHeight);
+            // Only note the atlas the frame needs: its pixels are made after the walk (see
+            // RaylibCanvas.PrepareGlyphs); no drawing and no GPU work off the main thread.
+            canvas.NeedAtlas(this, pixelSize * LineHeight);
+            if (Fallback is { } f && NeedsFallback(text)) canvas.NeedAtlas(f, pixelSize * f.LineHeight);
             return;
         }
         // An atlas' size is its line height (ascent to descent), not its em.
@@ -327,15 +328,24 @@ public sealed class TtfFace : IDisposable
     readonly Dictionary<int, AtlasPixels> prepared = new();
 
     /// <summary>Rasterises the glyphs of an atlas size ahead of need, without touching the GPU, so
-    /// this may run before the window exists or on another thread than the one drawing (one at a time).</summary>
+    /// this may run before the window exists or on another thread than the one drawing. Several
+    /// sizes may be prepared at once, on several threads, while nothing draws or adds letters.</summary>
     public void Prepare(float pixelSize)
     {
         int size = AtlasSize(pixelSize);
         if (atlases.TryGetValue(size, out var a) && a.Version == codepointsVersion) return;
-        if (prepared.TryGetValue(size, out var p) && p.Version == codepointsVersion) return;
-        p?.Dispose();
-        prepared[size] = AtlasPixels.Build(fileData, size, codepoints.ToArray(), codepointsVersion);
+        lock (prepared)
+            if (prepared.TryGetValue(size, out var p) && p.Version == codepointsVersion) return;
+        var made = AtlasPixels.Build(fileData, size, codepoints.ToArray(), codepointsVersion);
+        lock (prepared)
+        {
+            if (prepared.Remove(size, out var old)) old.Dispose();
+            prepared[size] = made;
+        }
     }
+
+    /// <summary>The atlas size (line height in pixels) a text of this line height is drawn from.</summary>
+    public static int AtlasSizeFor(float pixelLineHeight) => AtlasSize(pixelLineHeight);
 
     public void Dispose()
     {

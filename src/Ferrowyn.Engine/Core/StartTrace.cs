@@ -13,6 +13,9 @@ public static class StartTrace
     {
         if (!On) return;
         double ms = (DateTime.Now - Began).TotalMilliseconds;
-        Console.Error.WriteLine(FormattableString.Invariant($"start {ms,6:F0} ms  [{Environment.CurrentManagedThreadId,2}] {what}"));
+        // What the just-in-time compiler has done so far: code not precompiled costs a start time.
+        long jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
+        double jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        Console.Error.WriteLine(FormattableString.Invariant($"start {ms,6:F0} ms  [{Environment.CurrentManagedThreadId,2}] {what}  (jit {jitted} methods, {jitMs:F0} ms)"));
     }
 }

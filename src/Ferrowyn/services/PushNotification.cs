@@ -21,16 +21,54 @@ public static class PushNotification
         set => _service = value;
     }
 
-    /// <summary>Withdraws every notification of this app, then registers the channel.</summary>
-    public static void Initialize()
+    /// <summary>When on (the desktop game), what is asked of the service, which may start programs
+    /// and write its record, is done in order on a worker of its own, so no frame waits for it
+    /// (going to the background schedules the reminder, coming back withdraws it).
+    /// <see cref="Flush"/> waits for everything asked so far.</summary>
+    public static bool InBackground { get; set; }
+
+    static readonly object _gate = new();
+    static Task _asked = Task.CompletedTask;
+
+    static void Do(Action<INotificationService> work)
     {
-        Service.CancelAll();
-        Service.RegisterChannel(new NotificationChannel(channel_id, channel_name, channel_description, importance_default));
+        var service = Service;
+        if (!InBackground)
+        {
+            work(service);
+            return;
+        }
+        lock (_gate)
+            _asked = _asked.ContinueWith(_ =>
+            {
+                try { work(service); }
+                catch (Exception e) { Console.Error.WriteLine("notifications: " + e.Message); }
+            }, TaskScheduler.Default);
     }
+
+    /// <summary>Waits until everything asked so far is done; false when that took longer than <paramref name="limit"/>.</summary>
+    public static bool Flush(TimeSpan limit)
+    {
+        Task asked;
+        lock (_gate) asked = _asked;
+        return asked.Wait(limit);
+    }
+
+    /// <summary>Withdraws every notification of this app, then registers the channel.</summary>
+    public static void Initialize() => Do(service =>
+    {
+        service.CancelAll();
+        service.RegisterChannel(new NotificationChannel(channel_id, channel_name, channel_description, importance_default));
+    });
+
+    /// <summary>Withdraws every notification of this app.</summary>
+    public static void CancelAll() => Do(service => service.CancelAll());
 
     /// <summary>Schedules one notification <paramref name="seconds"/> from now. The id is not used.</summary>
     public static void SendMessage(string title, string message, int seconds, string push_id)
     {
-        Service.Schedule(new LocalNotification(channel_id, title, message, GameClock.Add(GameClock.Now, TimeSpan.FromSeconds(seconds)), small_icon, large_icon));
+        // The fire time is reckoned now, not when the worker gets to it.
+        var note = new LocalNotification(channel_id, title, message, GameClock.Add(GameClock.Now, TimeSpan.FromSeconds(seconds)), small_icon, large_icon);
+        Do(service => service.Schedule(note));
     }
 }

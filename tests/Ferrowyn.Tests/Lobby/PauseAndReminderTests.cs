@@ -21,6 +21,46 @@ public class PauseAndReminderTests
     static d_Facility Saved(GameTestHost lobby, int id) =>
         DataCenter.SetData(FileManager.I.LoadFile(DataController.FileName)!).Get_Facility_Id(id)!;
 
+    /// <summary>A service as slow as starting a program: each call waits until the test lets it go.</summary>
+    sealed class SlowService(ManualResetEventSlim go) : INotificationService
+    {
+        public List<string> Calls { get; } = new();
+        void Wait(string call) { go.Wait(TimeSpan.FromSeconds(30)); lock (Calls) Calls.Add(call); }
+        public void CancelAll() => Wait("cancel");
+        public void RegisterChannel(NotificationChannel channel) => Wait("channel " + channel.Id);
+        public void Schedule(LocalNotification n) => Wait("schedule " + n.Title);
+    }
+
+    [Fact]
+    public void In_the_background_reminders_never_hold_up_the_caller_keep_their_order_and_are_flushed_on_leaving()
+    {
+        var go = new ManualResetEventSlim(false);
+        var slow = new SlowService(go);
+        var before = PushNotification.Service;
+        PushNotification.Service = slow;
+        PushNotification.InBackground = true;
+        try
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            PushNotification.Initialize();                         // coming back: withdraw
+            PushNotification.SendMessage("Dragon Fun!", "Gold keeps dragons happy!", 60, PushNotification.push1); // going away: schedule
+            PushNotification.CancelAll();
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the caller waited for the service");
+            Assert.Empty(slow.Calls);
+            Assert.False(PushNotification.Flush(TimeSpan.FromMilliseconds(50)));
+            go.Set();
+            Assert.True(PushNotification.Flush(TimeSpan.FromSeconds(30)));
+            Assert.Equal(new[] { "cancel", "channel FRW", "schedule Dragon Fun!", "cancel" }, slow.Calls);
+        }
+        finally
+        {
+            go.Set();
+            PushNotification.Flush(TimeSpan.FromSeconds(30));
+            PushNotification.InBackground = false;
+            PushNotification.Service = before;
+        }
+    }
+
     [Fact]
     public void Pausing_banks_the_completed_cycles_saves_and_schedules_the_reminder_and_resuming_withdraws_it()
     {

@@ -140,7 +140,7 @@ public class Popup_Settings : Popup_Base
     {
         bool on = !GameSettings.ReminderOn;
         GameSettings.ReminderOn = on;
-        if (!on) PushNotification.Service.CancelAll();
+        if (!on) PushNotification.CancelAll();
     }
 }
 

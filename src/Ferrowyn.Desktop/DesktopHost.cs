@@ -33,13 +33,8 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         this.options = options;
         this.preflight = preflight;
         this.titleScene = titleScene;
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        platform = new RaylibPlatform(assets, new WindowSettings
-        {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            IconPath = Path.Combine(assets, "Icon", "Ferrowyn-256.png"),
-        });
+        var assets = AssetRoot;
+        platform = new RaylibPlatform(assets, WindowSettingsFor(options));
         world = new World(platform, SystemWallClock.Instance);
         world.Resources.AssetRoot = assets;
         platform.TextureSource.Cache.Disk = new RasterDiskCache(PicturesFolder(options.DataDir))
@@ -56,6 +51,21 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
 
     Action<World> Boot { get; }
+
+    static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The window a run opens: the size the options name, the game's icon.</summary>
+    public static WindowSettings WindowSettingsFor(DesktopOptions options) => new()
+    {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
+        IconPath = Path.Combine(AssetRoot, "Icon", "Ferrowyn-256.png"),
+    };
+
+    /// <summary>Opens the window of a run on the calling (main) thread, before the host is made, so
+    /// that the host can be made and the game booted on a worker meanwhile (see <see cref="Run"/>).
+    /// Throws when no display can be opened.</summary>
+    public static RaylibWindow OpenWindowFor(DesktopOptions options) => new(WindowSettingsFor(options));
     readonly Func<StartRefusal?>? preflight;
     /// <summary>Set when the preflight refused the start; the window is then closed unused.</summary>
     public StartRefusal? Refusal { get; private set; }
@@ -160,12 +170,13 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         return 0;
     }
 
-    /// <summary>Runs until the window closes, the game quits or a test hook ends it; returns the exit code.</summary>
-    public int Run()
+    Task? boot;
+
+    /// <summary>Starts the boot on workers (see <see cref="BootToTitle"/>) and what goes ahead of it;
+    /// <see cref="Run"/> does so itself when it has not been done. Touches no window.</summary>
+    public void StartBoot()
     {
-        // The game boots and plays its first frames (scene flow up to the title) on a worker while
-        // the window opens; its first picture is prepared there too. Until the window exists nothing
-        // touches the GPU, and from the join on everything runs on this thread.
+        if (boot is not null) return;
         // A start with no pictures kept from earlier runs, and none shipped for this window size,
         // parses the title's pictures on a worker while the game boots (the picture library's own
         // start-up is slow). The hash that names kept pictures starts up there as well.
@@ -187,12 +198,22 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             platform.Fonts.Get(RaylibTextMeasurer.BodyFace);
             StartTrace.Mark("faces loaded");
         });
-        var boot = Task.Run(BootToTitle);
-        StartTrace.Mark("window opening");
-        var window = platform.OpenWindow();
+        boot = Task.Run(BootToTitle);
+    }
+
+    /// <summary>Runs until the window closes, the game quits or a test hook ends it; returns the
+    /// exit code. <paramref name="opened"/> is the window when it was opened before the host was
+    /// made (<see cref="OpenWindowFor"/>); without it the window opens here.</summary>
+    public int Run(RaylibWindow? opened = null)
+    {
+        // The game boots and plays its first frames (scene flow up to the title) on a worker while
+        // the window opens; its first picture is prepared there too. Until the window exists nothing
+        // touches the GPU, and from the join on everything runs on this thread.
+        StartBoot();
+        var window = opened is null ? platform.OpenWindow() : platform.AdoptWindow(opened);
         RestorePlacement(window);
         StartTrace.Mark("window open");
-        boot.GetAwaiter().GetResult();
+        boot!.GetAwaiter().GetResult();
         StartTrace.Mark("joined");
         if (Refusal is { } refusal) return refusal.ExitCode;
         platform.UseWindow();
@@ -442,7 +463,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         if (disposed) return;
         disposed = true;
         // Native picture code must not be running on a worker while the process tears down.
-        foreach (var worker in new[] { warmUp, parseAhead, facesAhead })
+        foreach (var worker in new[] { boot, warmUp, parseAhead, facesAhead })
         {
             try { worker?.Wait(TimeSpan.FromSeconds(5)); }
             catch (AggregateException) { }

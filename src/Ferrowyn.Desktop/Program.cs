@@ -63,21 +63,45 @@ try
     // Reminders are scheduled and withdrawn (programs started) on a worker too.
     PushNotification.InBackground = true;
     var run = options;
-    // The window opens at once; what it needs no part of (the build's settings, the tables) is read
-    // and checked on a worker meanwhile, and a fault found there closes it again before any play.
-    using var host = HostOrNull(run, () => new DesktopHost(run, world =>
+    // The window opens first of all, here on the main thread. Meanwhile a worker makes the host
+    // (the platform, the world, the script) and starts the boot, and others read and check what the
+    // window needs no part of (the build's settings, the tables): a fault found there closes the
+    // window again before any play.
+    var made = Task.Run(() =>
     {
-        // A fault in a frame is logged, the state saved when it is whole, and the player told.
-        world.FrameFault = CrashReporter.Report;
-        GameStartup.Start(world);
-    }, preflight: () => checks.Preflight(run))
-    {
-        PlacementStore = Ferrowyn.Engine.Preferences.Store,
-        FirstFramePictures = TitlePrefab.FirstFramePictures,
+        var ready = HostOrNull(run, () => new DesktopHost(run, world =>
+        {
+            // A fault in a frame is logged, the state saved when it is whole, and the player told.
+            world.FrameFault = CrashReporter.Report;
+            GameStartup.Start(world);
+        }, preflight: () => checks.Preflight(run))
+        {
+            PlacementStore = Ferrowyn.Engine.Preferences.Store,
+            FirstFramePictures = TitlePrefab.FirstFramePictures,
+        });
+        ready?.StartBoot();
+        StartTrace.Mark("host made");
+        return ready;
     });
-    if (host is null) return 2;
-    StartTrace.Mark("host made");
-    int code = host.Run();
+    Ferrowyn.Engine.Raylib.RaylibWindow window;
+    try
+    {
+        StartTrace.Mark("window opening");
+        window = DesktopHost.OpenWindowFor(run);
+    }
+    catch
+    {
+        // No window: the boot begun beside it is ended before the run leaves.
+        made.GetAwaiter().GetResult()?.Dispose();
+        throw;
+    }
+    using var host = made.GetAwaiter().GetResult();
+    if (host is null)
+    {
+        window.Dispose();
+        return 2;
+    }
+    int code = host.Run(window);
     if (host.Refusal is { } refusal)
     {
         host.Dispose();

@@ -58,9 +58,13 @@ public sealed class RaylibPlatform : IPlatform, IWindowControl, IClipboard, IDis
     /// <summary>Opens the window (main thread) without handing it to the renderer and input yet, so a
     /// boot still running elsewhere keeps drawing dry; <see cref="UseWindow"/> hands it over.
     /// Throws when no display can be opened.</summary>
-    public RaylibWindow OpenWindow()
+    public RaylibWindow OpenWindow() => AdoptWindow(new RaylibWindow(Settings));
+
+    /// <summary>Takes a window opened before this platform was made (with the same settings), as
+    /// <see cref="OpenWindow"/> would have opened it.</summary>
+    public RaylibWindow AdoptWindow(RaylibWindow window)
     {
-        var window = new RaylibWindow(Settings, Canvas);
+        window.Attach(Canvas);
         window.FrameEnded += Audio.Update;
         window.FrameEnded += fonts.EndFrame;
         opened = window;

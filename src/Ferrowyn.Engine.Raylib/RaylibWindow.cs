@@ -39,9 +39,15 @@ public sealed class RaylibWindow : IDisposable
 
     /// <param name="canvas">Made before the window so that a first frame can be prepared while the
     /// window opens (see <see cref="RaylibCanvas.BeginDryRun"/>).</param>
-    public RaylibWindow(WindowSettings settings, RaylibCanvas canvas)
+    public RaylibWindow(WindowSettings settings, RaylibCanvas canvas) : this(settings) => Attach(canvas);
+
+    /// <summary>Opens the window before anything draws in it: a start opens it first of all, while
+    /// the rest of the platform is made elsewhere, and hands it over (<see cref="Attach"/>) later.</summary>
+    public RaylibWindow(WindowSettings settings)
     {
         this.settings = settings;
+        NativeHeap.KeepLargeBlocksApart(); // before the window's own large blocks
+
         // Its X connection comes first and doubles as the check for a display: raylib does not
         // survive opening a window without one.
         Awake = new ScreenAwake();
@@ -66,17 +72,23 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(settings.TargetFps);
         // Escape belongs to the game (closing popups), not to raylib's quit.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        UpdateLetterbox();
+    }
+
+    /// <summary>The canvas that draws in this window (once, before the first frame).</summary>
+    public void Attach(RaylibCanvas canvas)
+    {
+        if (Canvas is not null && !ReferenceEquals(Canvas, canvas)) throw new InvalidOperationException("the window already draws through another canvas");
         Canvas = canvas;
         Textures = canvas.Textures;
-        UpdateLetterbox();
     }
 
     /// <summary>The window's flags (the benchmarks' bare window opens with the same).</summary>
     public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
 
     public WindowSettings Settings => settings;
-    public TextureCache Textures { get; }
-    public RaylibCanvas Canvas { get; }
+    public TextureCache Textures { get; private set; } = null!;
+    public RaylibCanvas Canvas { get; private set; } = null!;
     public ScreenAwake Awake { get; }
     public Letterbox Box { get; private set; }
     public long FrameCount { get; private set; }
@@ -295,7 +307,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!open) return;
         open = false;
-        Textures.Dispose();
+        Textures?.Dispose(); // none when the window closes before anything drew in it
+
         Raylib_cs.Raylib.CloseWindow();
         Awake.Dispose();
     }

@@ -159,15 +159,31 @@ public sealed class PreferenceStore
             if (!File.Exists(path)) return;
             if (new FileInfo(path).Length > MaxFileBytes) { SetAside(path, "it is far too big"); return; }
             var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { SetAside(path, "it holds no list of settings"); return; }
+            // Read with the plain reader, not a document: this file is read before the window opens,
+            // and the reader needs none of the document's start-up. Any fault in the text, up to
+            // its end, throws; nothing read before it is kept then (see below).
+            var json = new Utf8JsonReader(bytes);
+            if (!json.Read() || json.TokenType != JsonTokenType.StartObject)
+            {
+                if (json.TokenType != JsonTokenType.None) json.Skip(); // a whole value, or the fault in it
+                while (json.Read()) { } // and nothing after it
+                SetAside(path, "it holds no list of settings");
+                return;
+            }
             // One bad entry (a number too big, a text) costs that entry, not the others.
             var skipped = new List<string>();
-            foreach (var p in doc.RootElement.EnumerateObject())
+            while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
-                else skipped.Add(p.Name);
+                string name = json.GetString()!;
+                json.Read();
+                if (json.TokenType == JsonTokenType.Number && json.TryGetInt32(out int v)) _values[name] = v;
+                else
+                {
+                    skipped.Add(name);
+                    json.Skip();
+                }
             }
+            while (json.Read()) { } // whatever follows the object is a fault, and throws
             if (skipped.Count > 0)
                 Problem = $"{path}: left out {skipped.Count} entr{(skipped.Count == 1 ? "y" : "ies")} that are not whole numbers in range ({string.Join(", ", skipped.Take(5))}).";
         }

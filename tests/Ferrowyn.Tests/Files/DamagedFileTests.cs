@@ -54,6 +54,8 @@ public sealed class DamagedFileTests : IDisposable
         { "garbage", [0xff, 0x00, 0x13, 0x37, 0xfe], 0, true },
         { "truncated", Encoding.UTF8.GetBytes("{\"TM_1\": 4, \"Tutorial_2\":"), 0, true },
         { "a list", Encoding.UTF8.GetBytes("[1, 2, 3]"), 0, true },
+        { "text after the list", Encoding.UTF8.GetBytes("{\"TM_1\": 4} {\"TM_1\": 5}"), 0, true },
+        { "a nested entry", Encoding.UTF8.GetBytes("{\"TM_1\": 4, \"Tutorial_2\": {\"a\": [1, {\"b\": 2}]}, \"Tutorial_3\": 7}"), 4, false },
         { "huge values", Encoding.UTF8.GetBytes("{\"TM_1\": 4, \"Tutorial_2\": 99999999999999999999, \"Tutorial_3\": 1.5, \"Tutorial_4\": \"yes\"}"), 4, false },
         { "far too big", Encoding.UTF8.GetBytes("{\"TM_1\": 4, \"pad\": \"" + new string('x', (int)PreferenceStore.MaxFileBytes) + "\"}"), 0, true },
     };

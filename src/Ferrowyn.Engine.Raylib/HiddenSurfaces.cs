@@ -207,14 +207,16 @@ public sealed class HiddenSurfaces
 
     /// <summary>Marks what the rectangle (inside the clip) covers: in every block it spans from side
     /// to side, the pixel rows whose centres lie inside it (a pixel is drawn by the quad its centre
-    /// falls in).</summary>
+    /// falls in). A centre on the rectangle's very edge does not count: whether the GL gives such a
+    /// pixel to this quad or to the one beside it depends on which way up it draws (the window's
+    /// own buffer is upside down to an offscreen one), so the quads under it must still draw it.</summary>
     void Hide(float left, float top, float right, float bottom, (int X, int Y, int W, int H) clip, int width, int height)
     {
         float l = MathF.Max(left, Math.Max(0, clip.X)), t = MathF.Max(top, Math.Max(0, clip.Y));
         float r = MathF.Min(right, Math.Min(width, clip.X + clip.W)), b = MathF.Min(bottom, Math.Min(height, clip.Y + clip.H));
-        // Pixel columns and rows [x0, x1) x [y0, y1) whose centres are inside.
-        int x0 = (int)MathF.Ceiling(l - 0.5f), x1 = (int)MathF.Ceiling(r - 0.5f);
-        int y0 = (int)MathF.Ceiling(t - 0.5f), y1 = (int)MathF.Ceiling(b - 0.5f);
+        // Pixel columns and rows [x0, x1) x [y0, y1) whose centres are strictly inside.
+        int x0 = (int)MathF.Floor(l - 0.5f) + 1, x1 = (int)MathF.Ceiling(r - 0.5f);
+        int y0 = (int)MathF.Floor(t - 0.5f) + 1, y1 = (int)MathF.Ceiling(b - 0.5f);
         // A block at the window's edge ends there.
         int c0 = (x0 + Block - 1) / Block, c1 = x1 >= width ? columns - 1 : x1 / Block - 1;
         if (x0 < 0 || y0 < 0 || c0 > c1 || y1 <= y0) return;

@@ -81,6 +81,22 @@ public class HiddenSurfacesTests
     }
 
     [Fact]
+    public void A_pixel_whose_centre_lies_on_the_edge_between_two_opaque_pictures_is_still_drawn_by_the_one_under()
+    {
+        // A picture drawn as two opaque cells, one above the other, meeting on row 32's centre
+        // (y = 32.5), over a sky. Which of the two the GL gives that row to depends on which way up
+        // it draws, so the upper cell must keep its part down to the shared edge.
+        var sky = Quad(0, 0, 320, 320);
+        var upper = Quad(0, 8.5f, 320, 32.5f, solid: true) with { Rim = System.Numerics.Vector4.Zero };
+        var lower = Quad(0, 32.5f, 320, 56.5f, solid: true) with { Rim = System.Numerics.Vector4.Zero };
+        var (visible, pieces) = Solve(Screen, sky, upper, lower);
+        var v = visible[1];
+        float reach = v == HiddenSurfaces.Visible.Whole ? 32.5f : pieces.GetRange(v.Start, v.Count).Max(p => p.P1.Y);
+        Assert.True(reach >= 32.5f, $"the upper cell stops at y = {reach}: row 32 is left to chance");
+        Assert.Equal(HiddenSurfaces.Visible.Whole, visible[2]);
+    }
+
+    [Fact]
     public void Turned_pictures_hide_nothing_and_are_left_out_only_when_wholly_covered()
     {
         var turned = Quad(100, 100, 140, 140) with { P0 = new(120, 100), P1 = new(100, 120), P2 = new(120, 140), P3 = new(140, 120) };

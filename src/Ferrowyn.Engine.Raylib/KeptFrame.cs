@@ -74,6 +74,13 @@ public sealed class KeptFrame : IDisposable
         return true;
     }
 
+    /// <summary>Forgets the frame kept: the next one kept is drawn whole.</summary>
+    public void Lose()
+    {
+        rowsShown = false;
+        Fresh = true;
+    }
+
     /// <summary>Ends a frame drawn where it is kept: an offscreen frame is copied into the window's buffer.</summary>
     public void Show()
     {

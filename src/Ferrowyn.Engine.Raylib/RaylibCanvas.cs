@@ -112,10 +112,18 @@ public sealed class RaylibCanvas
     /// is drawn into a picture kept from frame to frame, and only the blocks of it where something
     /// changed are drawn again (see <see cref="FrameChanges"/>); the clears are then quads like the
     /// rest, so that they too reach only those blocks.</summary>
+    (int W, int H) lastScreen;
+
     public void BeginFrame(Letterbox box, Color bars, Color clear)
     {
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
-        keeping = SkipHidden && kept.Bind(w, h);
+        // A window asked to change size may have its new buffer before the game hears its new
+        // size: that frame is cleared whole and drawn whole, and nothing of it is kept.
+        var screen = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        bool resizing = screen != lastScreen;
+        lastScreen = screen;
+        if (resizing) kept.Lose();
+        keeping = SkipHidden && !resizing && kept.Bind(w, h);
         if (!keeping) Raylib_cs.Raylib.ClearBackground(bars);
         else
         {

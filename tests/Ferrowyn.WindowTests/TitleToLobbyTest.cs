@@ -45,6 +45,10 @@ public class TitleToLobbyTest(ITestOutputHelper output)
             // The window's own size, and the wide window kept the portrait screen letterboxed inside.
             Assert.Equal((540, 960), PngSize(Path.Combine(shots, "title.png")));
             Assert.Equal((1200, 800), PngSize(Path.Combine(shots, "lobby_wide.png")));
+            // The lobby's picture is of the frame drawn as the window was asked to grow: it is drawn
+            // whole, at whatever size the window had then, with nothing left undrawn (black).
+            using (var atResize = SkiaSharp.SKBitmap.Decode(Path.Combine(shots, "lobby.png")))
+                Assert.True(atResize.Pixels.All(p => p != SkiaSharp.SKColors.Black), "the frame at the resize left pixels undrawn");
             using (var wide = SkiaSharp.SKBitmap.Decode(Path.Combine(shots, "lobby_wide.png")))
             {
                 // 800 px tall: the 720 x 1280 screen is drawn 450 px wide in the middle, bars beside it.

@@ -177,17 +177,19 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     public void StartBoot()
     {
         if (boot is not null) return;
-        // A start with no pictures kept from earlier runs, and none shipped for this window size,
-        // parses the title's pictures on a worker while the game boots (the picture library's own
-        // start-up is slow). The hash that names kept pictures starts up there as well.
+        // A start with no pictures kept from earlier runs starts the picture library up on a worker
+        // while the game boots (its own start-up is slow, and a window on a high-density screen
+        // needs rasters larger than the shipped ones); with none shipped for this window size it
+        // parses the title's pictures there too. The hash that names kept pictures starts up there as well.
         var cache = platform.TextureSource.Cache;
-        bool parse = cache.Disk is { } kept && !kept.HoldsAny() && kept.Shipped?.HoldsAny() != true;
+        bool first = cache.Disk is { } kept && !kept.HoldsAny();
+        bool parse = first && cache.Disk!.Shipped?.HoldsAny() != true;
         parseAhead = Task.Run(() =>
         {
             _ = RasterDiskCache.Key("", 1, 1);
-            if (!parse) return;
+            if (!first) return;
             SvgPicture.WarmUp();
-            cache.ParseAhead(FirstFramePictures);
+            if (parse) cache.ParseAhead(FirstFramePictures);
             StartTrace.Mark("parsed ahead");
         });
         // The faces every screen's texts are measured in load on a worker too (the first one starts

@@ -77,7 +77,7 @@ public class ColdStartBench
         run.WaitForFirstFrame();
     }
 
-    sealed class Started
+    internal sealed class Started
     {
         readonly Process process;
         readonly string name;
@@ -128,7 +128,7 @@ public class ColdStartBench
         }
     }
 
-    static string Publish(string project, string outDir, string name)
+    internal static string Publish(string project, string outDir, string name)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "publish", project, "-c", "Release", "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier,
@@ -144,7 +144,7 @@ public class ColdStartBench
         return exe;
     }
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Ferrowyn.sln"))) return d.FullName;

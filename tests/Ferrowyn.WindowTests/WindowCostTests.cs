@@ -55,74 +55,71 @@ public class WindowCostTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_late_home_stage_at_the_largest_window_stays_under_300_MB()
+    public void The_late_home_stage_at_the_largest_window_stays_under_300_MB() => OnTheLateHomeStage((work, data) =>
     {
-        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
-        try
-        {
-            var data = Path.Combine(work.FullName, "data");
-            HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
-            var shot = Path.Combine(GameProcess.ScreenshotDir(), "home_late_1440x2560.png");
-            File.Delete(shot);
-            var stretches = Play(work.FullName, "1440x2560", $"""
-                {ScriptSteps.ReturningPlayer}
-                stats 5
-                shot {shot}
-                exit
-                """, data);
-            using (var bmp = SkiaSharp.SKBitmap.Decode(shot))
-                Assert.Equal((1440, 2560), (bmp.Width, bmp.Height)); // the window really was that large
-            Assert.InRange(stretches.Single().ResidentMb, 20, 300);
-        }
-        finally
-        {
-            work.Delete(true);
-        }
-    }
+        var shot = Path.Combine(GameProcess.ScreenshotDir(), "home_late_1440x2560.png");
+        File.Delete(shot);
+        var stretches = Play(work, "1440x2560", $"""
+            {ScriptSteps.ReturningPlayer}
+            stats 5
+            shot {shot}
+            exit
+            """, data);
+        using (var bmp = SkiaSharp.SKBitmap.Decode(shot))
+            Assert.Equal((1440, 2560), (bmp.Width, bmp.Height)); // the window really was that large
+        Assert.InRange(stretches.Single().ResidentMb, 20, 300);
+    });
 
     [Fact]
-    public void The_late_home_stage_leaves_out_only_what_opaque_pictures_cover()
+    public void The_late_home_stage_leaves_out_only_what_opaque_pictures_cover() => OnTheLateHomeStage((work, data) =>
+    {
+        string skipping = Path.Combine(work, "skipping.png"), full = Path.Combine(work, "full.png");
+        // The first picture is the frame kept from frame to frame, drawn again only where something
+        // changed while the stage played; the second is drawn in full. Game time stands still
+        // between the two, so only the way they are drawn differs.
+        Play(work, "1080x1920", $"""
+            {ScriptSteps.ReturningPlayer}
+            speed 0
+            wait-frames 30
+            stats 1
+            shot {skipping}
+            wait-frames 2
+            draw-hidden on
+            wait-frames 3
+            stats 1
+            shot {full}
+            exit
+            """, data);
+        var filled = Regex.Matches(lastOutput, @"stats: ([\d.]+) screens of pixels filled a frame").Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(2, filled.Count);
+        output.WriteLine($"filled a frame: {filled[0]:F2} screens leaving out what is covered, {filled[1]:F2} drawing everything");
+        Assert.True(filled[0] < filled[1] * 0.8, $"leaving out covered parts filled {filled[0]:F2} screens against {filled[1]:F2}");
+        using var a = SkiaSharp.SKBitmap.Decode(skipping);
+        using var b = SkiaSharp.SKBitmap.Decode(full);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int worst = 0, differing = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                SkiaSharp.SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                int d = Math.Max(Math.Abs(p.Red - q.Red), Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue)));
+                worst = Math.Max(worst, d);
+                if (d > 0) differing++;
+            }
+        output.WriteLine($"pixels differing: {differing}, by at most {worst}");
+        Assert.True(worst <= 2, $"a pixel differs by {worst} levels ({differing} pixels differ)");
+    });
+
+    /// <summary>Runs <paramref name="test"/> on a fresh work folder (its first argument) holding the
+    /// late home stage's save in its data folder (the second), and deletes the folder after.</summary>
+    static void OnTheLateHomeStage(Action<string, string> test)
     {
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
             var data = Path.Combine(work.FullName, "data");
             HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
-            string skipping = Path.Combine(work.FullName, "skipping.png"), full = Path.Combine(work.FullName, "full.png");
-            // The first picture is the frame kept from frame to frame, drawn again only where something
-            // changed while the stage played; the second is drawn in full. Game time stands still
-            // between the two, so only the way they are drawn differs.
-            Play(work.FullName, "1080x1920", $"""
-                {ScriptSteps.ReturningPlayer}
-                speed 0
-                wait-frames 30
-                stats 1
-                shot {skipping}
-                wait-frames 2
-                draw-hidden on
-                wait-frames 3
-                stats 1
-                shot {full}
-                exit
-                """, data);
-            var filled = Regex.Matches(lastOutput, @"stats: ([\d.]+) screens of pixels filled a frame").Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
-            Assert.Equal(2, filled.Count);
-            output.WriteLine($"filled a frame: {filled[0]:F2} screens leaving out what is covered, {filled[1]:F2} drawing everything");
-            Assert.True(filled[0] < filled[1] * 0.8, $"leaving out covered parts filled {filled[0]:F2} screens against {filled[1]:F2}");
-            using var a = SkiaSharp.SKBitmap.Decode(skipping);
-            using var b = SkiaSharp.SKBitmap.Decode(full);
-            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-            int worst = 0, differing = 0;
-            for (int y = 0; y < a.Height; y++)
-                for (int x = 0; x < a.Width; x++)
-                {
-                    SkiaSharp.SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
-                    int d = Math.Max(Math.Abs(p.Red - q.Red), Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue)));
-                    worst = Math.Max(worst, d);
-                    if (d > 0) differing++;
-                }
-            output.WriteLine($"pixels differing: {differing}, by at most {worst}");
-            Assert.True(worst <= 2, $"a pixel differs by {worst} levels ({differing} pixels differ)");
+            test(work.FullName, data);
         }
         finally
         {

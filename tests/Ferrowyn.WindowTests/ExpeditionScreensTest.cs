@@ -73,5 +73,48 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_ready_trip_with_a_dragon_chosen_shows_what_the_dragon_brings()
+    {
+        string[] names = ["expedition_ready.png", "expedition_picker.png", "expedition_chosen.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            ExpeditionSaveBuilder.Prepare(data, 3, (1, ExpeditionSaveBuilder.Phase.Open));
+            Play(work.FullName, data, $"""
+                wait-scene Intro 60
+                wait-frames 20
+                click-button
+                wait-scene Lobby 40
+                wait-node Popup_ConnectBonus 20
+                wait-node obj_DefaultButton|obj_BonusButton 20
+                wait-frames 40
+                click Button_Close
+                wait-node Button_Expedition 20
+                click Button_Expedition
+                wait-node obj_SelectButton 40
+                wait-frames 40
+                shot {HomeScreensTest.Shot("expedition_ready.png")}
+                click obj_SelectButton
+                wait-node Button_Post 20
+                wait-frames 30
+                shot {HomeScreensTest.Shot("expedition_picker.png")}
+                click Button_Post
+                wait-node Button_Ok 20
+                click Button_Ok
+                wait-node obj_StartButton 20
+                wait-frames 40
+                shot {HomeScreensTest.Shot("expedition_chosen.png")}
+                exit
+                """);
+            HomeScreensTest.AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     void Play(string work, string data, string steps) => HomeScreensTest.RunScript(output, work, data, steps);
 }

@@ -123,4 +123,39 @@ public class ExpeditionTabTests
         Assert.True(said.Values.Select(v => v.stones).Distinct().Count() > 1, string.Join(", ", said.Values));
         Assert.DoesNotContain(said.Values, v => v.stones.EndsWith("/s"));
     }
+
+    [Fact]
+    public void A_pickers_release_cell_asks_for_the_pickers_tutorial_step_as_the_dragon_cells_do()
+    {
+        using var h = new ExpeditionHost(stage: 2);
+        UseRows(h, Row(1, 1));
+        var dd = h.OwnDragon(0);
+        h.ShowTab();
+        h.Host.Press("obj_unlock");
+        // The only dragon is on this trip: the picker holds the release cell alone.
+        h.Hub.OnEquipDragon_Expedition(1, dd.id);
+        h.Host.Frames(1);
+        Assert.Equal(e_Tutorial.ExpeditionEquip3, TutorialManager.I!.cur_tuto);
+        h.Host.Press("obj_SelectButton");
+        h.Host.Frames(1);
+        Assert.Equal([null], h.H.Find<Popup_ExpeditionDragon>()!.List_Dragon);
+        Assert.Equal(e_Tutorial.ExpeditionEquip2, TutorialManager.I.cur_tuto);
+    }
+
+    [Fact]
+    public void The_first_facilitys_release_cell_asks_for_the_lists_tutorial_step_as_the_dragon_cells_do()
+    {
+        using var h = new ExpeditionHost(stage: 1);
+        var dd = h.OwnDragon(0);
+        var df = h.H.OpenFacility(0);
+        Assert.Equal(1, df.id);
+        h.Hub.OnEquipDragon_Facility(df.id, dd.id);
+        var facility = h.H.Open<Popup_FacilityInfo>(eUI.Popup_FacilityInfo);
+        facility.InitIalize(null, df);
+        TutorialManager.I!.cur_tuto = e_Tutorial.End;
+        facility.OnShowDragonList();
+        h.Host.Frames(1);
+        Assert.Equal([null], facility.List_Dragon);
+        Assert.Equal(e_Tutorial.DragonEquip3, TutorialManager.I.cur_tuto);
+    }
 }

@@ -76,7 +76,7 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
     [Fact]
     public void A_ready_trip_with_a_dragon_chosen_shows_what_the_dragon_brings()
     {
-        string[] names = ["expedition_ready.png", "expedition_picker.png", "expedition_chosen.png"];
+        string[] names = ["expedition_ready.png", "expedition_picker.png", "expedition_chosen.png", "expedition_going.png"];
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
@@ -106,6 +106,10 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 wait-node obj_StartButton 20
                 wait-frames 40
                 shot {HomeScreensTest.Shot("expedition_chosen.png")}
+                click obj_StartButton
+                wait-node btn_Touch 20
+                wait-frames 60
+                shot {HomeScreensTest.Shot("expedition_going.png")}
                 exit
                 """);
             HomeScreensTest.AssertPictures(names);

@@ -100,7 +100,8 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 wait-node Button_Post 20
                 wait-frames 30
                 shot {HomeScreensTest.Shot("expedition_picker.png")}
-                click Button_Post
+                # The second dragon, whose colour the trip favours: its bonus lights up.
+                click-at 564 763
                 wait-node Button_Ok 20
                 click Button_Ok
                 wait-node obj_StartButton 20

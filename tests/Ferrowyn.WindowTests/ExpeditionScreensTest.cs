@@ -77,20 +77,11 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
     public void A_ready_trip_with_a_dragon_chosen_shows_what_the_dragon_brings()
     {
         string[] names = ["expedition_ready.png", "expedition_picker.png", "expedition_chosen.png", "expedition_going.png"];
-        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
-        try
+        InFolder((work, data) =>
         {
-            var data = Path.Combine(work.FullName, "data");
             ExpeditionSaveBuilder.Prepare(data, 3, (1, ExpeditionSaveBuilder.Phase.Open));
-            Play(work.FullName, data, $"""
-                wait-scene Intro 60
-                wait-frames 20
-                click-button
-                wait-scene Lobby 40
-                wait-node Popup_ConnectBonus 20
-                wait-node obj_DefaultButton|obj_BonusButton 20
-                wait-frames 40
-                click Button_Close
+            Play(work, data, $"""
+                {ScriptSteps.WelcomeBack}
                 wait-node Button_Expedition 20
                 click Button_Expedition
                 wait-node obj_SelectButton 40
@@ -100,7 +91,7 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 wait-node Button_Post 20
                 wait-frames 30
                 shot {HomeScreensTest.Shot("expedition_picker.png")}
-                # The second dragon, whose colour the trip favours: its bonus lights up.
+                # The second dragon (its Send button): a shot of a lit bonus when the roll favours it.
                 click-at 564 763
                 wait-node Button_Ok 20
                 click Button_Ok
@@ -113,7 +104,16 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 shot {HomeScreensTest.Shot("expedition_going.png")}
                 exit
                 """);
-            HomeScreensTest.AssertPictures(names);
+        });
+        HomeScreensTest.AssertPictures(names);
+    }
+
+    static void InFolder(Action<string, string> run)
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            run(work.FullName, Path.Combine(work.FullName, "data"));
         }
         finally
         {

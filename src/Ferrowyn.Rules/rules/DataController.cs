@@ -140,6 +140,16 @@ public partial class DataController
 
     // ---- notifications ----------------------------------------------------------------------
 
+    /// <summary>Every announcement at once: each screen redraws all it shows (after a game was
+    /// brought in, or when amounts are to be written another way).</summary>
+    public void OnRefresh_All()
+    {
+        fire_wallet();
+        fire_facility();
+        on_update_mother_handler.Invoke();
+        fire_quest();
+    }
+
     private void fire_wallet() => on_update_wallet_handler.Invoke(data_wallet);
     private void fire_facility() => on_update_facility_handler.Invoke();
     private void fire_quest() => on_update_quest_handler.Invoke();

@@ -112,6 +112,14 @@ public partial class LobbyManager : Singleton<LobbyManager>
 
     public void OnRefresh_Wallet() => data.OnRefesh_Wallet();
 
+    /// <summary>Every view redraws what it shows (the player chose another way to write amounts).</summary>
+    public void OnRefresh_All()
+    {
+        data.OnRefresh_All();
+        modify_dragon_handle.Invoke();
+        lobby_state_handle.Invoke(CurLobbyState);
+    }
+
     // ---- tabs and views -----------------------------------------------------------------
 
     public void OnShowLobbyState(eLobby_State state)

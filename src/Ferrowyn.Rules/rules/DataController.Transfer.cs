@@ -57,6 +57,7 @@ public partial class DataController
         }
         data_center = center;
         data_center.Settle_Clock(GameClock.Now);
+        replace_statistics(null);
         Save();
         OnRefresh_All();
         return null;

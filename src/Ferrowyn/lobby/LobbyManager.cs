@@ -66,6 +66,12 @@ public partial class LobbyManager : Singleton<LobbyManager>
     }
 
     /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>
+    /// <summary>Time in the lobby counts as time played, unless the game is paused (in the background).</summary>
+    protected override void Update()
+    {
+        if (!World.IsPaused) data.Add_PlayTime(World.Time.UnscaledDelta);
+    }
+
     protected override void Start()
     {
         if (World.Scenes.ActiveSceneName == nameof(eScene_Type.Lobby)) Initialize();
@@ -108,7 +114,11 @@ public partial class LobbyManager : Singleton<LobbyManager>
     }
 
     /// <summary>A prize (random events): credited, counted for quests, saved, announced.</summary>
-    public void OnEarnCost(ePayment_Type type, BigInteger cost) => data.OnEarnCost(type, cost, true);
+    public void OnEarnCost(ePayment_Type type, BigInteger cost)
+    {
+        data.OnCount_Event();
+        data.OnEarnCost(type, cost, true);
+    }
 
     public void OnRefresh_Wallet() => data.OnRefesh_Wallet();
 

@@ -43,7 +43,8 @@ internal static class SettingsLayout
         p.text_notation = NotationRow(panel, next(ref top, RowHeight, RowGap), p.OnCycleNotation);
 
         var saves = Group(panel, "Row_Saves", new Vector2(0, next(ref top, SavesHeight, CardGap)), new Vector2(RowWidth, SavesHeight));
-        PillButton(saves, "Button_Saves", eButtonKind.Secondary, "Saves and backups", Vector2.Zero, new Vector2(400, SavesHeight), p.OnShowSaves);
+        PillButton(saves, "Button_Saves", eButtonKind.Secondary, "Saves and backups", new Vector2(-98, 0), new Vector2(340, SavesHeight), p.OnShowSaves);
+        PillButton(saves, "Button_Statistics", eButtonKind.Secondary, "Statistics", new Vector2(186, 0), new Vector2(200, SavesHeight), p.OnShowStatistics);
 
         var keys = Card(panel, "Keys", new Vector2(0, next(ref top, KeysHeight, VersionGap)), new Vector2(RowWidth + 20, KeysHeight));
         Label(keys, "Keys_Title", "Keys", 26, Wood, new Vector2(0, 92), new Vector2(500, 40), FontFace.Title);

@@ -140,6 +140,8 @@ public class Popup_Settings : Popup_Base
 
     public void OnShowSaves() => Popup_Saves.Open();
 
+    public void OnShowStatistics() => Popup_Statistics.Open();
+
     // ---- toggles -------------------------------------------------------------------------
 
     public void OnToggleMute() => GameSettings.Muted = !GameSettings.Muted;

@@ -32,6 +32,7 @@ public partial class DataController
         }
         statistics = read ?? PlayStatistics.StartedFrom(data_game);
         statistics_written = read == null ? null : statistics.ToJson();
+        apply_lasting_bonus(recompute: false);
     }
 
     /// <summary>Writes the statistics when they changed since the last write: by the background
@@ -92,6 +93,7 @@ public partial class DataController
         if (brought != null) statistics = brought.Copy();
         statistics.stages_cleared = Math.Max(statistics.stages_cleared, PlayStatistics.StartedFrom(data_game).stages_cleared);
         statistics_written = null;
+        apply_lasting_bonus(recompute: false);
         save_statistics();
     }
 }

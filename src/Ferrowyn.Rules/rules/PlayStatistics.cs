@@ -32,6 +32,8 @@ public sealed class PlayStatistics
     public long stages_cleared;
     /// <summary>How many times the player began again from the first stage after clearing the last.</summary>
     public int rounds;
+    /// <summary>Levels of the hoard that stones were offered to once every dragon reached the top rank.</summary>
+    public int hoard;
 
     /// <summary>Statistics for a game that had none: the stages it has cleared already.</summary>
     public static PlayStatistics StartedFrom(d_Game game) => new()
@@ -63,6 +65,7 @@ public sealed class PlayStatistics
             w.WriteString(nameof(offline_gold), offline_gold.ToString(CultureInfo.InvariantCulture));
             w.WriteNumber(nameof(stages_cleared), stages_cleared);
             w.WriteNumber(nameof(rounds), rounds);
+            w.WriteNumber(nameof(hoard), hoard);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -106,6 +109,7 @@ public sealed class PlayStatistics
                     case nameof(offline_gold): s.offline_gold = Amount(p.Value); break;
                     case nameof(stages_cleared): s.stages_cleared = Count(p.Value); break;
                     case nameof(rounds): s.rounds = (int)Math.Min(Count(p.Value), MaxRounds); break;
+                    case nameof(hoard): s.hoard = (int)Math.Min(Count(p.Value), MaxHoardLevel); break;
                 }
             }
             s.seconds_stage = Math.Min(s.seconds_stage, s.seconds_all);
@@ -115,6 +119,9 @@ public sealed class PlayStatistics
 
     /// <summary>More rounds than anyone could play; keeps the round bonus a sane number.</summary>
     public const int MaxRounds = 1000;
+
+    /// <summary>The hoard's last level; its price has doubled sixty times by then.</summary>
+    public const int MaxHoardLevel = 60;
 
     /// <summary>A hundred years of play at most.</summary>
     const double MaxSeconds = 100 * 365.25 * 86400;

@@ -42,7 +42,22 @@ public static class GameUtility
     /// How amounts are written everywhere they show; the letters unless the player chose
     /// otherwise in the settings. Read on the main thread; set from the settings.
     /// </summary>
-    public static NumberNotation Notation { get; set; } = NumberNotation.Letters;
+    public static NumberNotation Notation
+    {
+        get => notation;
+        set
+        {
+            if (notation == value) return;
+            notation = value;
+            NotationVersion++;
+        }
+    }
+
+    static NumberNotation notation = NumberNotation.Letters;
+
+    /// <summary>Grows each time the notation changes: a text kept to save formatting is written
+    /// again when the version it was written under is no longer this one.</summary>
+    public static int NotationVersion { get; private set; }
 
     /// <summary>An amount in the given notation (see <see cref="NumberNotation"/>).</summary>
     public static string BigIntegerToString(BigInteger n, bool is_per_sec, NumberNotation notation)

@@ -194,6 +194,16 @@ public partial class LobbyManager : Singleton<LobbyManager>
 
     public void OnClearGame() => data.Set_ClearGame();
 
+    /// <summary>After the last stage: the first stage again, with the dragons and the round's bonus.</summary>
+    public void OnStartNewRound()
+    {
+        if (!data.Can_StartNewRound) return;
+        state_ctrl?.OnClear();
+        data.Start_NewRound();
+        state_ctrl?.OnRefresh();
+        OnRefresh_LobbyButton();
+    }
+
     /// <summary>Banks every facility's completed cycles and saves (pause and quit).</summary>
     public void OnSaveCurrentData() => data.OnSaveCurrentData();
 

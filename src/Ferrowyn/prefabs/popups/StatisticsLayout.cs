@@ -8,7 +8,7 @@ namespace Ferrowyn;
 internal static class StatisticsLayout
 {
     public const float PanelWidth = 640, RowWidth = 560, RowHeight = 56, RowGap = 6;
-    const float TopMargin = 120, BottomMargin = 48;
+    const float TopMargin = 84, BottomMargin = 40;
 
     public static float PanelHeight => TopMargin + BottomMargin + Popup_Statistics.Rows.Length * (RowHeight + RowGap) - RowGap;
 

@@ -65,13 +65,13 @@ public partial class LobbyManager : Singleton<LobbyManager>
         if (!again) listen_save_state();
     }
 
-    /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>
     /// <summary>Time in the lobby counts as time played, unless the game is paused (in the background).</summary>
     protected override void Update()
     {
         if (!World.IsPaused) data.Add_PlayTime(World.Time.UnscaledDelta);
     }
 
+    /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>
     protected override void Start()
     {
         if (World.Scenes.ActiveSceneName == nameof(eScene_Type.Lobby)) Initialize();
@@ -194,12 +194,19 @@ public partial class LobbyManager : Singleton<LobbyManager>
 
     public void OnClearGame() => data.Set_ClearGame();
 
-    /// <summary>After the last stage: the first stage again, with the dragons and the round's bonus.</summary>
+    /// <summary>After the last stage: the cleared stage's views go and the first stage begins again,
+    /// with the dragons and the round's bonus. The views are built anew by <see cref="OnShowNewRound"/>,
+    /// a frame later at the earliest, once the old ones are gone.</summary>
     public void OnStartNewRound()
     {
         if (!data.Can_StartNewRound) return;
         state_ctrl?.OnClear();
         data.Start_NewRound();
+    }
+
+    /// <summary>The views show the stage the new round began in.</summary>
+    public void OnShowNewRound()
+    {
         state_ctrl?.OnRefresh();
         OnRefresh_LobbyButton();
     }

@@ -76,6 +76,8 @@ public class Popup_NewRound : Popup_Base
                 yield return Wait.Seconds(Popup_StageStart.MapAfterTime);
             }
         }
+        else yield return null;
+        LobbyManager.I!.OnShowNewRound();
         GameUtility.SetActive(true, obj_stage);
         StagePresentation.Show(stage, text_stage_title, text_stage_name, text_stage_bonus, image_mountain);
     }

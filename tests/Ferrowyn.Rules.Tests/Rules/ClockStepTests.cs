@@ -154,10 +154,13 @@ public class ClockStepTests
         DateTime.MaxValue,
     };
 
-    [Theory, MemberData(nameof(Ends))]
-    public void Every_timer_works_at_the_ends_of_the_calendar(DateTime at)
+    /// <summary>Three hours of play with every timer used (or, at the calendar's last moment, a
+    /// clock wobbling back and forth), then a restart: the timers after each hour and after it.</summary>
+    static List<(TimeSpan egg, TimeSpan wall, TimeSpan trip, TimeSpan boost, TimeSpan video, double cycle)> Play(DateTime at, out long cycle)
     {
         using var g = new Running(at);
+        cycle = g.Producer.time_reward;
+        var seen = new List<(TimeSpan, TimeSpan, TimeSpan, TimeSpan, TimeSpan, double)>();
         for (int i = 0; i < 3; i++)
         {
             // The machine clock itself cannot pass the last moment: there it wobbles back and forth.
@@ -170,8 +173,34 @@ public class ClockStepTests
             g.C.OnAdd_AdsBoost(30);
             g.C.OnGainGold(0);
             g.C.OnSaveCurrentData();
+            seen.Add(g.Left());
         }
         g.Fx.Restart();
-        g.Left();
+        seen.Add(g.Left());
+        return seen;
+    }
+
+    [Theory, MemberData(nameof(Ends))]
+    public void Every_timer_works_at_the_ends_of_the_calendar(DateTime at)
+    {
+        var seen = Play(at, out long cycle);
+        // A restart finds every timer where it stood.
+        AssertLeft(seen[^2], seen[^1]);
+        if (at.Year < 5000)
+        {
+            // At the first days of the calendar the timers run exactly as they do in an ordinary year.
+            var ordinary = Play(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), out _);
+            for (int i = 0; i < seen.Count; i++) AssertLeft(ordinary[i], seen[i]);
+            Assert.True(seen[^1].egg > TimeSpan.Zero && seen[^1].trip > TimeSpan.Zero);
+            return;
+        }
+        // At the last moment no timer can end later than the calendar does: each one has run out
+        // (none negative), and the facility stays inside its cycle.
+        foreach (var l in seen.Skip(1))
+        {
+            foreach (var t in new[] { l.egg, l.wall, l.trip, l.boost, l.video })
+                Assert.Equal(TimeSpan.Zero, t);
+            Assert.InRange(l.cycle, 0, cycle);
+        }
     }
 }

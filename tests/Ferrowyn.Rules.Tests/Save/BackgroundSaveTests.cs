@@ -85,50 +85,55 @@ public class BackgroundSaveTests
         c.Writer!.Dispose();
     }
 
-    public static TheoryData<string> Actions() => new() { "collect", "upgrade", "quest reward", "trip stones", "duplicate hatch" };
-
-    [Theory, MemberData(nameof(Actions))]
-    public void One_action_writes_one_save(string action)
+    /// <summary>Each action: what it needs first, then the action itself.</summary>
+    static readonly Dictionary<string, (Action<FacadeFixture, DataController> setup, Action<FacadeFixture, DataController> act)> ActionCases = new()
     {
-        using var fx = new FacadeFixture(v => v[e_SystemVariable.SecondDragonID] = RedDiligent);
-        var c = fx.StartStage1();
-        c.OnPayment(ePayment_Type.Gold, 50, () => c.OnOpenFacility(F1));
-        fx.Earn(10_000);
-        var de = c.data_center.Get_Expedition(1)!;
-        if (action == "trip stones")
+        ["collect"] = ((_, _) => { }, (_, c) => c.OnGainGold(0)),
+        ["upgrade"] = ((_, _) => { }, (fx, c) =>
+            c.OnPayment(ePayment_Type.Gold, fx.Facility(F1).GetLevelUpPrice(), () => c.OnFacilityLevelUp_Step(F1, 1))),
+        ["quest reward"] = ((_, c) => c.data_center.Get_Quest(QCoin)!.cur_point = 1_000_000, (_, c) => c.OnCompleteQuest(QCoin)),
+        ["trip stones"] = ((fx, c) =>
         {
             c.OnUnlockExpedition(1);
             c.OnEquipDragon_Expedition(1, fx.Own(BluePlayful).id);
             c.OnStartExpedition(1);
             c.OnTutoBoost(1);
-        }
-        if (action == "quest reward") c.data_center.Get_Quest(QCoin)!.cur_point = 1_000_000;
-        if (action == "duplicate hatch")
+        }, (_, c) => c.OnGainStone(1)),
+        ["duplicate hatch"] = ((fx, c) =>
         {
             c.OnGainGold(0); // starts the egg
             fx.Own(RedDiligent);
             fx.Advance(c.data_mother.incubate_time / 1000.0 + 1);
             c.data_mother.GetProgress(out _, out _);
-        }
+        }, (_, c) =>
+        {
+            c.OnHatchAgg(out var dragon);
+            Assert.Equal(RedDiligent, dragon!.id);
+            Assert.True(dragon.totalcount > 1, "the hatch was a duplicate, which pays stones");
+        }),
+    };
+
+    public static TheoryData<string> Actions() => new(ActionCases.Keys);
+
+    [Theory, MemberData(nameof(Actions))]
+    public void One_action_writes_one_save_that_holds_its_result(string action)
+    {
+        var (setup, act) = ActionCases[action];
+        using var fx = new FacadeFixture(v => v[e_SystemVariable.SecondDragonID] = RedDiligent);
+        var c = fx.StartStage1();
+        c.OnPayment(ePayment_Type.Gold, 50, () => c.OnOpenFacility(F1));
+        fx.Earn(10_000);
+        setup(fx, c);
         fx.Advance(3);
         c.data_center.OnEarnGold_AllFacility();
+        var (gold, stones) = (c.data_wallet.Gold, c.data_wallet.Stone);
 
         using var disk = new FullDisk(full: false);
-        switch (action)
-        {
-            case "collect": c.OnGainGold(0); break;
-            case "upgrade":
-                var df = fx.Facility(F1);
-                c.OnPayment(ePayment_Type.Gold, df.GetLevelUpPrice(), () => c.OnFacilityLevelUp_Step(F1, 1));
-                break;
-            case "quest reward": c.OnCompleteQuest(QCoin); break;
-            case "trip stones": c.OnGainStone(1); break;
-            case "duplicate hatch":
-                c.OnHatchAgg(out var dragon);
-                Assert.Equal(RedDiligent, dragon!.id);
-                Assert.True(dragon.totalcount > 1, "the hatch was a duplicate, which pays stones");
-                break;
-        }
+        act(fx, c);
         Assert.Equal(1, disk.SaveWrites);
+        // The action changed the wallet, and the one save written holds the change.
+        Assert.NotEqual((gold, stones), (c.data_wallet.Gold, c.data_wallet.Stone));
+        var saved = DataCenter.SetData(FileManager.I.LoadFile(DataController.FileName)!).data_wallet;
+        Assert.Equal((c.data_wallet.Gold, c.data_wallet.Stone), (saved.Gold, saved.Stone));
     }
 }

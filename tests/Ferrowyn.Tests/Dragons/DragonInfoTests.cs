@@ -22,8 +22,12 @@ public class DragonInfoTests
         Assert.False(On(p.obj_NameButton));
         Assert.False(On(p.text_UpCount!.Node));
         Assert.Equal("Ev. MAX", p.text_NextEvLevel!.Value);
-        Assert.Equal(3, p.Model!.Ev_Level == 0 ? 3 : p.Model.Ev_Level);
-        Assert.NotNull(p.Model.sprite_trait!.Sprite);
+        // The model wears the third look's colour mark, not the first's.
+        var row = dd.t_data!;
+        var mark = p.Model!.sprite_trait!.Sprite;
+        Assert.NotNull(mark);
+        Assert.Same(ResourceHelper.LoadDragonTrait(row.TendencyID, 3, row.ColorID), mark);
+        Assert.NotSame(ResourceHelper.LoadDragonTrait(row.TendencyID, 1, row.ColorID), mark);
 
         // Stones cannot buy a species that has not hatched: no stone button, and nothing bought.
         h.SetStones(1_000_000);
@@ -47,16 +51,20 @@ public class DragonInfoTests
         Assert.Equal(Tips.DragonRank("Rank. 4"), tips.ShownText);
     }
 
+    // The shipped steps are at ranks 10 and 25: the gauge fills from rank 0 to 10, then from 10 to 25.
     [Theory]
-    [InlineData(1, "Ev. 2")]
-    [InlineData(10, "Ev. 3")]
-    [InlineData(25, "Ev. MAX")]
-    public void The_gauge_names_the_next_step(int rank, string next)
+    [InlineData(1, "Ev. 2", 0.1f)]
+    [InlineData(9, "Ev. 2", 0.9f)]
+    [InlineData(10, "Ev. 3", 0f)]
+    [InlineData(16, "Ev. 3", 0.4f)]
+    [InlineData(25, "Ev. MAX", 1f)]
+    [InlineData(50, "Ev. MAX", 1f)]
+    public void The_gauge_names_the_next_step_and_fills_toward_it(int rank, string next, float gauge)
     {
         using var h = new DragonHost();
         var p = h.OpenInfo(h.Own(0, rank));
         Assert.Equal(next, p.text_NextEvLevel!.Value);
-        Assert.Equal(h.Data.Get_Dragon(1)!.GetLevelProgress(), p.slider_EvGauge!.Value);
+        Assert.Equal(gauge, p.slider_EvGauge!.Value, 4);
     }
 
     [Fact]
@@ -116,7 +124,8 @@ public class DragonInfoTests
         Assert.Equal("Rank. 4", p.text_Level!.Value);
         var message = p.tran_increase_power!.GetComponentInChildren<Message_Increase>();
         Assert.NotNull(message);
-        Assert.Equal("+" + GameUtility.BigRationalToString(dd.GetPower() - before), message!.text_message.Value);
+        // Rank 3 to 4 of the first species (power 2, times 1.07 a rank): 2 x 1.07^4 - 2 x 1.07^3.
+        Assert.Equal("+0.172", message!.text_message.Value);
         Assert.Null(p.tran_increase_speed!.GetComponentInChildren<Message_Increase>());
 
         // The level was saved: a restart finds it.
@@ -152,7 +161,7 @@ public class DragonInfoTests
             dd.t_data.FirstSpeed = 1250;
             p.OnRefresh();
             var message = p.tran_increase_speed!.GetComponentInChildren<Message_Increase>();
-            Assert.Equal("+" + 0.05f.ToString("N3"), message!.text_message.Value);
+            Assert.Equal("+0.050", message!.text_message.Value);
         }
         finally
         {
@@ -174,6 +183,8 @@ public class DragonInfoTests
         Assert.Equal(DragonHost.Step2 - 1, dd.lv_base);
         Assert.Equal(0, dd.count);
         Assert.True(On(p.obj_UpButton));
+        Assert.Same(first, p.Model);   // no step crossed: the same model, no effect
+        Assert.False(p.IsEffectPlaying);
 
         // One more level with stones reaches the second step: a new model and the effect.
         h.SetStones(dd.GetLevelUpPrice() * 3);
@@ -192,6 +203,25 @@ public class DragonInfoTests
         h.Host.Press("obj_UpButton");
         h.Host.Frames(1);
         Assert.False(p.IsEffectPlaying);
+    }
+
+    [Fact]
+    public void The_first_level_up_after_opening_that_reaches_a_step_plays_the_evolution()
+    {
+        using var h = new DragonHost();
+        var dd = h.Own(0, DragonHost.Step2 - 1);
+        h.SetStones(dd.GetLevelUpPrice() * 3);
+        var p = h.OpenInfo(dd);
+        var first = p.Model;
+        Assert.False(p.IsEffectPlaying);
+
+        // The press is the popup's first redraw since it opened.
+        h.Host.Press("obj_UpButton");
+        h.Host.Frames(1);
+        Assert.Equal(DragonHost.Step2, dd.lv_base);
+        Assert.True(p.IsEffectPlaying);
+        Assert.NotSame(first, p.Model);
+        Assert.Equal(2, p.Model!.Ev_Level);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferrowyn.Engine;
 using Xunit;
 
 namespace Ferrowyn.Tests.Events;
@@ -40,19 +41,35 @@ public class RouletteTests
             Assert.Equal(index, Popup_RandomEventRoulette.SectorIndex(angle + turns * 360f));
     }
 
-    [Fact]
-    public void Every_sector_middle_is_that_sector_and_the_prizes_sit_on_their_own_sectors()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(95f)]
+    [InlineData(-31f)]
+    [InlineData(-200f)]
+    [InlineData(-725f)]
+    [InlineData(-1079f)]
+    public void The_picture_under_the_pointer_when_the_wheel_stops_is_the_prize_paid(float rest)
     {
-        for (int i = 0; i < Popup_RandomEventRoulette.SectorCount; i++)
-        {
-            float middle = Popup_RandomEventRoulette.SectorCentre(i);
-            Assert.Equal(i, Popup_RandomEventRoulette.SectorIndex(middle));
-            Assert.Equal(i, Popup_RandomEventRoulette.SectorIndex(middle - 7200f));
-        }
         using var e = new EventHost();
         var wheel = e.OpenPopup(coinRate: 0, adRate: 0).obj_roulette!;
-        for (int i = 0; i < 6; i++)
-            Assert.Equal(-Popup_RandomEventRoulette.SectorCentre(i), wheel.tran_Roulette!.Find("Item_" + i)!.LocalRotation, 3);
+        wheel.roulette_time_min = wheel.roulette_time_max = 0f;
+        wheel.roulette_stop_time = 0.01f;
+        wheel.tran_Roulette!.LocalRotation = rest;
+        var gold = e.H.Data.data_wallet.Gold;
+        e.H.Host.Press("obj_free_button");
+        e.H.Host.WaitUntil(() => wheel.ResultIndex >= 0, 2f);
+        e.H.Host.Frames(1);
+
+        // Which picture is nearest the pointer, found on screen rather than from the angle.
+        var tip = wheel.tran_pointer!.WorldBounds.Center;
+        var pictures = Enumerable.Range(0, Popup_RandomEventRoulette.SectorCount)
+            .Select(i => wheel.tran_Roulette.Find("Item_" + i)!).ToList();
+        var under = pictures.OrderBy(n => Vector2.Distance(n.WorldBounds.Center, tip)).First();
+        var item = wheel.list_Item.Single(i => i.text_Coin_Count!.Node.Parent == under);
+
+        Assert.Same(item, wheel.list_Item[wheel.ResultIndex]);
+        Assert.Equal(gold + item.Count, e.H.Data.data_wallet.Gold);
+        Assert.Equal("+" + item.text_Coin_Count!.Value, wheel.text_result!.Value);
     }
 
     [Fact]

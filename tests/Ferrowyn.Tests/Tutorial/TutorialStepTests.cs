@@ -143,9 +143,11 @@ public class TutorialStepTests
     {
         // stage, step, done before anything is declared, done after a declaration that is not compulsory
         { 1, e_Tutorial.ClearQuest2, false, true },
-        { 2, e_Tutorial.ClearQuest2, true, true },      // stage 2 counts every stage-1 step as done
-        { 2, e_Tutorial.ExpeditionOpen2, false, false },// not in stage 2's state yet: no expedition unlocked
-        { 3, e_Tutorial.DragonUpgrade3, true, true },   // from stage 3 every step is done
+        { 2, e_Tutorial.ClearQuest2, true, true },       // stage 2 counts every stage-1 step as done
+        { 2, e_Tutorial.ExpeditionOpen2, false, true },  // a stage-2 step whose condition holds
+        { 2, e_Tutorial.DragonUpgrade3, false, false },  // no stones and no trip collected: it does not apply, so nothing is set
+        { 1, e_Tutorial.ExpeditionOpen2, false, false }, // a stage-2 step declared in stage 1 sets nothing
+        { 3, e_Tutorial.DragonUpgrade3, true, true },    // from stage 3 every step is done
     };
 
     [Theory]
@@ -155,7 +157,7 @@ public class TutorialStepTests
         using var h = new GameTestHost(Game);
         h.Data.data_game.stage_id = stage;
         Assert.Equal(before, Tuto.IsClear(step));
-        if (step != e_Tutorial.ExpeditionOpen2) Tuto.ClearTutorial(step, false);
+        Tuto.ClearTutorial(step, false);
         Assert.Equal(after, Tuto.IsClear(step));
     }
 

@@ -292,6 +292,18 @@ public partial class FileManager
         return aes;
     }
 
+    /// <summary>What is wrong with the build's save pass phrase (none, or too short to make a key),
+    /// or null when saves can be written and read with it.</summary>
+    public static string? PassPhraseProblem()
+    {
+        string? phrase = BuildSettings.Current.SavePassPhrase;
+        if (phrase == null)
+            return $"There is no save pass phrase: set SavePassPhrase in {BuildSettings.FileName} or the variable {BuildSettings.SavePassPhraseVariable}.";
+        if (Encoding.UTF8.GetByteCount(phrase) < KeySize)
+            return $"The save pass phrase is too short: it must be at least {KeySize} bytes of UTF-8 (set in {BuildSettings.FileName} or the variable {BuildSettings.SavePassPhraseVariable}).";
+        return null;
+    }
+
     static byte[] KeyBytes()
     {
         byte[] phrase = Encoding.UTF8.GetBytes(privateKey);

@@ -94,6 +94,30 @@ internal static class SavesLayout
         return row;
     }
 
+    /// <summary>A save a start could not load and kept aside: when, and what it holds with Restore
+    /// when the current key can read it now, otherwise why it cannot be loaded.</summary>
+    public static Node AsideRow(Node list, int slot, int index, SaveAsideInfo info, Popup_Saves popup)
+    {
+        var row = list.AddChild("Aside_" + index).Place(new Vector2(0.5f, 1f), new Vector2(0, -slot * RowStep - RowStep / 2 - 6), new Vector2(560, RowHeight), Mid);
+        row.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32), RaycastTarget = false });
+        Label(row, "When", "Kept aside " + Popup_ImportPreview.When(info.Time), 22, Ink, new Vector2(-80, 16), new Vector2(360, 32), FontFace.Title, TextAlign.Left)
+            .ShrinkToFit = true;
+        if (info.CanRestore && info.Read.Preview is { } p)
+        {
+            string what = $"{Popup_ImportPreview.StageText(p)}  ·  {GameUtility.BigIntegerToString(p.Gold)} gold  ·  {p.Dragons} dragons";
+            Label(row, "What", what, 18, Wood, new Vector2(-80, -18), new Vector2(360, 28), FontFace.Body, TextAlign.Left);
+            PillButton(row, "Button_Restore", eButtonKind.Secondary, "Restore", new Vector2(190, 0), new Vector2(150, 68), () => popup.OnRestoreAside(info));
+        }
+        else
+        {
+            var why = Label(row, "What", info.Read.Problem ?? SaveTransfer.Unreadable, 16, Look.Warning, new Vector2(-80, -18), new Vector2(360, 34), FontFace.Body, TextAlign.Left);
+            why.ShrinkToFit = true;
+            why.MinFontSize = 11;
+            Picture(row, "Icon_Damaged", "Image/Icon/Icon_Warning", new Vector2(210, 0), new Vector2(52, 52));
+        }
+        return row;
+    }
+
     public static Node BuildPreview()
     {
         var root = Root(nameof(eUI.Popup_ImportPreview));
@@ -114,8 +138,11 @@ internal static class SavesLayout
             var plate = Group(panel, "Row_" + rows[i], new Vector2(0, ys[i]), new Vector2(580, 54));
             plate.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32), RaycastTarget = false });
             Label(plate, "Label", rows[i], 22, Wood, new Vector2(-210, 0), new Vector2(140, 40), FontFace.Title, TextAlign.Left);
-            cur[i] = Label(plate, "Current", "", 22, Ink, new Vector2(-10, 0), new Vector2(200, 40));
-            inc[i] = Label(plate, "Incoming", "", 22, Ink, new Vector2(190, 0), new Vector2(200, 40));
+            // Each value keeps clear of its neighbour and of the plate's rounded right edge.
+            cur[i] = Label(plate, "Current", "", 22, Ink, new Vector2(-10, 0), new Vector2(190, 40));
+            inc[i] = Label(plate, "Incoming", "", 22, Ink, new Vector2(180, 0), new Vector2(180, 40));
+            cur[i].ShrinkToFit = inc[i].ShrinkToFit = true;
+            cur[i].MinFontSize = inc[i].MinFontSize = 14;
         }
         (p.text_cur_stage, p.text_cur_gold, p.text_cur_stones, p.text_cur_dragons, p.text_cur_saved) = (cur[0], cur[1], cur[2], cur[3], cur[4]);
         (p.text_new_stage, p.text_new_gold, p.text_new_stones, p.text_new_dragons, p.text_new_saved) = (inc[0], inc[1], inc[2], inc[3], inc[4]);

@@ -109,4 +109,27 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Contains("cannot be written", store.Problem);
         Assert.Equal(5, store.GetInt("TM_1"));
     }
+
+    [Fact]
+    public void A_named_pipe_where_the_preferences_file_should_be_is_set_aside_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(dir.FullName, "preferences");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path)!) mk.WaitForExit();
+        PreferenceStore? store = null;
+        var open = Task.Run(() => store = new PreferenceStore(path));
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => open.IsCompleted, TimeSpan.FromSeconds(20)), "the start waited on the pipe");
+            Assert.StartsWith(path, store!.Problem);
+            Assert.Contains("not a regular file", store.Problem);
+            Assert.NotNull(store.MovedAsidePath);
+            store.SetInt("TM_1", 3);
+            Assert.Equal(3, new PreferenceStore(path).GetInt("TM_1"));
+        }
+        finally
+        {
+            if (!open.IsCompleted) File.WriteAllText(path, "{}"); // the reader left waiting is let go
+        }
+    }
 }

@@ -42,11 +42,11 @@ public sealed class StartChecks
     {
         if (settings.GetAwaiter().GetResult() is { } settingsProblem)
             return new StartRefusal(ExitCodes.SettingsDamaged, "Ferrowyn cannot start",
-                "The game's settings file is damaged, so the game cannot start:\n" + settingsProblem + "\nReinstalling the game repairs it.");
+                "The game's build settings are damaged, so the game cannot start:\n" + settingsProblem + "\nReinstalling the game repairs them.");
         // Without a key no save can be read or written: refused here, not a window that never starts.
         if (FileManager.PassPhraseProblem() is { } keyProblem)
             return new StartRefusal(ExitCodes.NoSaveKey, "Ferrowyn cannot start",
-                keyProblem + "\nThe game needs it to keep your progress, so it does not start without it.");
+                keyProblem + "\nWithout it the game cannot keep your progress, so it does not start.");
         tables.GetAwaiter().GetResult();
         if (FileManager.I.Table_Problem is { } tableProblem)
             return new StartRefusal(ExitCodes.TablesDamaged, "Ferrowyn cannot start",

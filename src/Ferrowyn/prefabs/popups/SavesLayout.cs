@@ -35,7 +35,7 @@ internal static class SavesLayout
 
         p.text_status = Label(panel, "text_status", "", 20, Wood, new Vector2(0, -8), new Vector2(600, 34));
 
-        Label(panel, "Backups_Title", "Backups", 26, Wood, new Vector2(0, -56), new Vector2(560, 36), FontFace.Title);
+        p.text_list_title = Label(panel, "Backups_Title", "Backups", 26, Wood, new Vector2(0, -56), new Vector2(560, 36), FontFace.Title);
         var view = panel.AddChild("tran_Scroll").Place(Mid, new Vector2(0, -56 - 24 - ListHeight / 2), new Vector2(600, ListHeight));
         view.AddComponent(new Image { Sprite = Tex("Image/UI/Panel_Card"), SliceBorder = new Vector4(24, 24, 24, 24) });
         var content = view.AddChild("tran_List");
@@ -129,7 +129,7 @@ internal static class SavesLayout
         float[] ys = [130, 70, 10, -50, -110];
         string[] rows = ["Stage", "Gold", "Stones", "Dragons", "Saved"];
         Label(panel, "Head_Current", "Your game now", 24, Wood, new Vector2(-10, 196), new Vector2(190, 60), FontFace.Title);
-        p.text_incoming_title = Label(panel, "text_incoming_title", "", 24, Wood, new Vector2(190, 196), new Vector2(190, 60), FontFace.Title);
+        p.text_incoming_title = Label(panel, "text_incoming_title", "", 24, Wood, new Vector2(178, 196), new Vector2(180, 60), FontFace.Title);
         p.text_incoming_title.ShrinkToFit = true;
         var cur = new Text[5];
         var inc = new Text[5];
@@ -140,7 +140,7 @@ internal static class SavesLayout
             Label(plate, "Label", rows[i], 22, Wood, new Vector2(-210, 0), new Vector2(140, 40), FontFace.Title, TextAlign.Left);
             // Each value keeps clear of its neighbour and of the plate's rounded right edge.
             cur[i] = Label(plate, "Current", "", 22, Ink, new Vector2(-10, 0), new Vector2(190, 40));
-            inc[i] = Label(plate, "Incoming", "", 22, Ink, new Vector2(180, 0), new Vector2(180, 40));
+            inc[i] = Label(plate, "Incoming", "", 22, Ink, new Vector2(178, 0), new Vector2(164, 40));
             cur[i].ShrinkToFit = inc[i].ShrinkToFit = true;
             cur[i].MinFontSize = inc[i].MinFontSize = 14;
         }

@@ -14,7 +14,7 @@ public class Popup_Saves : Popup_Base
     /// larger is not a save of ours, and is not read past this.</summary>
     public const long MaxImportBytes = 4 * 1024 * 1024;
 
-    public Text? text_path, text_status;
+    public Text? text_path, text_status, text_list_title;
     public TextInput? input_file;
     public Node? tran_list;
     public ScrollView? scroll;
@@ -220,6 +220,7 @@ public class Popup_Saves : Popup_Base
         rows.Clear();
         backups = DC.List_Backups();
         aside = DC.List_Aside();
+        if (text_list_title != null) text_list_title.Value = aside.Count > 0 ? "Backups and saves kept aside" : "Backups";
         if (tran_list == null) return;
         float y = 0;
         if (backups.Count == 0)

@@ -132,4 +132,24 @@ public sealed class DamagedFileTests : IDisposable
             if (!open.IsCompleted) File.WriteAllText(path, "{}"); // the reader left waiting is let go
         }
     }
+
+    [Fact]
+    public void A_named_pipe_under_a_backup_s_name_is_refused_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new SaveFolder();
+        string name = FileManager.BackupName(new DateTime(2026, 5, 4, 10, 10, 0));
+        Directory.CreateDirectory(folder.SaveDir);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", folder.SaveDir + name)!) mk.WaitForExit();
+        var read = Task.Run(() => FileManager.I.LoadBackup(name));
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => read.IsCompleted, TimeSpan.FromSeconds(20)), "listing the backups waited on the pipe");
+            Assert.IsType<InvalidDataException>(read.Exception?.InnerException);
+        }
+        finally
+        {
+            if (!read.IsCompleted) File.WriteAllText(folder.SaveDir + name, "x");
+        }
+    }
 }

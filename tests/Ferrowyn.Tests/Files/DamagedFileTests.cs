@@ -48,6 +48,29 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Null(BuildSettings.Load(Path.Combine(dir.FullName, "missing.json"), _ => null).SavePassPhrase);
     }
 
+    [Theory]
+    [InlineData(null, "There is no save pass phrase")]
+    [InlineData("short", "too short")]
+    [InlineData("fifteen bytes!!", "too short")]
+    [InlineData("ééééééé", "too short")]           // 7 letters, 14 bytes
+    [InlineData("éééééééé", null)]                 // 8 letters, 16 bytes: enough for the key
+    [InlineData("a long enough pass phrase", null)]
+    public void The_pass_phrase_is_judged_before_any_save_is_read(string? phrase, string? expected)
+    {
+        var old = BuildSettings.Current;
+        try
+        {
+            BuildSettings.Current = new BuildSettings { SavePassPhrase = phrase };
+            var problem = FileManager.PassPhraseProblem();
+            if (expected == null) Assert.Null(problem);
+            else Assert.Contains(expected, problem);
+        }
+        finally
+        {
+            BuildSettings.Current = old;
+        }
+    }
+
     public static TheoryData<string, byte[], int, bool> Preferences => new()
     {
         // name, content, what "TM_1" reads afterwards, whether the file was set aside

@@ -8,7 +8,7 @@ namespace Ferrowyn.Engine;
 /// </summary>
 internal static class DrawWalker
 {
-    public static Color ClearColor = new(0.53f, 0.77f, 0.93f, 1f);
+    public static readonly Color ClearColor = new(0.53f, 0.77f, 0.93f, 1f);
 
     public static void Draw(World world, IRenderer r)
     {

@@ -30,7 +30,6 @@ public class FrameFaultTests
     public void A_throwing_handler_is_logged_saved_and_told_once_and_the_game_goes_on()
     {
         using var h = new HomeBHost();
-        CrashReporter.Reset();
         h.Host.World.FrameFault = CrashReporter.Report;
         h.Data.data_wallet.Gold = 4242; // changed in memory only: the fault's save must write it
         var faulty = h.Host.World.SceneRoot.AddChild("faulty").AddComponent<Faulty>();

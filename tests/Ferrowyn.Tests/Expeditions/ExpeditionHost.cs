@@ -74,10 +74,6 @@ public sealed class ExpeditionHost : IDisposable
         return n.WorldBounds.Center;
     }
 
-    public void Dispose()
-    {
-        H.Dispose();
-        ExpeditionTutorial.IsClearOverride = null;
-        Slot_Expedition.rand_range = (min, max) => min + (float)Random.Shared.NextDouble() * (max - min);
-    }
+    /// <summary>The host's run scope puts the tutorial rule and the trip draw back.</summary>
+    public void Dispose() => H.Dispose();
 }

@@ -8,6 +8,7 @@ namespace Ferrowyn.Tests.Files;
 /// write through to the link's target: the game writes its own file and the target stays as it was.</summary>
 public sealed class PlantedLinkTests : IDisposable
 {
+    readonly RunScope run = new();
     readonly SaveFolder folder = new();
     readonly string victim;
     const string VictimText = "someone else's file\n";
@@ -19,7 +20,11 @@ public sealed class PlantedLinkTests : IDisposable
         File.WriteAllText(victim, VictimText);
     }
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        folder.Dispose();
+        run.Dispose();
+    }
 
     void Plant(string at)
     {
@@ -70,7 +75,6 @@ public sealed class PlantedLinkTests : IDisposable
                 break;
             case "crash.log":
                 Plant(CrashReporter.LogPath);
-                CrashReporter.Reset();
                 CrashReporter.Report(new InvalidOperationException("a planted link"));
                 Assert.Null(new FileInfo(CrashReporter.LogPath).LinkTarget);
                 Assert.Contains("a planted link", File.ReadAllText(CrashReporter.LogPath));

@@ -42,22 +42,15 @@ public sealed class ProgramSearchTests : IDisposable
     [Fact]
     public void The_file_manager_is_started_by_the_full_path_the_search_gives_and_not_at_all_without_one()
     {
-        var (start, find) = (FolderOpener.Start, FolderOpener.Find);
+        using var run = new RunScope();
         var started = new List<string>();
-        try
-        {
-            FolderOpener.Start = (program, _) => { started.Add(program); return true; };
-            FolderOpener.Find = _ => null;
-            Assert.False(FolderOpener.Open(dir.FullName));
-            Assert.Empty(started);
+        FolderOpener.Start = (program, _) => { started.Add(program); return true; };
+        FolderOpener.Find = _ => null;
+        Assert.False(FolderOpener.Open(dir.FullName));
+        Assert.Empty(started);
 
-            FolderOpener.Find = name => "/usr/bin/" + name;
-            Assert.True(FolderOpener.Open(dir.FullName));
-            Assert.True(Path.IsPathFullyQualified(Assert.Single(started)));
-        }
-        finally
-        {
-            (FolderOpener.Start, FolderOpener.Find) = (start, find);
-        }
+        FolderOpener.Find = name => "/usr/bin/" + name;
+        Assert.True(FolderOpener.Open(dir.FullName));
+        Assert.True(Path.IsPathFullyQualified(Assert.Single(started)));
     }
 }

@@ -34,9 +34,9 @@ public class PauseAndReminderTests
     [Fact]
     public void In_the_background_reminders_never_hold_up_the_caller_keep_their_order_and_are_flushed_on_leaving()
     {
+        using var run = new RunScope();
         var go = new ManualResetEventSlim(false);
         var slow = new SlowService(go);
-        var before = PushNotification.Service;
         PushNotification.Service = slow;
         PushNotification.InBackground = true;
         try
@@ -56,8 +56,6 @@ public class PauseAndReminderTests
         {
             go.Set();
             PushNotification.Flush(TimeSpan.FromSeconds(30));
-            PushNotification.InBackground = false;
-            PushNotification.Service = before;
         }
     }
 

@@ -140,22 +140,16 @@ public class BackgroundSaveGameTests
     [Fact]
     public void Quitting_leaves_the_newest_state_on_disk()
     {
+        using var run = new RunScope();
         GameManager.BackgroundSaves = true;
-        try
-        {
-            using var h = new HomeBHost();
-            Assert.NotNull(h.Data.Writer);
-            var df = h.OpenFacility();
-            h.SetGold(123_456_789);
-            h.Hub.OnEarnCost(ePayment_Type.Gold, 1); // an action: its save goes to the writer
-            var gold = h.Data.data_wallet.Gold;
-            h.Restart(); // the quit saves and waits for the writer
-            Assert.Equal(gold, h.Data.data_wallet.Gold);
-            Assert.Equal(df.lv_base, h.Data.data_center.Get_Facility_Id(df.id)!.lv_base);
-        }
-        finally
-        {
-            GameManager.BackgroundSaves = false;
-        }
+        using var h = new HomeBHost();
+        Assert.NotNull(h.Data.Writer);
+        var df = h.OpenFacility();
+        h.SetGold(123_456_789);
+        h.Hub.OnEarnCost(ePayment_Type.Gold, 1); // an action: its save goes to the writer
+        var gold = h.Data.data_wallet.Gold;
+        h.Restart(); // the quit saves and waits for the writer
+        Assert.Equal(gold, h.Data.data_wallet.Gold);
+        Assert.Equal(df.lv_base, h.Data.data_center.Get_Facility_Id(df.id)!.lv_base);
     }
 }

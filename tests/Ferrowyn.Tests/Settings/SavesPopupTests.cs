@@ -70,7 +70,6 @@ public class SavesPopupTests
     {
         using var h = KeyTests.Home();
         var started = new List<(string program, IReadOnlyList<string> args)>();
-        var (old, oldFind) = (FolderOpener.Start, FolderOpener.Find);
         FolderOpener.Start = (prog, args) => { started.Add((prog, args)); return true; };
         // The file manager as the PATH search finds it: by its full path.
         string bin = Path.Join(h.Folder.Root, "bin");
@@ -79,30 +78,23 @@ public class SavesPopupTests
         File.WriteAllText(Path.Join(bin, manager), "#!/bin/sh\n");
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Join(bin, manager), UnixFileMode.UserRead | UnixFileMode.UserExecute);
         FolderOpener.Find = name => ProcessRunner.FindOnPath(name, bin);
-        try
-        {
-            var p = OpenSaves(h);
-            string file = Path.Join(h.Folder.Root, "my game; rm -rf ~.txt");
-            p.input_file!.Value = file;
-            h.SetGold(777);
-            h.Host.Press("Button_SaveFile");
-            Assert.Equal("Saved to " + file, p.Status);
-            Assert.Equal(h.Data.Export_Save().Length, File.ReadAllText(file).Trim().Length);
+        var p = OpenSaves(h);
+        string file = Path.Join(h.Folder.Root, "my game; rm -rf ~.txt");
+        p.input_file!.Value = file;
+        h.SetGold(777);
+        h.Host.Press("Button_SaveFile");
+        Assert.Equal("Saved to " + file, p.Status);
+        Assert.Equal(h.Data.Export_Save().Length, File.ReadAllText(file).Trim().Length);
 
-            h.Host.Press("Button_LoadFile");
-            Assert.Equal(GameUtility.BigIntegerToString(777), h.Find<Popup_ImportPreview>()!.text_new_gold!.Value);
+        h.Host.Press("Button_LoadFile");
+        Assert.Equal(GameUtility.BigIntegerToString(777), h.Find<Popup_ImportPreview>()!.text_new_gold!.Value);
 
-            h.Host.Press("Button_Cancel");
-            h.Host.Frames(1);
-            h.Host.Press("Button_OpenFolder");
-            var (program, args) = Assert.Single(started);
-            Assert.Equal(Path.Join(bin, manager), program);
-            Assert.Equal([Path.GetFullPath(FileManager.I.GetPath())], args);
-        }
-        finally
-        {
-            (FolderOpener.Start, FolderOpener.Find) = (old, oldFind);
-        }
+        h.Host.Press("Button_Cancel");
+        h.Host.Frames(1);
+        h.Host.Press("Button_OpenFolder");
+        var (program, args) = Assert.Single(started);
+        Assert.Equal(Path.Join(bin, manager), program);
+        Assert.Equal([Path.GetFullPath(FileManager.I.GetPath())], args);
     }
 
     [Fact]

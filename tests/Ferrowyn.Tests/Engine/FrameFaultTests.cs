@@ -29,7 +29,7 @@ public class FrameFaultTests
     [Fact]
     public void A_throwing_handler_is_logged_saved_and_told_once_and_the_game_goes_on()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         h.Host.World.FrameFault = CrashReporter.Report;
         h.Data.data_wallet.Gold = 4242; // changed in memory only: the fault's save must write it
         var faulty = h.Host.World.SceneRoot.AddChild("faulty").AddComponent<Faulty>();
@@ -64,7 +64,7 @@ public class FrameFaultTests
     [Fact]
     public void Without_a_fault_handler_the_exception_leaves_the_frame()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         h.Host.World.SceneRoot.AddChild("faulty").AddComponent<Faulty>();
         Assert.Throws<InvalidOperationException>(() => h.Host.Frames(1));
     }

@@ -1,5 +1,4 @@
 using Ferrowyn.Engine;
-using Ferrowyn.Tests.HomeB;
 
 namespace Ferrowyn.Tests.Events;
 
@@ -12,7 +11,7 @@ public sealed class EventHost : IDisposable
 {
     public EventHost(int intervalMs = 1000, bool produce = true)
     {
-        H = new HomeBHost();
+        H = new GameTestHost(HostOptions.HomeTab);
         if (produce)
         {
             var dragon = H.OwnDragon(0);
@@ -29,7 +28,7 @@ public sealed class EventHost : IDisposable
         Scheduler.OnStart_EventSchedule();
     }
 
-    public HomeBHost H { get; }
+    public GameTestHost H { get; }
     public World World => H.Host.World;
     public View_RandomEvent View { get; }
     public LobbyEventScheduler Scheduler => H.Hub.EventScheduler!;

@@ -10,11 +10,11 @@ public sealed class DragonHost : IDisposable
 {
     public DragonHost(bool startStage = true)
     {
-        Home = new HomeBHost(startStage: startStage);
+        Home = new GameTestHost(HostOptions.HomeTab with { StartStage = startStage });
         DragonPrefabs.Register(Home.Host.World.Resources);
     }
 
-    public HomeBHost Home { get; }
+    public GameTestHost Home { get; }
     public TestHost Host => Home.Host;
     public DataController Data => Home.Data;
     public LobbyManager Hub => Home.Hub;

@@ -142,7 +142,7 @@ public class BackgroundSaveGameTests
     {
         using var run = new RunScope();
         GameManager.BackgroundSaves = true;
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         Assert.NotNull(h.Data.Writer);
         var df = h.OpenFacility();
         h.SetGold(123_456_789);

@@ -3,7 +3,7 @@ using Xunit;
 namespace Ferrowyn.Tests.Home;
 
 /// <summary>What a player sees at the nest once the egg is ready, and on the hatch result.</summary>
-public class NestAndHatchPlaytests
+public class ReadyEggAndHatchResultTests
 {
     static GameTestHost ReadyEgg()
     {

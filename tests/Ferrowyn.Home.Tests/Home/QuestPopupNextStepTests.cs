@@ -3,7 +3,7 @@ using Xunit;
 namespace Ferrowyn.Tests.Home;
 
 /// <summary>The quest popup never leaves the player without a next step.</summary>
-public class QuestPopupPlaytests
+public class QuestPopupNextStepTests
 {
     [Fact]
     public void An_unfinished_quest_explains_the_reward_and_a_finished_one_offers_only_collect()

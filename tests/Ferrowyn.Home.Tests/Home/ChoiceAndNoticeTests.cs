@@ -3,14 +3,14 @@ using Xunit;
 
 namespace Ferrowyn.Tests.Home;
 
-/// <summary>Moments that used to get no answer: a choice before anything is picked, a locked
+/// <summary>Moments that answer the player: a choice before anything is picked, a locked
 /// building, the stage clear.</summary>
-public class SmallAnswersTests
+public class ChoiceAndNoticeTests
 {
     [Fact]
     public void Choose_is_offered_only_once_an_egg_is_picked()
     {
-        using var h = new HomeBHost(startStage: false);
+        using var h = new GameTestHost(HostOptions.HomeTab with { StartStage = false });
         var popup = UIManager.I!.Show_Popup<Popup_SelectMother>(eUI.Popup_SelectMother)!;
         h.Host.Frame();
         Assert.False(popup.button_accept!.Interactable);
@@ -57,7 +57,7 @@ public class SmallAnswersTests
     [Fact]
     public void The_stage_clear_says_what_stays_behind_and_celebrates()
     {
-        using var h = new HomeBHost();
+        using var h = new GameTestHost(HostOptions.HomeTab);
         var clear = UIManager.I!.Show_Popup<Popup_StageClear>(eUI.Popup_StageClear)!;
         h.Host.Frame();
         Assert.Contains("gold and buildings stay behind", h.Text("Clear_Text"));

@@ -56,7 +56,7 @@ public sealed class TtfFace : IDisposable
         Descent = m.Descent / 1000f;
         foreach (var (from, to) in StartRanges)
             for (int c = from; c <= to; c++)
-                if (face.ContainsGlyph(c)) codepoints.Add(c);
+                if (measureFont.ContainsGlyph(c)) codepoints.Add(c);
     }
 
     public string Name { get; }
@@ -86,12 +86,12 @@ public sealed class TtfFace : IDisposable
             advances[codepoint] = a;
             return a;
         }
-        if (!typeface.ContainsGlyph(codepoint) && !IsDrawnLetter(codepoint))
+        if (!measureFont.ContainsGlyph(codepoint) && !IsDrawnLetter(codepoint))
         {
             advances[codepoint] = 0; // a mark or format character no face has takes no room
             return 0;
         }
-        int cp = typeface.ContainsGlyph(codepoint) ? codepoint : Placeholder;
+        int cp = measureFont.ContainsGlyph(codepoint) ? codepoint : Placeholder;
         ushort glyph = measureFont.GetGlyph(cp);
         a = measureFont.GetGlyphWidths(new[] { glyph }, out _)[0] / 1000f;
         advances[codepoint] = a;
@@ -115,7 +115,7 @@ public sealed class TtfFace : IDisposable
     public bool Covers(int codepoint)
     {
         if (covers.TryGetValue(codepoint, out var has)) return has;
-        has = typeface.ContainsGlyph(codepoint);
+        has = measureFont.ContainsGlyph(codepoint);
         covers[codepoint] = has;
         return has;
     }
@@ -140,7 +140,7 @@ public sealed class TtfFace : IDisposable
                 if (c >= from && c <= to)
                 {
                     for (int b = from; b <= to; b++)
-                        if (typeface.ContainsGlyph(b)) codepoints.Add(b);
+                        if (measureFont.ContainsGlyph(b)) codepoints.Add(b);
                     break;
                 }
             added = true;

@@ -30,7 +30,7 @@ public class StartRefusalTests(ITestOutputHelper output)
             .ToDictionary(f => f, File.ReadAllBytes);
 
     [Fact]
-    public void A_running_game_holds_its_data_folder_and_lets_go_when_it_leaves()
+    public async Task A_running_game_holds_its_data_folder_and_lets_go_when_it_leaves()
     {
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
@@ -40,8 +40,8 @@ public class StartRefusalTests(ITestOutputHelper output)
             File.WriteAllText(script, "wait-scene Intro 60\nwait-frames 10\nexit\n");
             var game = Task.Run(() => GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script));
             bool seen = false;
-            while (!game.IsCompleted && !(seen = LockHeld(data))) Thread.Sleep(20);
-            var result = game.Result;
+            while (!game.IsCompleted && !(seen = LockHeld(data))) await Task.Delay(20);
+            var result = await game;
             output.WriteLine(result.Output);
             Assert.Equal(0, result.ExitCode);
             Assert.True(seen, "the running game never held its data folder");

@@ -134,7 +134,7 @@ public class SaveRecoveryTests
     public static TheoryData<string> OddEntries => new() { "directory", "dangling link", "named pipe", "read error" };
 
     [Theory, MemberData(nameof(OddEntries))]
-    public void Anything_at_the_save_path_that_cannot_be_read_is_damaged_and_the_backup_is_loaded(string odd)
+    public async Task Anything_at_the_save_path_that_cannot_be_read_is_damaged_and_the_backup_is_loaded(string odd)
     {
         if (odd == "named pipe" && OperatingSystem.IsWindows()) return;
         using var folder = new SaveFolder();
@@ -162,8 +162,8 @@ public class SaveRecoveryTests
 
         // Reading a named pipe would wait for a writer for ever: this must come back at once.
         var load = Task.Run(() => fm.LoadWithRecovery("save", ParseJson));
-        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "the load waited on the save path");
-        var result = load.Result;
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))));   // else the load waited on the save path
+        var result = await load;
 
         Assert.Equal(eSaveLoadOutcome.RestoredFromBackup, result.Outcome);
         Assert.Equal(Older, result.Value);

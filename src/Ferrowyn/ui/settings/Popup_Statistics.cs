@@ -79,23 +79,23 @@ public class Popup_Statistics : Popup_Base
         yield return ("time", Duration(s.seconds_stage) + "  /  " + Duration(s.seconds_all));
         yield return ("gold", Amount(dc.data_wallet.Gold_Total) + "  /  " + Amount(dc.Get_GoldEarned_All()));
         yield return ("best_rate", GameUtility.BigIntegerToString(s.best_gold_per_sec, true));
-        yield return ("eggs", Count(eggs) + (duplicates > 0 ? "  (" + Count(duplicates) + " again)" : ""));
-        yield return ("dragons", Count(dc.list_enable_dragon.Count) + " of " + Count(species)
+        yield return ("eggs", Tally(eggs) + (duplicates > 0 ? "  (" + Tally(duplicates) + " again)" : ""));
+        yield return ("dragons", Tally(dc.list_enable_dragon.Count) + " of " + Tally(species)
                                  + (top_rank > 0 ? ", top " + string.Format(ConstField.FORMAT_D_LEVEL, top_rank) : ""));
-        yield return ("expeditions", Count(s.expeditions));
+        yield return ("expeditions", Tally(s.expeditions));
         yield return ("stones", Amount(s.stones_earned));
-        yield return ("walls", Count(s.walls));
-        yield return ("quests", Count(s.quests));
-        yield return ("events", Count(s.events));
-        yield return ("videos", Count(s.videos));
+        yield return ("walls", Tally(s.walls));
+        yield return ("quests", Tally(s.quests));
+        yield return ("events", Tally(s.events));
+        yield return ("videos", Tally(s.videos));
         yield return ("offline", Amount(s.offline_gold));
-        yield return ("stages", Count(s.stages_cleared));
-        yield return ("rounds", Count(s.rounds));
+        yield return ("stages", Tally(s.stages_cleared));
+        yield return ("rounds", Tally(s.rounds));
     }
 
     static string Amount(BigInteger n) => GameUtility.BigIntegerToString(n);
 
-    static string Count(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    static string Tally(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
 
     /// <summary>"3 Day 2 Hour 5 Min", "2 Hour 5 Min", "5 Min", or seconds for a very short time.</summary>
     public static string Duration(double seconds)

@@ -16,7 +16,7 @@ public partial class DataController
     public SavePreview Current_Preview() => SavePreview.Of(data_center, GameClock.Now);
 
     /// <summary>A backup of the running state now, then the schedule's pruning.</summary>
-    public void Write_Backup() => SaveBackups.Write(FileManager.I, data_center.GetData(), GameClock.Now);
+    public void Write_Backup() => SaveBackups.Write(FileManager.I, data_center.GetData_Checked(), GameClock.Now);
 
     /// <summary>The backups on disk, newest first; each is decoded and checked.</summary>
     public IReadOnlyList<SaveBackupInfo> List_Backups()

@@ -112,6 +112,131 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
         Assert.True(tables > 0 && saves > 0);
     }
 
+    /// <summary>Every number column of the tables, in every row at once, at values far beyond any
+    /// tuning: the tables are refused at load, or every facility and trip reckons with every dragon
+    /// at its first and highest level without a fault, and a short game plays.</summary>
+    [Fact]
+    public void Table_cells_at_their_extremes_are_refused_at_load_or_played_without_a_fault()
+    {
+        string[] extremes = ["-2147483648", "-1", "0", "0.001", "1", "2147483647", "1e9"];
+        string[] words = ["Id", "DragonName", "DragonAssetName", "ColorID", "TendencyID", "FacilityName", "FacilityType", "StageName", "DragonPool", "StageNo", "ThemaID", "LockCondition"];
+        var shipped = ShippedTables();
+        var rng = new Random(Seed());
+        var faults = new List<string>();
+        int played = 0;
+        foreach (var table in new[] { "l_Dragon", "l_StageOrder", "l_Stage", "l_Expedition", "l_SystemVariable" })
+        {
+            var lines = shipped[table].Split('\n');
+            var header = lines[0].TrimEnd('\r').Split(',');
+            for (int column = 0; column < header.Length; column++)
+            {
+                if (table == "l_SystemVariable" ? header[column] != "Data" : words.Contains(header[column])) continue;
+                foreach (var value in extremes)
+                {
+                    var copy = new Dictionary<string, string>(shipped);
+                    copy[table] = string.Join('\n', lines.Select((l, i) =>
+                    {
+                        var cells = l.TrimEnd('\r').Split(',');
+                        if (i == 0 || cells.Length != header.Length) return l;
+                        // Only the system variables that are numbers.
+                        if (table == "l_SystemVariable" && cells[3] != "int") return l;
+                        cells[column] = value;
+                        return string.Join(',', cells);
+                    }));
+                    string what = $"{table}.{header[column]} = {value}";
+                    try
+                    {
+                        UseTables(copy);
+                        var fm = new FileManager();
+                        fm.Load_Table();
+                        if (fm.Table_Problem != null) continue;
+                        l_Facility.Initialize();
+                        DataCalculator.ResetCache();
+                        Reckon_everything();
+                        Simulation.ForgetSave();
+                        Play(rng, 60);
+                        played++;
+                    }
+                    catch (Exception e) when (!ThrownByThePlayer(e))
+                    {
+                        faults.Add($"{what}: {e.GetType().Name}: {e.Message}");
+                    }
+                    catch (Exception)
+                    {
+                    }
+                }
+            }
+        }
+        output.WriteLine($"{played} tables played");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Every facility of every stage and every trip, with no dragon and with each dragon
+    /// at the first and the highest level; each cycle lasts at least a millisecond and every
+    /// amount fits in a save.</summary>
+    static void Reckon_everything()
+    {
+        int dragon_max = Rows.Var(e_SystemVariable.MaxDragonLevel);
+        var c = DataCenter.Create();
+        var dragons = new List<d_Dragon>();
+        foreach (var d in c.dragons)
+            foreach (int level in new[] { 1, dragon_max })
+            {
+                var dd = d_Dragon.Create(d.t_data!);
+                dd.OnGainDragon();
+                dd.lv_base = level - 1;
+                dd.OnLevelUP_Stone();
+                dragons.Add(dd);
+            }
+        foreach (var stage in l_Stage.List!)
+        {
+            c.Clear_Stage();
+            c.Init_Stage(stage.Id);
+            var m = c.data_mother;
+            foreach (int count in new[] { 0, 1, 10, 1_000, DataCenter.MaxCount })
+            {
+                m.hatching_count = count;
+                Assert.InRange(m.GetIncubateTime(), 1, DataCenter.MaxDurationMs);
+            }
+            m.goldboost_count = 100;
+            Fits(m.GetGoldBoostCost());
+            foreach (var df in c.facilities.Where(f => f.Type != e_FacilityType.Wall))
+            {
+                df.OnOpen(c.data_game);
+                foreach (int level in new[] { 1, Rows.Var(e_SystemVariable.MaxFacilityLevel) })
+                {
+                    df.OnLevelUp_Step(c.data_game, null, level - df.lv_base);
+                    foreach (var dd in dragons.Prepend(null))
+                    {
+                        df.OnEquip_Dragon(c.data_game, dd);
+                        Assert.InRange(df.time_reward, 1, int.MaxValue);
+                        Fits(df.gold_reward);
+                        Fits(DataCalculator.Calc_Gold_ProductionValuePerSec(c.data_game, df, dd));
+                    }
+                }
+            }
+        }
+        foreach (var de in c.expeditions)
+        {
+            de.OnInit_Expedition();
+            foreach (var time in new[] { de.t_data!.MinTime, de.t_data.MaxTime })
+                foreach (var dd in dragons)
+                {
+                    (de.time_base, de.color, de.tendency) = (time, dd.Color, dd.Tendency);
+                    de.OnEquip_Dragon(dd);
+                    Assert.InRange(de.time_fix, 1, DataCenter.MaxDurationMs);
+                    Fits(de.stone_fix);
+                    Fits(DataCalculator.Calc_Stone_ProductionValuePerSec(de, dd));
+                }
+        }
+    }
+
+    static void Fits(System.Numerics.BigInteger amount)
+    {
+        Assert.True(amount.Sign >= 0, $"the amount {amount} is negative");
+        Assert.True(amount.GetBitLength() < DataCenter.MaxAmountDigits * 3.3, "the amount has too many digits");
+    }
+
     /// <summary>The simulated player is a test driver with its own arithmetic, not the game: a fault
     /// raised in its own code (not in a rule it called) ends that case without failing the run.</summary>
     static bool ThrownByThePlayer(Exception e)

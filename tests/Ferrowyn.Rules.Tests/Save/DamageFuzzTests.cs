@@ -47,7 +47,7 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
     }
 
     static double Budget() =>
-        double.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 12;
+        double.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 15;
 
     static int Seed() =>
         int.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SEED"), out var s) ? s : 20261224;
@@ -62,8 +62,9 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
         int tables = 0, refused = 0, saves = 0, botGaveUp = 0;
         string good = PlayedSave(shipped, rng);
 
-        // Half the time for tables, half for saves; every case is reproducible from the seed and its number.
-        while (watch.Elapsed < budget / 2)
+        // A third of the time each for tables, saves and imports; every case is reproducible from the
+        // seed and its number.
+        while (watch.Elapsed < budget / 3)
         {
             int n = tables++;
             var damaged = DamageTables(shipped, rng, out string what);
@@ -90,7 +91,7 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
         UseTables(shipped);
         new FileManager().Load_Table();
         l_Facility.Initialize();
-        while (watch.Elapsed < budget)
+        while (watch.Elapsed < budget * 2 / 3)
         {
             int n = saves++;
             string what = DamageSave(good, rng);
@@ -107,9 +108,40 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
                 botGaveUp++;
             }
         }
+        // Imports: the played state with its values and the links between its records edited, brought
+        // in as an export text; what is accepted takes the running game's place and plays.
+        string good_text = new FileManager().Decrypt(good);
+        int imports = 0, accepted = 0;
+        while (watch.Elapsed < budget)
+        {
+            int n = imports++;
+            string what = EditLinks(good_text, rng, out string edited);
+            try
+            {
+                File.WriteAllText(SavePath, good);
+                File.WriteAllText(BackupPath, good);
+                var read = SaveTransfer.Read(SaveTransfer.Export(edited, Simulation.Start));
+                if (!read.Ok) continue;
+                accepted++;
+                GameClock.Source = new ManualWallClock(Simulation.Start);
+                var dc = Open();
+                Assert.Null(dc.Replace_State(read));
+                Assert.True(dc.IsSaved, dc.SaveFailure);
+                Play(rng, 300);
+            }
+            catch (Exception e) when (!ThrownByThePlayer(e))
+            {
+                Assert.Fail($"import case {n} (seed {Seed()}), {what}: {e}");
+            }
+            catch (Exception)
+            {
+                botGaveUp++;
+            }
+        }
         output.WriteLine($"seed {Seed()}: {tables} damaged tables ({refused} refused at load), {saves} damaged saves, "
+            + $"{imports} edited imports ({accepted} accepted), "
             + $"{botGaveUp} where the simulated player's own reckoning failed, in {watch.Elapsed.TotalSeconds:F1} s");
-        Assert.True(tables > 0 && saves > 0);
+        Assert.True(tables > 0 && saves > 0 && imports > 0);
     }
 
     /// <summary>Every number column of the tables, in every row at once, at values far beyond any
@@ -322,6 +354,47 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    /// <summary>One to three edits of the state's records: the links between dragons, facilities and
+    /// trips pointed elsewhere, levels and states changed, the mother emptied, ids swapped.</summary>
+    static string EditLinks(string text, Random rng, out string edited)
+    {
+        var c = DataCenter.SetData(text);
+        var parts = new List<string>();
+        int any(IEnumerable<int> ids)
+        {
+            var list = ids.Append(0).Append(999).ToList();
+            return list[rng.Next(list.Count)];
+        }
+        var dragon_ids = c.dragons.Select(d => d.id).ToList();
+        for (int k = rng.Next(1, 4); k > 0; k--)
+        {
+            var d = c.dragons[rng.Next(c.dragons.Count)];
+            var f = c.facilities.Count > 0 ? c.facilities[rng.Next(c.facilities.Count)] : null;
+            var e = c.expeditions[rng.Next(c.expeditions.Count)];
+            switch (rng.Next(10))
+            {
+                case 0: d.facility_id = any(c.facilities.Select(x => x.id)); parts.Add($"dragon {d.id} at facility {d.facility_id}"); break;
+                case 1: d.expedition_id_fixation = any(c.expeditions.Select(x => x.id)); parts.Add($"dragon {d.id} on trip {d.expedition_id_fixation}"); break;
+                case 2 when f != null: f.dragon_id = any(dragon_ids); parts.Add($"facility {f.id} with dragon {f.dragon_id}"); break;
+                case 3: e.dragon_id_fix = any(dragon_ids); parts.Add($"trip {e.id} with dragon {e.dragon_id_fix}"); break;
+                case 4: e.state = (eExpedition_State)rng.Next(-1, 7); parts.Add($"trip {e.id} in state {(int)e.state}"); break;
+                case 5: d.lv_base = new[] { 0, 1, -1, 50, 51, int.MaxValue }[rng.Next(6)]; parts.Add($"dragon {d.id} at level {d.lv_base}"); break;
+                case 6 when f != null: (f.lv_base, f.lv_evolution) = (rng.Next(0, 3), rng.Next(0, 3)); parts.Add($"facility {f.id} at {f.lv_base}/{f.lv_evolution}"); break;
+                case 7: c.data_mother = rng.Next(2) == 0 ? new d_Dragon_M() : c.data_mother; c.data_mother.stage_id = rng.Next(0, 3); parts.Add($"mother in stage {c.data_mother.stage_id}"); break;
+                case 8:
+                {
+                    var o = c.dragons[rng.Next(c.dragons.Count)];
+                    (d.id, o.id) = (o.id, d.id);
+                    parts.Add($"dragons {d.id} and {o.id} swapped");
+                    break;
+                }
+                default: e.time_base = rng.Next(3) - 1; e.time_fix = rng.Next(3) - 1; parts.Add($"trip {e.id} of {e.time_base}/{e.time_fix} ms"); break;
+            }
+        }
+        edited = c.GetData();
+        return string.Join("; ", parts);
+    }
+
     /// <summary>Loads the save (or a new game) and plays for about <paramref name="seconds"/> of
     /// game time, with a restart and clock jumps on the way.</summary>
     static void Play(Random rng, double seconds)
@@ -360,8 +433,10 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
                     break;
             }
         }
+        // Nothing the game accepted may lead to a state it would refuse at its next start.
         dc.OnSaveCurrentData();
-        dc.data_center.GetData();
+        Assert.True(dc.IsSaved, dc.SaveFailure);
+        Assert.Null(DataCenter.SetData(dc.data_center.GetData()).Check_State());
     }
 
     static DataController Open()

@@ -168,6 +168,7 @@ public class SaveLinkCheckTests
         using var fx = Linked();
         var c = fx.Ctl;
         byte[] good = File.ReadAllBytes(fx.SavePath);
+        var way_out = SaveTransfer.Read(c.Export_Save());
         c.Get_Dragon(Working)!.lv_base = 0; // however it came about
 
         c.OnEarnCost(ePayment_Type.Gold, 5, true);
@@ -177,6 +178,11 @@ public class SaveLinkCheckTests
         Assert.Equal(good, File.ReadAllBytes(fx.SavePath));
         Assert.Throws<InvalidDataException>(c.Write_Backup);
         Assert.Empty(FileManager.I.BackupNames());
+
+        // A game brought in still replaces it, and is saved.
+        Assert.Null(c.Replace_State(way_out));
+        Assert.True(c.IsSaved);
+        Assert.Equal(2, c.Get_Dragon(Working)!.lv_base);
     }
 
     [Fact]

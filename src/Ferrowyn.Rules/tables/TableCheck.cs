@@ -203,6 +203,9 @@ public static class TableCheck
             atLeast(f, E, r.Id, nameof(r.MaxTime), r.MaxTime, r.MinTime);
             atLeast(f, E, r.Id, nameof(r.MinReward_No), r.MinReward_No, 0);
             atLeast(f, E, r.Id, nameof(r.MaxReward_No), r.MaxReward_No, r.MinReward_No);
+            // Both bounds are drawn: the draw reaches one past the largest.
+            atMost(f, E, r.Id, nameof(r.MaxTime), r.MaxTime, int.MaxValue - 1);
+            atMost(f, E, r.Id, nameof(r.MaxReward_No), r.MaxReward_No, int.MaxValue - 1);
             unit(f, E, r.Id, nameof(r.Reward_Unit), r.Reward_Unit);
             between(f, E, r.Id, nameof(r.ADReduceTime), r.ADReduceTime, 0, r.MaxTime);
             between(f, E, r.Id, nameof(r.TouchReduceTime), r.TouchReduceTime, 0, r.MaxTime);
@@ -251,6 +254,14 @@ public static class TableCheck
             stone_boost = Math.Max(stone_boost, dragon_max * Math.Max(0, Math.Log10(d.ConColorBoost_Expedition)) + Math.Log10(Math.Max(1, d.FirstColorBoost_Expedition)));
         }
         double stage_boost = stages.Count == 0 ? 0 : stages.Max(s => Math.Log10(Math.Max(1, s.StageBoost)));
+
+        // The hatch draw adds up every dragon's weight.
+        long weights = (long)dragons.Count * Math.Max(Rows.Var(e_SystemVariable.DragonHatchRate), Rows.Var(e_SystemVariable.DragonHatchRate_Match));
+        if (weights > int.MaxValue)
+        {
+            f.Whole(nameof(l_Dragon), $"{dragons.Count} dragons at the hatch weights of the system variables weigh more than the draw can add up");
+            return;
+        }
 
         const string O = nameof(l_StageOrder);
         foreach (var r in orders)

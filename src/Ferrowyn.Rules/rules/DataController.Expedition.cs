@@ -138,7 +138,8 @@ public partial class DataController
     {
         var result = new List<d_Dragon?>();
         var de = data_center.Get_Expedition(expedition_id);
-        if (de == null) return result;
+        // A slot without a drawn trip takes nobody (and has no trip time to reckon stones per second by).
+        if (de == null || !de.unlock) return result;
         var list = data_center.Get_DragonList_Expedition(expedition_id);
         foreach (var dd in list) dd.Set_ProductionStone(de);
         list.Sort(by_earn_gold_descending);

@@ -192,6 +192,7 @@ public class SaveLinkCheckTests
         var c = fx.Ctl;
         var trip = c.data_center.Get_Expedition(1)!;
         var end = trip.time_end;
+        Assert.Empty(c.Get_dragons_expedition(2)); // locked: no trip to pick for
         c.data_center.Get_Expedition(2)!.OnInit_Expedition(); // a trip drawn in the second slot
         fx.Advance(5);
 

@@ -245,6 +245,8 @@ public static class TableCheck
         int dragon_max = Rows.Var(e_SystemVariable.MaxDragonLevel), facility_max = Rows.Var(e_SystemVariable.MaxFacilityLevel);
         double evolutions = facility_max / Math.Max(1, Rows.Var(e_SystemVariable.FacilityUpgradeStep));
         double ads = Math.Log10(Math.Max(1, Rows.Var(e_SystemVariable.AdBoostValue)));
+        // The rounds after the last stage and the hoard at their highest.
+        double lasting = Math.Log10((2.0 + PlayStatistics.MaxRounds) / 2 * (10.0 + PlayStatistics.MaxHoardLevel) / 10);
         int[] levels = [1, dragon_max];
         // The digits of the strongest dragon's power and of its best colour boosts.
         double power = 0, stone_boost = 0;
@@ -279,7 +281,7 @@ public static class TableCheck
                     }
                 }
             double digits = Math.Log10(Math.Max(1, r.FirstOutput_No)) + r.FirstOutput_Unit + facility_max * Math.Max(0, Math.Log10(r.ConOutput))
-                            + evolutions * Math.Log10(2) + power + Math.Log10(MaxBoost) + stage_boost + ads;
+                            + evolutions * Math.Log10(2) + power + Math.Log10(MaxBoost) + stage_boost + ads + lasting;
             if (!(digits <= MaxTableDigits))
             {
                 f.Add(O, r.Id, nameof(r.FirstOutput_No), r.FirstOutput_No, $"one cycle at the highest levels would bring gold of {digits:F0} digits, more than {MaxTableDigits}");

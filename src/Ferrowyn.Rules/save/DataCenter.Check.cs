@@ -95,8 +95,8 @@ public partial class DataCenter
             range(p, "dragon", d.id, "evolution", d.lv_evolution, d.lv_base > 0 ? 1 : 0, MaxDragonEvolution);
             range(p, "dragon", d.id, "cards", d.count, 0, MaxCardCount);
             range(p, "dragon", d.id, "hatches", d.totalcount, 0, MaxCardCount);
-            if (d.lv_base <= 0 && (d.facility_id != 0 || d.expedition_id_fixation != 0))
-                p.Add($"dragon {d.id} is not owned but works at facility {d.facility_id} or travels on expedition {d.expedition_id_fixation}");
+            if (d.lv_base <= 0 && d.facility_id != 0) p.Add($"dragon {d.id} is not owned but works at facility {d.facility_id}");
+            if (d.lv_base <= 0 && d.expedition_id_fixation != 0) p.Add($"dragon {d.id} is not owned but travels on expedition {d.expedition_id_fixation}");
             if (d.facility_id != 0 && d.expedition_id_fixation != 0)
                 p.Add($"dragon {d.id} works at facility {d.facility_id} and travels on expedition {d.expedition_id_fixation}");
         }

@@ -19,7 +19,7 @@ public class DragonScreensTest(ITestOutputHelper output)
     [Fact]
     public void The_dragon_tab_and_the_dragon_popups()
     {
-        string[] names = ["dragon_tab.png", "dragon_info.png", "dragon_evolve.png", "dragon_info_preview.png", "expedition_picker.png"];
+        string[] names = ["dragon_tab.png", "dragon_info.png", "dragon_evolve.png", "dragon_info_preview.png", "expedition_picker_dragons.png"];
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
@@ -58,14 +58,14 @@ public class DragonScreensTest(ITestOutputHelper output)
                 click Button_Dragon
                 wait-node View_DragonInven 20
                 wait-frames 60
-                shot {Shot("dragon_tab.png")}
+                shot {WindowRun.Shot("dragon_tab.png")}
                 click obj_button
                 wait-node Popup_DragonInfo 20
                 wait-frames 60
-                shot {Shot("dragon_info.png")}
+                shot {WindowRun.Shot("dragon_info.png")}
                 click obj_CardUpButton
                 wait-frames 30
-                shot {Shot("dragon_evolve.png")}
+                shot {WindowRun.Shot("dragon_evolve.png")}
                 wait-frames 120
                 click Button_Close
                 wait-frames 20
@@ -77,7 +77,7 @@ public class DragonScreensTest(ITestOutputHelper output)
                 click-at 136 314
                 wait-node Popup_DragonInfo 20
                 wait-frames 60
-                shot {Shot("dragon_info_preview.png")}
+                shot {WindowRun.Shot("dragon_info_preview.png")}
                 click Button_Close
                 wait-frames 20
                 click Button_Expedition
@@ -86,14 +86,11 @@ public class DragonScreensTest(ITestOutputHelper output)
                 click obj_SelectButton
                 wait-node Popup_ExpeditionDragon 20
                 wait-frames 60
-                shot {Shot("expedition_picker.png")}
+                shot {WindowRun.Shot("expedition_picker_dragons.png")}
                 exit
                 """);
-            var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script);
-            output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-            Assert.False(result.TimedOut, "the game did not finish in time");
-            Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
-            HomeScreensTest.AssertPictures(names);
+            var result = WindowRun.AssertEnded(output, GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script));
+            WindowRun.AssertPictures(names);
         }
         finally
         {
@@ -101,10 +98,4 @@ public class DragonScreensTest(ITestOutputHelper output)
         }
     }
 
-    static string Shot(string name)
-    {
-        var path = Path.Combine(GameProcess.ScreenshotDir(), name);
-        File.Delete(path);
-        return path;
-    }
 }

@@ -11,6 +11,11 @@ public static class ExpeditionSaveBuilder
 
     public static void Prepare(string dataDir, int stage, params (int id, Phase phase)[] expeditions)
     {
+        lock (HomeSaveBuilder.OneGameAtATime) prepare(dataDir, stage, expeditions);
+    }
+
+    static void prepare(string dataDir, int stage, (int id, Phase phase)[] expeditions)
+    {
         HomeSaveBuilder.PlayTo(dataDir, stage, facilities: 4, away: TimeSpan.FromMinutes(2));
         var previousClock = GameClock.Source;
         var previousPath = FileManager.DataPath;
@@ -53,6 +58,11 @@ public static class ExpeditionSaveBuilder
 
     /// <summary>Reads the saved expedition back from the folder.</summary>
     public static d_Expedition Read(string dataDir, int id)
+    {
+        lock (HomeSaveBuilder.OneGameAtATime) return read(dataDir, id);
+    }
+
+    static d_Expedition read(string dataDir, int id)
     {
         var previousPath = FileManager.DataPath;
         FileManager.DataPath = dataDir;

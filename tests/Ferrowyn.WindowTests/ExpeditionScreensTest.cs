@@ -37,13 +37,13 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 click Button_Expedition
                 wait-node touch_censor 40
                 wait-frames 40
-                shot {HomeScreensTest.Shot("expedition_trip.png")}
+                shot {WindowRun.Shot("expedition_trip.png")}
                 drag 600 640 260 640 150
                 wait-frames 30
                 drag 360 500 360 660 40
                 wait-node obj_EndButton|obj_EndButton_Single 30
                 wait-frames 40
-                shot {HomeScreensTest.Shot("expedition_complete.png")}
+                shot {WindowRun.Shot("expedition_complete.png")}
                 click obj_EndButton|obj_EndButton_Single
                 wait-node obj_SelectButton 30
                 click obj_SelectButton
@@ -53,10 +53,10 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 wait-frames 40
                 drag 360 420 360 440 30
                 wait-frames 40
-                shot {HomeScreensTest.Shot("expedition_tab.png")}
+                shot {WindowRun.Shot("expedition_tab.png")}
                 exit
                 """);
-            HomeScreensTest.AssertPictures(names);
+            WindowRun.AssertPictures(names);
 
             var after = ExpeditionSaveBuilder.Read(data, 1);
             output.WriteLine($"drag boosts {before.drag_boost_count} -> {after.drag_boost_count}, time saved {before.time_boost} -> {after.time_boost} ms");
@@ -86,26 +86,26 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
                 click Button_Expedition
                 wait-node obj_SelectButton 40
                 wait-frames 40
-                shot {HomeScreensTest.Shot("expedition_ready.png")}
+                shot {WindowRun.Shot("expedition_ready.png")}
                 click obj_SelectButton
                 wait-node Button_Post 20
                 wait-frames 30
-                shot {HomeScreensTest.Shot("expedition_picker.png")}
+                shot {WindowRun.Shot("expedition_picker.png")}
                 # The second dragon (its Send button): a shot of a lit bonus when the roll favours it.
                 click-at 564 763
                 wait-node Button_Ok 20
                 click Button_Ok
                 wait-node obj_StartButton 20
                 wait-frames 40
-                shot {HomeScreensTest.Shot("expedition_chosen.png")}
+                shot {WindowRun.Shot("expedition_chosen.png")}
                 click obj_StartButton
                 wait-node btn_Touch 20
                 wait-frames 60
-                shot {HomeScreensTest.Shot("expedition_going.png")}
+                shot {WindowRun.Shot("expedition_going.png")}
                 exit
                 """);
         });
-        HomeScreensTest.AssertPictures(names);
+        WindowRun.AssertPictures(names);
     }
 
     static void InFolder(Action<string, string> run)
@@ -121,5 +121,5 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
         }
     }
 
-    void Play(string work, string data, string steps) => HomeScreensTest.RunScript(output, work, data, steps);
+    void Play(string work, string data, string steps) => WindowRun.Play(output, TimeSpan.FromSeconds(90), work, data, steps);
 }

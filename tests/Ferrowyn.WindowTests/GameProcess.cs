@@ -3,8 +3,10 @@ using System.Text;
 
 namespace Ferrowyn.WindowTests;
 
-/// <summary>Runs the desktop game as a child process with a hard time limit, under the display
-/// there is, or under a private Xvfb server when there is none, and reports what it printed.</summary>
+/// <summary>Runs the desktop game as a child process with a hard time limit and reports what it
+/// printed. On Linux each run gets a virtual display of its own (<see cref="PrivateDisplay"/>), so
+/// that games run side by side without sharing a screen, focus or input; without Xvfb it uses the
+/// display there is.</summary>
 public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, bool TimedOut);
@@ -37,19 +39,16 @@ public static class GameProcess
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
 
-        var command = new List<string>();
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using var display = PrivateDisplay.Start();
+        var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(gameDll);
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        if (display != null)
         {
-            var xvfbRun = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists)
-                ?? throw new InvalidOperationException("no display and no xvfb-run: install xvfb (see .ci/run) or run under a desktop");
-            command.AddRange(new[] { xvfbRun, "-a", "-s", "-screen 0 1400x1400x24" });
+            psi.Environment["DISPLAY"] = display.Name;
+            psi.Environment.Remove("XAUTHORITY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        command.Add(dotnet);
-        command.Add(gameDll);
-        command.AddRange(gameArgs);
-
-        var psi = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         // Software GL: the same pictures on every machine.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
@@ -70,5 +69,92 @@ public static class GameProcess
         }
         else p.WaitForExit(); // drain the output
         lock (output) return new Result(done ? p.ExitCode : -1, output.ToString(), !done);
+    }
+
+    /// <summary>What the game printed, without the sound library's complaints about a machine with
+    /// no sound card.</summary>
+    public static string Printed(Result result) =>
+        string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal)));
+}
+
+/// <summary>
+/// A virtual X display for one game run: an Xvfb server that picks a free display number itself
+/// (<c>-displayfd</c>, so servers started at the same moment never race for one) and is stopped
+/// when the run ends. Null where there is no Xvfb (another system, or a desktop without it): the
+/// game then uses the display there is.
+/// </summary>
+public sealed class PrivateDisplay : IDisposable
+{
+    /// <summary>Large enough for the largest window the tests open on a 1400-pixel screen.</summary>
+    public const string Screen = "1400x1400x24";
+
+    static readonly string? Xvfb = OperatingSystem.IsLinux()
+        ? new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists)
+        : null;
+
+    /// <summary>The servers running now, stopped too if the test run ends while one is open.</summary>
+    static readonly HashSet<PrivateDisplay> open = new();
+
+    static PrivateDisplay() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        PrivateDisplay[] left;
+        lock (open) left = open.ToArray();
+        foreach (var d in left) d.Dispose();
+    };
+
+    readonly Process server;
+
+    PrivateDisplay(Process server, string name)
+    {
+        this.server = server;
+        Name = name;
+        lock (open) open.Add(this);
+    }
+
+    /// <summary>":N", for DISPLAY.</summary>
+    public string Name { get; }
+
+    public static PrivateDisplay? Start()
+    {
+        if (Xvfb == null)
+        {
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                throw new InvalidOperationException("no display and no Xvfb: install xvfb (see .ci/run) or run under a desktop");
+            return null;
+        }
+        var psi = new ProcessStartInfo(Xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", Screen, "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        var server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        var errors = new StringBuilder();
+        server.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        server.BeginErrorReadLine();
+        // The server writes its display number once it accepts clients.
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, out int number))
+        {
+            try { server.Kill(); } catch (InvalidOperationException) { }
+            server.WaitForExit(5000);
+            server.Dispose();
+            lock (errors) throw new InvalidOperationException("Xvfb gave no display:\n" + errors);
+        }
+        return new PrivateDisplay(server, ":" + number);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int SendSignal(int pid, int signal);
+
+    public void Dispose()
+    {
+        lock (open)
+            if (!open.Remove(this)) return;
+        try
+        {
+            // Asked to stop (SIGTERM), the server removes its lock file and socket; killed, it would leave them.
+            if (!server.HasExited) SendSignal(server.Id, 15);
+            if (!server.WaitForExit(5000)) server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        server.Dispose();
     }
 }

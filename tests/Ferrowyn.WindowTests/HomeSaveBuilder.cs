@@ -16,6 +16,15 @@ public static class HomeSaveBuilder
     /// dragon hatched for each one and put to work. The last save is <paramref name="away"/> before now.</summary>
     public static Built PlayTo(string dataDir, int stage, int facilities, TimeSpan away)
     {
+        lock (OneGameAtATime) return play_to(dataDir, stage, facilities, away);
+    }
+
+    /// <summary>The game's clock, data folder, tables and generators belong to the whole process:
+    /// window tests that run side by side build their saves one at a time.</summary>
+    public static readonly object OneGameAtATime = new();
+
+    static Built play_to(string dataDir, int stage, int facilities, TimeSpan away)
+    {
         var previousClock = GameClock.Source;
         var previousPath = FileManager.DataPath;
         var clock = new ManualWallClock(DateTime.Now - away - TimeSpan.FromDays(3));
@@ -77,6 +86,11 @@ public static class HomeSaveBuilder
     /// <summary>Opens the game saved in <paramref name="dataDir"/>, lets <paramref name="change"/> alter it
     /// and saves it again, as if last saved <paramref name="away"/> before now.</summary>
     public static T Adjust<T>(string dataDir, TimeSpan away, Func<DataController, T> change)
+    {
+        lock (OneGameAtATime) return adjust(dataDir, away, change);
+    }
+
+    static T adjust<T>(string dataDir, TimeSpan away, Func<DataController, T> change)
     {
         var previousClock = GameClock.Source;
         var previousPath = FileManager.DataPath;

@@ -21,20 +21,20 @@ public class HomeScreensTest(ITestOutputHelper output)
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
-            var result = Play(work.FullName, Path.Combine(work.FullName, "data"), $"""
+            var result = WindowRun.Play(output, HardLimit, work.FullName, Path.Combine(work.FullName, "data"), $"""
                 {ScriptSteps.NewGame}
                 wait-node Button_OK 20
                 click Button_OK
                 wait-node Button_Buy 20
                 wait-frames 60
-                shot {Shot("home_stage1.png")}
+                shot {WindowRun.Shot("home_stage1.png")}
                 click Button_Map
                 wait-node Popup_Map 20
                 wait-frames 40
-                shot {Shot("stage_map.png")}
+                shot {WindowRun.Shot("stage_map.png")}
                 exit
-                """, names);
-            AssertPictures(names);
+                """);
+            WindowRun.AssertPictures(names);
         }
         finally
         {
@@ -59,7 +59,7 @@ public class HomeScreensTest(ITestOutputHelper output)
 
             // The welcome-back popup offers Collect, or the video bonus once an ad has loaded (which
             // may happen at any moment on a loaded machine); its close button collects either way.
-            var result = Play(work.FullName, data, $"""
+            var result = WindowRun.Play(output, HardLimit, work.FullName, data, $"""
                 wait-scene Intro 60
                 wait-frames 20
                 click-button
@@ -67,23 +67,23 @@ public class HomeScreensTest(ITestOutputHelper output)
                 wait-node Popup_ConnectBonus 20
                 wait-node obj_DefaultButton|obj_BonusButton 20
                 wait-frames 40
-                shot {Shot("offline_gold.png")}
+                shot {WindowRun.Shot("offline_gold.png")}
                 click Button_Close
                 wait-frames 60
-                shot {Shot("home_late.png")}
+                shot {WindowRun.Shot("home_late.png")}
                 stats 10
                 click Button_Facility
                 wait-node Popup_FacilityInfo 20
                 wait-frames 30
-                shot {Shot("facility_info.png")}
+                shot {WindowRun.Shot("facility_info.png")}
                 click Button_Detail
                 wait-frames 30
-                shot {Shot("facility_breakdown.png")}
+                shot {WindowRun.Shot("facility_breakdown.png")}
                 click obj_Detail
                 wait-frames 10
                 click Button_DragonSeat
                 wait-frames 30
-                shot {Shot("facility_dragons.png")}
+                shot {WindowRun.Shot("facility_dragons.png")}
                 click Button_Back
                 wait-frames 10
                 click Button_Close
@@ -92,33 +92,33 @@ public class HomeScreensTest(ITestOutputHelper output)
                 wait-node Popup_MotherInfo 20
                 wait-node Button_Hatch 10
                 wait-frames 30
-                shot {Shot("mother_ready.png")}
+                shot {WindowRun.Shot("mother_ready.png")}
                 click Button_Hatch
                 wait-node Popup_Hatch 20
                 wait-node obj_accept|obj_stone_accept 20
                 wait-frames 30
-                shot {Shot("hatch_result.png")}
+                shot {WindowRun.Shot("hatch_result.png")}
                 click obj_accept|obj_stone_accept
                 wait-frames 30
                 click Button_Nest
                 wait-node Popup_MotherInfo 20
                 wait-frames 30
-                shot {Shot("mother_incubating.png")}
+                shot {WindowRun.Shot("mother_incubating.png")}
                 click Button_Close
                 wait-frames 20
                 drag 360 300 360 900 20
                 wait-frames 60
-                shot {Shot("home_late_facilities.png")}
+                shot {WindowRun.Shot("home_late_facilities.png")}
                 click Button_AdsBoost
                 wait-node Popup_AdsBoost 20
                 wait-frames 10
                 click obj_ads_button
                 wait-node obj_card 20
                 wait-frames 30
-                shot {Shot("ad_card.png")}
+                shot {WindowRun.Shot("ad_card.png")}
                 exit
-                """, names);
-            AssertPictures(names);
+                """);
+            WindowRun.AssertPictures(names);
 
             // The figures of the 10 seconds on the busy home stage.
             var frames = Regex.Match(result.Output, @"stats: (\d+) frames, median ([\d.]+) ms, p99 ([\d.]+) ms, ([\d.]+) fps");
@@ -132,43 +132,6 @@ public class HomeScreensTest(ITestOutputHelper output)
         finally
         {
             work.Delete(true);
-        }
-    }
-
-    internal static string Shot(string name)
-    {
-        var path = Path.Combine(GameProcess.ScreenshotDir(), name);
-        File.Delete(path);
-        return path;
-    }
-
-    GameProcess.Result Play(string work, string data, string steps, string[] names) => RunScript(output, work, data, steps);
-
-    /// <summary>Runs the game on the data folder with the script's steps; it must end in time and well.</summary>
-    internal static GameProcess.Result RunScript(ITestOutputHelper output, string work, string data, string steps)
-    {
-        var script = Path.Combine(work, "steps.txt");
-        File.WriteAllText(script, steps);
-        var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script);
-        output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-        Assert.False(result.TimedOut, "the game did not finish in time");
-        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
-        return result;
-    }
-
-    /// <summary>Each picture was written and shows a drawn screen, not a cleared window.</summary>
-    internal static void AssertPictures(string[] names)
-    {
-        foreach (var n in names)
-        {
-            var file = Path.Combine(GameProcess.ScreenshotDir(), n);
-            Assert.True(File.Exists(file), $"{n} was not written");
-            using var bmp = SkiaSharp.SKBitmap.Decode(file);
-            Assert.NotNull(bmp);
-            var colours = new HashSet<SkiaSharp.SKColor>();
-            for (int y = 0; y < bmp.Height; y += 12)
-                for (int x = 0; x < bmp.Width; x += 12) colours.Add(bmp.GetPixel(x, y));
-            Assert.True(colours.Count > 150, $"{n} shows only {colours.Count} colours");
         }
     }
 }

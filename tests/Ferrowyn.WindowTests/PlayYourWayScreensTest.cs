@@ -1,6 +1,6 @@
 using Xunit;
 using Xunit.Abstractions;
-using static Ferrowyn.WindowTests.HomeScreensTest;
+using static Ferrowyn.WindowTests.WindowRun;
 
 namespace Ferrowyn.WindowTests;
 
@@ -18,7 +18,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
             var data = Path.Combine(work.FullName, "data");
             var built = HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
             output.WriteLine($"prepared: {built}");
-            RunScript(output, work.FullName, data, $"""
+            Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
                 {ScriptSteps.ReturningPlayer}
                 click Button_Settings
                 wait-node Popup_Settings 20

@@ -34,7 +34,7 @@ public class PopupScreensTest(ITestOutputHelper output)
                 wait-frames 60
                 hover Button_AdsBoost
                 wait-frames 70
-                shot {Shot("tooltip.png")}
+                shot {WindowRun.Shot("tooltip.png")}
                 wait-frames 2
                 click Button_Facility
                 wait-node Popup_FacilityInfo 20
@@ -48,14 +48,14 @@ public class PopupScreensTest(ITestOutputHelper output)
                 click Button_Post
                 wait-node Button_Cancel 10
                 wait-frames 40
-                shot {Shot("warning_decline.png")}
+                shot {WindowRun.Shot("warning_decline.png")}
                 wait-frames 2
                 key Escape
                 wait-frames 30
-                shot {Shot("warning_declined.png")}
+                shot {WindowRun.Shot("warning_declined.png")}
                 exit
                 """);
-            HomeScreensTest.AssertPictures(names);
+            WindowRun.AssertPictures(names);
         }
         finally
         {
@@ -93,15 +93,15 @@ public class PopupScreensTest(ITestOutputHelper output)
                 click Button_Close
                 wait-node Button_Clear 20
                 wait-frames 60
-                shot {Shot("home_last_quest.png")}
+                shot {WindowRun.Shot("home_last_quest.png")}
                 wait-frames 2
                 click Button_Clear
                 wait-node Popup_StageClear 20
                 wait-frames 50
-                shot {Shot("stage_clear.png")}
+                shot {WindowRun.Shot("stage_clear.png")}
                 exit
                 """);
-            HomeScreensTest.AssertPictures(names);
+            WindowRun.AssertPictures(names);
         }
         finally
         {
@@ -109,20 +109,6 @@ public class PopupScreensTest(ITestOutputHelper output)
         }
     }
 
-    static string Shot(string name)
-    {
-        var path = Path.Combine(GameProcess.ScreenshotDir(), name);
-        File.Delete(path);
-        return path;
-    }
 
-    void Play(string work, string data, string steps)
-    {
-        var script = Path.Combine(work, "steps.txt");
-        File.WriteAllText(script, steps);
-        var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script);
-        output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-        Assert.False(result.TimedOut, "the game did not finish in time");
-        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
-    }
+    void Play(string work, string data, string steps) => WindowRun.Play(output, HardLimit, work, data, steps);
 }

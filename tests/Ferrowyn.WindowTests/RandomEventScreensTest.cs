@@ -31,11 +31,11 @@ public class RandomEventScreensTest(ITestOutputHelper output)
                 wait-node Button_Event 90
                 speed 1
                 wait-frames 150
-                shot {Shot("event_flying.png")}
+                shot {WindowRun.Shot("event_flying.png")}
                 click Button_Event
                 wait-node Event_Gold 20
                 wait-frames 40
-                shot {Shot("event_gold.png")}
+                shot {WindowRun.Shot("event_gold.png")}
                 click obj_free_button
                 wait-frames 30
                 speed 40
@@ -47,20 +47,17 @@ public class RandomEventScreensTest(ITestOutputHelper output)
                 wait-frames 30
                 click obj_free_button
                 wait-frames 40
-                shot {Shot("event_roulette.png")}
+                shot {WindowRun.Shot("event_roulette.png")}
                 wait-node obj_result 20
                 wait-frames 4
-                shot {Shot("event_roulette_result.png")}
+                shot {WindowRun.Shot("event_roulette_result.png")}
                 wait-frames 60
                 exit
                 """);
             var data = Path.Combine(work.FullName, "data");
             TutorialPrefs.PastTheTutorial(data);
-            var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960",
-                "--seed", Seed.ToString(), "--script", script);
-            output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-            Assert.False(result.TimedOut, "the game did not finish in time");
-            Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
+            var result = WindowRun.AssertEnded(output, GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960",
+                "--seed", Seed.ToString(), "--script", script));
             foreach (var n in names)
             {
                 var file = Path.Combine(GameProcess.ScreenshotDir(), n);
@@ -75,10 +72,4 @@ public class RandomEventScreensTest(ITestOutputHelper output)
         }
     }
 
-    static string Shot(string name)
-    {
-        var path = Path.Combine(GameProcess.ScreenshotDir(), name);
-        File.Delete(path);
-        return path;
-    }
 }

@@ -65,7 +65,7 @@ public class StartRefusalTests(ITestOutputHelper output)
             // The folder held the way a running copy holds it.
             using var running = new FileStream(Path.Combine(data, "ferrowyn.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
-            var picture = HomeScreensTest.Shot("start_refused.png");
+            var picture = WindowRun.Shot("start_refused.png");
             var second = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--exit-after-frames", "5", "--screenshot", picture);
             output.WriteLine(second.Output);
             Assert.False(second.TimedOut, "the second copy did not leave");
@@ -143,7 +143,7 @@ public class StartRefusalTests(ITestOutputHelper output)
             File.WriteAllLines(orders, lines);
 
             var data = Path.Combine(work.FullName, "data");
-            var picture = HomeScreensTest.Shot("start_refused_tables.png");
+            var picture = WindowRun.Shot("start_refused_tables.png");
             var result = GameProcess.Run(HardLimit, Path.Combine(game, "Ferrowyn.Desktop.dll"), ["--data-dir", data, "--exit-after-frames", "5", "--screenshot", picture]);
             output.WriteLine(result.Output);
             Assert.False(result.TimedOut);
@@ -168,7 +168,7 @@ public class StartRefusalTests(ITestOutputHelper output)
         try
         {
             var data = Path.Combine(work.FullName, "data");
-            var picture = HomeScreensTest.Shot("start_refused_" + code + ".png");
+            var picture = WindowRun.Shot("start_refused_" + code + ".png");
             var result = GameProcess.RunWith(HardLimit, new Dictionary<string, string> { [variable] = value },
                 "--data-dir", data, "--exit-after-frames", "5", "--screenshot", picture);
             output.WriteLine(result.Output);

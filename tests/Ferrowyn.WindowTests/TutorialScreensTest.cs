@@ -18,11 +18,11 @@ public class TutorialScreensTest(ITestOutputHelper output)
             {ScriptSteps.NewGame}
             wait-node Button_OK 20
             wait-frames 40
-            shot {HomeScreensTest.Shot("tutorial_message.png")}
+            shot {WindowRun.Shot("tutorial_message.png")}
             click Button_OK
             wait-node Button_Buy 20
             wait-frames 40
-            shot {HomeScreensTest.Shot("tutorial_pointer_buy.png")}
+            shot {WindowRun.Shot("tutorial_pointer_buy.png")}
             exit
             """, names);
     }
@@ -47,7 +47,7 @@ public class TutorialScreensTest(ITestOutputHelper output)
             click Button_DragonSeat
             wait-node Button_Post 20
             wait-frames 40
-            shot {HomeScreensTest.Shot("tutorial_pointer_dragon.png")}
+            shot {WindowRun.Shot("tutorial_pointer_dragon.png")}
             exit
             """, names);
     }
@@ -74,7 +74,7 @@ public class TutorialScreensTest(ITestOutputHelper output)
             click Button_Ok
             wait-node obj_StartButton 20
             wait-frames 40
-            shot {HomeScreensTest.Shot("tutorial_pointer_expedition.png")}
+            shot {WindowRun.Shot("tutorial_pointer_expedition.png")}
             exit
             """, names);
     }
@@ -86,13 +86,8 @@ public class TutorialScreensTest(ITestOutputHelper output)
         {
             var data = Path.Combine(work.FullName, "data");
             prepare?.Invoke(data);
-            var script = Path.Combine(work.FullName, "steps.txt");
-            File.WriteAllText(script, steps);
-            var result = GameProcess.Run(HardLimit, "--data-dir", data, "--window", "540x960", "--script", script);
-            output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-            Assert.False(result.TimedOut, "the game did not finish in time");
-            Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
-            HomeScreensTest.AssertPictures(names);
+            WindowRun.Play(output, HardLimit, work.FullName, data, steps);
+            WindowRun.AssertPictures(names);
         }
         finally
         {

@@ -8,6 +8,7 @@ namespace Ferrowyn.WindowTests;
 /// <summary>What the window costs while it is left open: a window in the background draws a frame
 /// a second and keeps game time exact, and comes back to its full rate at once; memory at the
 /// largest window.</summary>
+[Collection(Alone.Name)]
 public class WindowCostTests(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(90);
@@ -131,13 +132,8 @@ public class WindowCostTests(ITestOutputHelper output)
 
     List<Stretch> Play(string work, string window, string steps, string? data = null)
     {
-        var script = Path.Combine(work, "steps.txt");
-        File.WriteAllText(script, steps);
-        var result = GameProcess.Run(HardLimit, "--data-dir", data ?? Path.Combine(work, "data"), "--window", window, "--script", script);
+        var result = WindowRun.Play(output, HardLimit, work, data ?? Path.Combine(work, "data"), steps, window);
         lastOutput = result.Output;
-        output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-        Assert.False(result.TimedOut, "the game did not finish in time");
-        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
         var frames = Regex.Matches(result.Output, @"stats: (\d+) frames, median ([\d.]+) ms, p99 ([\d.]+) ms, ([\d.]+) fps");
         var memory = Regex.Matches(result.Output, @"stats: resident memory ([\d.]+) MB");
         var cpu = Regex.Matches(result.Output, @"stats: cpu ([\d.]+) s over ([\d.]+) s, game time ([\d.]+) s, first frame ([\d.]+) ms");

@@ -31,12 +31,6 @@ public class SavesWindowTest(ITestOutputHelper output)
             File.Copy(Path.Combine(earlier, "Save", "save"), Path.Combine(saveDir, "save.corrupt-20260301T090000Z"));
             File.WriteAllText(Path.Combine(saveDir, "save.corrupt-20260302T090000Z"), Convert.ToBase64String(new byte[64]));
 
-            string Shot(string n)
-            {
-                var p = Path.Combine(GameProcess.ScreenshotDir(), n);
-                File.Delete(p);
-                return p;
-            }
             var script = Path.Combine(work.FullName, "steps.txt");
             File.WriteAllText(script, $"""
                 {ScriptSteps.WelcomeBack}
@@ -46,24 +40,21 @@ public class SavesWindowTest(ITestOutputHelper output)
                 click Button_Saves
                 wait-node Popup_Saves 20
                 wait-frames 40
-                shot {Shot("settings_saves.png")}
+                shot {WindowRun.Shot("settings_saves.png")}
                 wait-frames 5
                 click Button_Restore
                 wait-node Popup_ImportPreview 20
                 wait-frames 40
-                shot {Shot("import_preview.png")}
+                shot {WindowRun.Shot("import_preview.png")}
                 click Button_Cancel
                 wait-frames 20
                 drag 360 300 360 700 20
                 wait-frames 40
-                shot {Shot("saves_kept_aside.png")}
+                shot {WindowRun.Shot("saves_kept_aside.png")}
                 exit
                 """);
-            var result = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--window", "540x960", "--script", script);
-            output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-            Assert.False(result.TimedOut, "the game did not finish in time");
-            Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
-            HomeScreensTest.AssertPictures(names);
+            var result = WindowRun.AssertEnded(output, GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--window", "540x960", "--script", script));
+            WindowRun.AssertPictures(names);
         }
         finally
         {

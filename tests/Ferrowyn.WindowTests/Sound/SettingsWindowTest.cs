@@ -44,11 +44,8 @@ public class SettingsWindowTest(ITestOutputHelper output)
                 wait-frames 10
                 exit
                 """);
-            var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--window", "540x960", "--script", script);
-            output.WriteLine(string.Join('\n', result.Output.Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))));
-            Assert.False(result.TimedOut, "the game did not finish in time");
-            Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Output}");
-            HomeScreensTest.AssertPictures(names);
+            var result = WindowRun.AssertEnded(output, GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--window", "540x960", "--script", script));
+            WindowRun.AssertPictures(names);
             // The switch was kept in the preferences beside the save.
             var prefs = File.ReadAllText(Path.Combine(data, "preferences"));
             Assert.Contains("\"Settings_ReducedMotion\":1", prefs);

@@ -26,7 +26,7 @@ public static class DragonInfoLayout
         var root = Root(nameof(eUI.Popup_DragonInfo));
         var p = root.AddComponent<Popup_DragonInfo>();
         var panel = Panel(root, "Panel", PanelW, PanelH);
-        p.text_Name = TitleBar(panel, "", 460);
+        p.text_Name = TitleBar(panel, "", 460).AsNamePlate();
         CloseButton(panel, "Button_Close", p.OnClose);
 
         BuildStage(panel, p);

@@ -57,6 +57,7 @@ public partial class DataController
         }
         data_center = center;
         data_center.Settle_Clock(GameClock.Now);
+        data_center.Resume_At(GameClock.Now);
         Save();
         on_update_wallet_handler.Invoke(data_wallet);
         on_update_facility_handler.Invoke();

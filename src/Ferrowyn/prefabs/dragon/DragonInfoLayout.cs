@@ -212,6 +212,6 @@ public static class DragonInfoLayout
         ht.Wrap = true;
         p.obj_hatch_hint = hatch;
 
-        Label(panel, "Hint", "Stones come back from expeditions", 22, Look.Hint, new Vector2(0, -456), new Vector2(560, 30));
+        p.text_hint = Label(panel, "Hint", Popup_DragonInfo.StonesHint, 22, Look.Hint, new Vector2(0, -456), new Vector2(560, 30));
     }
 }

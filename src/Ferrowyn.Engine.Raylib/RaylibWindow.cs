@@ -146,15 +146,11 @@ public sealed class RaylibWindow : IDisposable
         UpdateLetterbox();
     }
 
-    public static bool KeyPressed(KeyboardKey key) => Raylib_cs.Raylib.IsKeyPressed(key) || Raylib_cs.Raylib.IsKeyPressedRepeat(key);
     public static bool KeyDown(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key);
 
-    /// <summary>Ctrl+V (or Cmd+V) this frame.</summary>
-    public static bool PastePressed()
-    {
-        bool ctrl = KeyDown(KeyboardKey.LeftControl) || KeyDown(KeyboardKey.RightControl) || KeyDown(KeyboardKey.LeftSuper) || KeyDown(KeyboardKey.RightSuper);
-        return ctrl && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.V);
-    }
+    /// <summary>A Ctrl (or Cmd) key is held.</summary>
+    public static bool CtrlDown() =>
+        KeyDown(KeyboardKey.LeftControl) || KeyDown(KeyboardKey.RightControl) || KeyDown(KeyboardKey.LeftSuper) || KeyDown(KeyboardKey.RightSuper);
 
     public static string Clipboard
     {

@@ -33,45 +33,16 @@ public static class NameRule
     }
 
     /// <summary>
-    /// The text of the rename field as it may stand while typed: other spaces made plain, every refused character taken out (wherever it sits) and the rest
-    /// cut to <see cref="MaxLength"/>. Spaces at the ends stay, so a name can be typed word by word.
+    /// The text of the rename field as it may stand while typed: other spaces made plain, every
+    /// refused character taken out (wherever it sits) and the rest cut to <see cref="MaxLength"/>.
+    /// Spaces at the ends stay, so a name can be typed word by word.
     /// </summary>
-    public static string Typed(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        // A text longer than this cannot keep more than MaxLength letters after the cut anyway; the
-        // bound keeps a name of millions of characters from costing more than a few microseconds.
-        const int Scan = 64 * MaxLength;
-        if (text.Length > Scan) text = text[..Scan];
-        var sb = new StringBuilder(Math.Min(text.Length, MaxLength));
-        bool same = true;
-        foreach (char raw in text)
-        {
-            char c = char.GetUnicodeCategory(raw) == UnicodeCategory.SpaceSeparator ? ' ' : raw;
-            same &= c == raw;
-            if (!IsAllowed(c)) continue;
-            sb.Append(c);
-            if (sb.Length == MaxLength) break;
-        }
-        return same && sb.Length == text.Length ? text : sb.ToString();
-    }
+    public static string Typed(string? text) => Filter(text, clean: false);
 
-    /// <summary>A name as it is kept: <see cref="Typed"/>, without spaces at the ends or doubled
-    /// inside. Empty when nothing of it is a letter or a digit.</summary>
-    public static string Clean(string? text)
-    {
-        string t = Typed(text);
-        if (t.Length == 0) return t;
-        if (!t.StartsWith(' ') && !t.EndsWith(' ') && !t.Contains("  ", StringComparison.Ordinal)) return t;
-        var sb = new StringBuilder(t.Length);
-        foreach (char c in t)
-        {
-            if (c == ' ' && (sb.Length == 0 || sb[^1] == ' ')) continue;
-            sb.Append(c);
-        }
-        if (sb.Length > 0 && sb[^1] == ' ') sb.Length--;
-        return sb.ToString();
-    }
+    /// <summary>A name as it is kept: what <see cref="Typed"/> keeps, without spaces at the ends or
+    /// doubled inside, up to <see cref="MaxLength"/> characters. Empty when nothing of it is a
+    /// letter or a digit.</summary>
+    public static string Clean(string? text) => Filter(text, clean: true);
 
     /// <summary>A name read from a save or an import: cleaned, or <paramref name="fallback"/> (the
     /// species' own name) when nothing of it can be kept. The species' own name is kept as it stands.</summary>
@@ -80,5 +51,26 @@ public static class NameRule
         if (name == fallback) return name;
         string t = Clean(name);
         return t.Length > 0 ? t : fallback;
+    }
+
+    static string Filter(string? text, bool clean)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        // Past this many characters no text can add to the name (at most MaxLength are kept); the
+        // bound keeps a name of millions of characters from costing more than microseconds.
+        const int Scan = 64 * MaxLength;
+        var sb = new StringBuilder(MaxLength);
+        bool same = true;
+        int n = Math.Min(text.Length, Scan);
+        for (int i = 0; i < n && sb.Length < MaxLength; i++)
+        {
+            char raw = text[i];
+            char c = char.GetUnicodeCategory(raw) == UnicodeCategory.SpaceSeparator ? ' ' : raw;
+            bool keep = IsAllowed(c) && !(clean && c == ' ' && (sb.Length == 0 || sb[^1] == ' '));
+            same &= keep && c == raw;
+            if (keep) sb.Append(c);
+        }
+        if (clean && sb.Length > 0 && sb[^1] == ' ') { sb.Length--; same = false; }
+        return same && sb.Length == text.Length ? text : sb.ToString();
     }
 }

@@ -56,6 +56,7 @@ public class NameRuleTests
         var read = SaveTransfer.Read(export);
         Assert.True(read.Ok, read.Problem);
         Assert.Equal(kept, read.Center!.Get_Dragon(FacadeFixture.RedDiligent)!.name);
+        Assert.Equal(kept == "Dragon 1" ? "" : kept, read.Preview!.Names);   // the preview shows the name as kept
         // The kept name is the one the game writes back: a second load changes nothing.
         Assert.Equal(read.Center.GetData(), DataCenter.SetData(read.Center.GetData()).GetData());
     }

@@ -16,7 +16,7 @@ internal static class StageLayout
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
     public const string ClearLine = "Goal reached! This stage's gold and buildings stay behind; your dragons and stones come with you.";
-    public const string LastClearLine = "Goal reached on the last stage! Your gold, buildings and dragons all stay: play on as long as you like.";
+    public const string LastClearLine = "Goal reached on the last stage! Your gold, buildings and dragons all stay: play on, or begin a new round.";
 
     static Node StagePanel(Node parent, string name, out Text title, out Image mountain, out Image building, out Text stageName, out Text bonus, float y = 0)
     {

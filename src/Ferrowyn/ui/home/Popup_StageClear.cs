@@ -43,7 +43,7 @@ public class Popup_StageClear : Popup_Base
 /// <summary>How a stage is presented in the stage popups.</summary>
 internal static class StagePresentation
 {
-    public static void Show(l_Stage? stage, Text? title, Text? name, Text? bonus, Image? mountain, Image? building)
+    public static void Show(l_Stage? stage, Text? title, Text? name, Text? bonus, Image? mountain, Image? building = null)
     {
         if (stage == null) return;
         if (title != null) title.Value = string.Format(ConstField.FORMAT_STAGE, stage.Id);

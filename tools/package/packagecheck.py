@@ -12,12 +12,14 @@ without debug files. A macOS bundle must claim no older system than its native l
 for, and carry the keys a game's bundle has. A Linux archive must install with its install.sh
 into a fresh home (a folder name with a space in it), giving a menu entry that passes
 desktop-file-validate and starts the installed program, and the icon; its uninstall.sh must take
-away exactly that and leave the save.
+away exactly that and leave the save. A Debian package must give the program on the PATH, a valid
+menu entry and the icon.
 """
 import io
 import json
 import os
 import plistlib
+import re
 import shlex
 import shutil
 import struct
@@ -152,13 +154,14 @@ def rename_windows_program(path, names):
 
 # ---------------------------------------------------------------- macOS: Mach-O load commands
 
-LC_VERSION_MIN_MACOSX, LC_BUILD_VERSION, PLATFORM_MACOS = 0x24, 0x32, 1
+LC_VERSION_MIN_MACOSX, LC_BUILD_VERSION, LC_CODE_SIGNATURE, PLATFORM_MACOS = 0x24, 0x32, 0x1D, 1
 CPU_ARM64, CPU_X86_64 = 0x0100000C, 0x01000007
 
 
-def macho_minimums(data):
+def macho_minimums(data, signed=None):
     """{cpu type: (major, minor, patch)} for each slice of a Mach-O file (thin or universal) that
-    names a minimum macOS; {} for a file that is not Mach-O."""
+    names a minimum macOS; {} for a file that is not Mach-O. With signed, also {cpu type: whether
+    the slice carries a code signature} (Apple silicon runs no unsigned code, ad-hoc signed is enough)."""
     magic_be, = struct.unpack_from(">I", data, 0) if len(data) >= 4 else (0,)
     if magic_be in (0xCAFEBABE, 0xCAFEBABF):
         wide = magic_be == 0xCAFEBABF
@@ -169,23 +172,28 @@ def macho_minimums(data):
                 cpu, _, off, size = struct.unpack_from(">iiQQ", data, 8 + 32 * i)
             else:
                 cpu, _, off, size = struct.unpack_from(">iiII", data, 8 + 20 * i)
-            found.update(macho_minimums(data[off:off + size]))
+            found.update(macho_minimums(data[off:off + size], signed))
         return found
     magic, = struct.unpack_from("<I", data, 0) if len(data) >= 4 else (0,)
     if magic not in (0xFEEDFACF, 0xFEEDFACE):
         return {}
     cpu, _, _, ncmds = struct.unpack_from("<iiII", data, 4)
     at = 32 if magic == 0xFEEDFACF else 28
+    found = {}
     for _ in range(ncmds):
         cmd, size = struct.unpack_from("<II", data, at)
         if cmd == LC_BUILD_VERSION:
             platform, minos = struct.unpack_from("<II", data, at + 8)
             if platform == PLATFORM_MACOS:
-                return {cpu & 0xFFFFFFFF: unpack_version(minos)}
+                found[cpu & 0xFFFFFFFF] = unpack_version(minos)
         elif cmd == LC_VERSION_MIN_MACOSX:
-            return {cpu & 0xFFFFFFFF: unpack_version(struct.unpack_from("<I", data, at + 8)[0])}
+            found[cpu & 0xFFFFFFFF] = unpack_version(struct.unpack_from("<I", data, at + 8)[0])
+        elif cmd == LC_CODE_SIGNATURE and signed is not None:
+            signed[cpu & 0xFFFFFFFF] = True
         at += size
-    return {}
+    if signed is not None:
+        signed.setdefault(cpu & 0xFFFFFFFF, False)
+    return found
 
 
 def unpack_version(v):
@@ -216,6 +224,7 @@ def macos_needs(files, cpu=CPU_ARM64):
 class Faults:
     def __init__(self):
         self.items = []
+        self.notes = []
 
     def check(self, ok, text):
         if not ok:
@@ -269,11 +278,15 @@ def check_macos(path, version, faults):
                  and z.getinfo(n).file_size > 32]
         needs = macos_needs(files)
         faults.check(needs, "no arm64 Mach-O file names a minimum macOS")
+        for name, data in files:
+            signed = {}
+            macho_minimums(data, signed)
+            faults.check(signed.get(CPU_ARM64, True), f"{name.split('/')[-1]} carries no code signature: Apple silicon would not run it")
         for name, need in sorted(needs.items()):
             faults.check(need <= claimed, f"{name.split('/')[-1]} needs macOS {version_text(need)}, the bundle claims {version_text(claimed)}")
         if "Ferrowyn.app/Contents/MacOS/libraylib.dylib" in needs:
-            print(f"  libraylib.dylib needs macOS {version_text(needs['Ferrowyn.app/Contents/MacOS/libraylib.dylib'])}; "
-                  f"the bundle claims {version_text(claimed)}")
+            faults.notes.append(f"libraylib.dylib needs macOS {version_text(needs['Ferrowyn.app/Contents/MacOS/libraylib.dylib'])}; "
+                                f"the bundle claims {version_text(claimed)}")
 
 
 def desktop_exec_program(value):
@@ -354,9 +367,40 @@ def check_linux(path, version, faults, validate=True):
         shutil.rmtree(work, ignore_errors=True)
 
 
+def check_deb(path, version, faults, validate=True):
+    work = tempfile.mkdtemp(prefix="ferrowyn-check-")
+    try:
+        fields = subprocess.run(["dpkg-deb", "-f", path], capture_output=True, text=True, check=True).stdout
+        control = dict(l.split(": ", 1) for l in fields.splitlines() if ": " in l and not l.startswith(" "))
+        wanted = re.sub(r"^(\d+\.\d+\.\d+)-(\d+)-g([0-9a-f]+)", r"\1+\2.g\3", version).replace("-dirty", "+dirty")
+        faults.check(control.get("Package") == "ferrowyn", f"the package is named {control.get('Package')!r}")
+        faults.check(control.get("Version") == wanted, f"the package's version is {control.get('Version')!r}, not {wanted!r}")
+        faults.check(control.get("Architecture") == "amd64", "the package is not for amd64")
+        listing = subprocess.run(["dpkg-deb", "-c", path], capture_output=True, text=True, check=True).stdout
+        faults.check(".pdb" not in listing and ".dbg" not in listing, "debug files in the package")
+        subprocess.run(["dpkg-deb", "-x", path, work], check=True)
+        entry = os.path.join(work, "usr/share/applications/ferrowyn.desktop")
+        if faults.check(os.path.isfile(entry), "no menu entry in usr/share/applications"):
+            if validate and faults.check(shutil.which("desktop-file-validate"), "desktop-file-validate is not installed"):
+                v = subprocess.run(["desktop-file-validate", entry], capture_output=True, text=True)
+                faults.check(v.returncode == 0 and "error" not in v.stdout.lower(), f"desktop-file-validate: {(v.stdout + v.stderr).strip()}")
+            lines = dict(l.split("=", 1) for l in open(entry).read().splitlines() if "=" in l)
+            faults.check(lines.get("Exec") == "ferrowyn", f"Exec= is {lines.get('Exec')!r}, not the program on the PATH")
+        link = os.path.join(work, "usr/bin/ferrowyn")
+        if faults.check(os.path.islink(link) and not os.path.isabs(os.readlink(link)), "usr/bin/ferrowyn is not a relative link"):
+            program = os.path.realpath(link)
+            faults.check(program == os.path.join(os.path.realpath(work), "usr/lib/ferrowyn/Ferrowyn") and os.access(program, os.X_OK),
+                         f"usr/bin/ferrowyn leads to {program}, not the program")
+            h = subprocess.run([link, "--help"], capture_output=True, text=True, timeout=60)
+            faults.check(h.returncode == 0, f"ferrowyn --help through the link failed: {h.stderr.strip()[-300:]}")
+        faults.check(os.path.isfile(os.path.join(work, "usr/share/icons/hicolor/256x256/apps/ferrowyn.png")), "no icon in the package")
+    finally:
+        shutil.rmtree(work, ignore_errors=True)
+
+
 def archive_version(path):
     name = os.path.basename(path)
-    for suffix in ("-linux-x64.tar.gz", "-win-x64.zip", "-osx-arm64.zip"):
+    for suffix in ("-linux-x64.tar.gz", "-linux-x64.deb", "-win-x64.zip", "-osx-arm64.zip"):
         if name.startswith("Ferrowyn-") and name.endswith(suffix):
             return name[len("Ferrowyn-"):-len(suffix)], suffix
     return None, None
@@ -392,9 +436,9 @@ def main(argv):
             faults = Faults()
             named, kind = archive_version(path)
             if faults.check(named == version, f"the archive is named for {named!r}, not {version!r}"):
-                {"-linux-x64.tar.gz": check_linux, "-win-x64.zip": check_windows, "-osx-arm64.zip": check_macos}[kind](path, version, faults)
+                {"-linux-x64.tar.gz": check_linux, "-linux-x64.deb": check_deb, "-win-x64.zip": check_windows, "-osx-arm64.zip": check_macos}[kind](path, version, faults)
             print(f"{'ok' if not faults.items else 'FAILED'}: {os.path.basename(path)}")
-            for item in faults.items:
+            for item in faults.items + faults.notes:
                 print("  " + item)
             bad += bool(faults.items)
         return 1 if bad else 0

@@ -246,9 +246,11 @@ def check_windows(path, version, faults):
         for key in ("ProductName", "FileDescription", "CompanyName", "InternalName"):
             faults.check(s.get(key) == "Ferrowyn", f"Ferrowyn.exe's {key} is {s.get(key)!r}, not 'Ferrowyn'")
         faults.check(s.get("ProductVersion") == version, f"Ferrowyn.exe's ProductVersion is {s.get('ProductVersion')!r}, not {version!r}")
-        number = version.split("-")[0]
-        faults.check((s.get("FileVersion") or "").startswith(number + "."), f"Ferrowyn.exe's FileVersion {s.get('FileVersion')!r} is not {number}.N")
-        faults.check((info["file_version"] or "").startswith(number + "."), f"Ferrowyn.exe's fixed file version {info['file_version']} is not {number}.N")
+        # 1.2.0-3-gabc1234 is file version 1.2.0.3: the commits since the tag
+        m = re.match(r"^(\d+\.\d+\.\d+)(?:-(\d+)-g)?", version)
+        file_version = f"{m.group(1)}.{m.group(2) or 0}"
+        faults.check(s.get("FileVersion") == file_version, f"Ferrowyn.exe's FileVersion is {s.get('FileVersion')!r}, not {file_version}")
+        faults.check(info["file_version"] == file_version, f"Ferrowyn.exe's fixed file version is {info['file_version']}, not {file_version}")
         faults.check(info["icon"], "Ferrowyn.exe carries no icon")
         config = json.loads(z.read("Ferrowyn/Ferrowyn.Desktop.runtimeconfig.json"))
         props = config.get("runtimeOptions", {}).get("configProperties", {})

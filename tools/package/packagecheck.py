@@ -232,6 +232,22 @@ class Faults:
         return ok
 
 
+AFTER_TAG = re.compile(r"^(\d+\.\d+\.\d+)(-[0-9A-Za-z][0-9A-Za-z.]*)?-(\d+)-g([0-9a-f]+)(-dirty)?$")
+
+
+def windows_file_version(version):
+    """1.2.0-3-gabc1234 (and 1.2.0-rc1-3-gabc1234) is file version 1.2.0.3: the commits since the tag."""
+    m = AFTER_TAG.match(version)
+    return f"{m.group(1)}.{m.group(3)}" if m else re.match(r"^\d+\.\d+\.\d+", version).group(0) + ".0"
+
+
+def debian_version(version):
+    """1.2.0-3-gabc1234 is 1.2.0+3.gabc1234 (after the release), 1.3.0-rc1 is 1.3.0~rc1 (before it)."""
+    v = re.sub(r"-(\d+)-g([0-9a-f]+)", r"+\1.g\2", version)
+    v = re.sub(r"-dirty$", "+dirty", v)
+    return re.sub(r"^(\d+\.\d+\.\d+)-", r"\1~", v)
+
+
 def check_windows(path, version, faults):
     with zipfile.ZipFile(path) as z:
         names = z.namelist()
@@ -247,8 +263,7 @@ def check_windows(path, version, faults):
             faults.check(s.get(key) == "Ferrowyn", f"Ferrowyn.exe's {key} is {s.get(key)!r}, not 'Ferrowyn'")
         faults.check(s.get("ProductVersion") == version, f"Ferrowyn.exe's ProductVersion is {s.get('ProductVersion')!r}, not {version!r}")
         # 1.2.0-3-gabc1234 is file version 1.2.0.3: the commits since the tag
-        m = re.match(r"^(\d+\.\d+\.\d+)(?:-(\d+)-g)?", version)
-        file_version = f"{m.group(1)}.{m.group(2) or 0}"
+        file_version = windows_file_version(version)
         faults.check(s.get("FileVersion") == file_version, f"Ferrowyn.exe's FileVersion is {s.get('FileVersion')!r}, not {file_version}")
         faults.check(info["file_version"] == file_version, f"Ferrowyn.exe's fixed file version is {info['file_version']}, not {file_version}")
         faults.check(info["icon"], "Ferrowyn.exe carries no icon")
@@ -374,7 +389,7 @@ def check_deb(path, version, faults, validate=True):
     try:
         fields = subprocess.run(["dpkg-deb", "-f", path], capture_output=True, text=True, check=True).stdout
         control = dict(l.split(": ", 1) for l in fields.splitlines() if ": " in l and not l.startswith(" "))
-        wanted = re.sub(r"^(\d+\.\d+\.\d+)-(\d+)-g([0-9a-f]+)", r"\1+\2.g\3", version).replace("-dirty", "+dirty")
+        wanted = debian_version(version)
         faults.check(control.get("Package") == "ferrowyn", f"the package is named {control.get('Package')!r}")
         faults.check(control.get("Version") == wanted, f"the package's version is {control.get('Version')!r}, not {wanted!r}")
         faults.check(control.get("Architecture") == "amd64", "the package is not for amd64")

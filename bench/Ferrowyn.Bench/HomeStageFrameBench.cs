@@ -32,16 +32,17 @@ public class HomeStageFrameBench
         // Every slot of the last stage is a facility here, so twelve of them produce, each
         // automatic with its dragon.
         int kind = 10;
-        foreach (var row in l_StageOrder.List!.Where(r => r.StageNo == last)) row.AutoLevel = 1;
-        foreach (var row in l_StageOrder.List!.Where(r => r.StageNo == last && r.FacilityType == e_FacilityType.Wall))
+        // Rows are read-only once loaded: the stage's rows are replaced by changed copies.
+        var rows = l_StageOrder.List!;
+        for (int i = 0; i < rows.Count; i++)
         {
-            row.FacilityType = (e_FacilityType)(++kind);
-            row.ColorID = e_ColorType.Red;
-            row.TendencyID = e_TendencyType.Diligent;
-            row.OutputCycle = 3;
-            row.AutoLevel = 1;
-            row.FirstOutput_No = 100;
-            row.FirstCost_No = 100;
+            var row = rows[i];
+            if (row.StageNo != last) continue;
+            rows[i] = row.FacilityType != e_FacilityType.Wall ? row with { AutoLevel = 1 } : row with
+            {
+                FacilityType = (e_FacilityType)(++kind), ColorID = e_ColorType.Red, TendencyID = e_TendencyType.Diligent,
+                OutputCycle = 3, AutoLevel = 1, FirstOutput_No = 100, FirstCost_No = 100,
+            };
         }
         hub.OnSelect_MotherColor(e_ColorType.Red);
         dc.data_game.stage_id = last - 1;

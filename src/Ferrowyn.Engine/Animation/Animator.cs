@@ -137,8 +137,6 @@ public sealed class Animator : Component
         return new AnimatorStateInfo(_state.Name, _state.Hash, _state.Length, _elapsed / _state.Length, _state.Loop);
     }
 
-    public bool HasState(string name) => _controller?.States.ContainsKey(StringToHash(name)) == true;
-
     /// <summary>The first behaviour of type T on any state.</summary>
     public T? GetBehaviour<T>() where T : StateBehaviour
     {

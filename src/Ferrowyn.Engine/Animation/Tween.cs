@@ -4,9 +4,6 @@ namespace Ferrowyn.Engine;
 public static class Ease
 {
     public static float Linear(float t) => t;
-    public static float InQuad(float t) => t * t;
-    public static float OutQuad(float t) => 1 - (1 - t) * (1 - t);
-    public static float InOutSine(float t) => -(MathF.Cos(MathF.PI * t) - 1) / 2;
     public static float OutBack(float t)
     {
         const float c1 = 1.70158f, c3 = c1 + 1;

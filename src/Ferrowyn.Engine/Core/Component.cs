@@ -213,13 +213,6 @@ public abstract class Component
         return s;
     }
 
-    /// <summary>Removes a subscription made with <see cref="Subscribe{T}"/> for good.</summary>
-    public void Unsubscribe(ISubscription subscription)
-    {
-        subscription.Detach();
-        _subscriptions?.Remove(subscription);
-    }
-
     // ---- shortcuts --------------------------------------------------------------------
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();

@@ -173,7 +173,6 @@ public sealed partial class Node
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     private void SetWorldRecursive(World? world)
     {
@@ -214,13 +213,6 @@ public sealed partial class Node
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        var c = GetComponent<T>();
-        component = c!;
-        return c != null;
     }
 
     /// <summary>Appends every component of type T on this node to <paramref name="results"/>.</summary>
@@ -347,12 +339,6 @@ public sealed partial class Node
         IsDestroyed = true;
         _destroyQueued = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDestroyedRecursive();
-    }
-
-    /// <summary>Destroys every child (at frame end).</summary>
-    public void DestroyChildren()
-    {
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].Destroy();
     }
 
     internal static Node CreateWorldRoot(World world, string name)

@@ -50,10 +50,6 @@ public sealed class ResourceStore
         _materials.Remove(path);
     }
 
-    public void RegisterSound(string path, AudioClip clip) => _sounds[path] = clip;
-
-    public void RegisterText(string path, string text) => _texts[path] = new TextAsset(path, text);
-
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
     /// <summary>Takes a template out of the store; later loads of its path find none.</summary>

@@ -40,8 +40,6 @@ public sealed class SceneDirector
 
     public void Register(string name, Action<Node> build) => _builders[name] = build;
 
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
-
     /// <summary>Starts loading a registered scene, replacing the loaded one.</summary>
     public SceneLoad LoadAsync(string name)
     {

@@ -352,29 +352,6 @@ public sealed class World
         return null;
     }
 
-    /// <summary>The first active node with this tag.</summary>
-    public Node? FindWithTag(string tag) => FindTag(SceneRoot, tag, null) ?? FindTag(KeepAliveRoot, tag, null);
-
-    /// <summary>Every active node with this tag, in tree order.</summary>
-    public void FindAllWithTag(string tag, List<Node> results)
-    {
-        FindTag(SceneRoot, tag, results);
-        FindTag(KeepAliveRoot, tag, results);
-    }
-
-    private static Node? FindTag(Node n, string tag, List<Node>? all)
-    {
-        for (int i = 0; i < n.ChildCount; i++)
-        {
-            var c = n.GetChild(i);
-            if (!c.ActiveInHierarchy) continue;
-            if (c.Tag == tag) { if (all == null) return c; all.Add(c); }
-            var r = FindTag(c, tag, all);
-            if (r != null) return r;
-        }
-        return null;
-    }
-
     /// <summary>
     /// The first enabled component of type T on an active node, in tree order (scene, then the
     /// keep-alive root). A component still inside its Awake is found too, so a single-instance

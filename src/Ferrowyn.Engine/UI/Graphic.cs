@@ -61,13 +61,6 @@ public class Image : Graphic
     /// the material's palette when it has that, else the sprite.</summary>
     public Texture? EffectiveTexture => Material is null ? Sprite : Material.Paint(Sprite);
 
-    /// <summary>Sizes the rectangle to the picture.</summary>
-    public void SetNativeSize()
-    {
-        var t = EffectiveTexture;
-        if (t != null) Node.SizeDelta = new System.Numerics.Vector2(t.Width, t.Height);
-    }
-
     internal override void Draw(IRenderer renderer, float opacity)
     {
         if (_fill <= 0f) return;

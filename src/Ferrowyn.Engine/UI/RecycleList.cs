@@ -99,13 +99,6 @@ public sealed class RecycleList : ScrollView
         UpdateCells();
     }
 
-    /// <summary>Tells every live cell its index again (data changed, same items).</summary>
-    public void RefreshCells()
-    {
-        for (int i = 0; i < _cells.Count; i++) Bind(_cells[i].node, _cells[i].index);
-        _needsUpdate = true;
-    }
-
     /// <summary>Returns every cell and empties the list (the item count becomes 0).</summary>
     public void ClearCells()
     {

@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>One dragon species: a colour and a tendency with their growth and boost factors.</summary>
-public partial class l_Dragon
+public partial record l_Dragon
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -45,24 +45,24 @@ public partial class l_Dragon
     private float conColorBoost_Expedition;
     private float conTendencyBoost_Expedition;
 
-    public int Id { get => id; set => id = value; }
-    public string DragonName { get => dragonName; set => dragonName = value; }
-    public string DragonAssetName { get => dragonAssetName; set => dragonAssetName = value; }
-    public e_ColorType ColorID { get => colorID; set => colorID = value; }
-    public e_TendencyType TendencyID { get => tendencyID; set => tendencyID = value; }
-    public int FirstPower { get => firstPower; set => firstPower = value; }
-    public float FirstSpeed { get => firstSpeed; set => firstSpeed = value; }
-    public int FirstCost { get => firstCost; set => firstCost = value; }
-    public float ConPower { get => conPower; set => conPower = value; }
-    public float ConCost { get => conCost; set => conCost = value; }
-    public float FirstColorBoost_Facility { get => firstColorBoost_Facility; set => firstColorBoost_Facility = value; }
-    public float FirstTendencyBoost_Facility { get => firstTendencyBoost_Facility; set => firstTendencyBoost_Facility = value; }
-    public float ConColorBoost_Facility { get => conColorBoost_Facility; set => conColorBoost_Facility = value; }
-    public float ConTendencyBoost_Facility { get => conTendencyBoost_Facility; set => conTendencyBoost_Facility = value; }
-    public float FirstColorBoost_Expedition { get => firstColorBoost_Expedition; set => firstColorBoost_Expedition = value; }
-    public float FirstTendencyBoost_Expedition { get => firstTendencyBoost_Expedition; set => firstTendencyBoost_Expedition = value; }
-    public float ConColorBoost_Expedition { get => conColorBoost_Expedition; set => conColorBoost_Expedition = value; }
-    public float ConTendencyBoost_Expedition { get => conTendencyBoost_Expedition; set => conTendencyBoost_Expedition = value; }
+    public int Id { get => id; init => id = value; }
+    public string DragonName { get => dragonName; init => dragonName = value; }
+    public string DragonAssetName { get => dragonAssetName; init => dragonAssetName = value; }
+    public e_ColorType ColorID { get => colorID; init => colorID = value; }
+    public e_TendencyType TendencyID { get => tendencyID; init => tendencyID = value; }
+    public int FirstPower { get => firstPower; init => firstPower = value; }
+    public float FirstSpeed { get => firstSpeed; init => firstSpeed = value; }
+    public int FirstCost { get => firstCost; init => firstCost = value; }
+    public float ConPower { get => conPower; init => conPower = value; }
+    public float ConCost { get => conCost; init => conCost = value; }
+    public float FirstColorBoost_Facility { get => firstColorBoost_Facility; init => firstColorBoost_Facility = value; }
+    public float FirstTendencyBoost_Facility { get => firstTendencyBoost_Facility; init => firstTendencyBoost_Facility = value; }
+    public float ConColorBoost_Facility { get => conColorBoost_Facility; init => conColorBoost_Facility = value; }
+    public float ConTendencyBoost_Facility { get => conTendencyBoost_Facility; init => conTendencyBoost_Facility = value; }
+    public float FirstColorBoost_Expedition { get => firstColorBoost_Expedition; init => firstColorBoost_Expedition = value; }
+    public float FirstTendencyBoost_Expedition { get => firstTendencyBoost_Expedition; init => firstTendencyBoost_Expedition = value; }
+    public float ConColorBoost_Expedition { get => conColorBoost_Expedition; init => conColorBoost_Expedition = value; }
+    public float ConTendencyBoost_Expedition { get => conTendencyBoost_Expedition; init => conTendencyBoost_Expedition = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_Dragon>? List { get; internal set; }

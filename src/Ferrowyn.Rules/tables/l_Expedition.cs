@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>One expedition slot: when it unlocks, how long a trip takes and what it brings back.</summary>
-public partial class l_Expedition
+public partial record l_Expedition
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -33,18 +33,18 @@ public partial class l_Expedition
     private int dragReduceRate;
     private int dragLimit;
 
-    public int Id { get => id; set => id = value; }
-    public int ThemaID { get => themaID; set => themaID = value; }
-    public int LockCondition { get => lockCondition; set => lockCondition = value; }
-    public int MinTime { get => minTime; set => minTime = value; }
-    public int MaxTime { get => maxTime; set => maxTime = value; }
-    public int MinReward_No { get => minReward_No; set => minReward_No = value; }
-    public int MaxReward_No { get => maxReward_No; set => maxReward_No = value; }
-    public int Reward_Unit { get => reward_Unit; set => reward_Unit = value; }
-    public int ADReduceTime { get => aDReduceTime; set => aDReduceTime = value; }
-    public int TouchReduceTime { get => touchReduceTime; set => touchReduceTime = value; }
-    public int DragReduceRate { get => dragReduceRate; set => dragReduceRate = value; }
-    public int DragLimit { get => dragLimit; set => dragLimit = value; }
+    public int Id { get => id; init => id = value; }
+    public int ThemaID { get => themaID; init => themaID = value; }
+    public int LockCondition { get => lockCondition; init => lockCondition = value; }
+    public int MinTime { get => minTime; init => minTime = value; }
+    public int MaxTime { get => maxTime; init => maxTime = value; }
+    public int MinReward_No { get => minReward_No; init => minReward_No = value; }
+    public int MaxReward_No { get => maxReward_No; init => maxReward_No = value; }
+    public int Reward_Unit { get => reward_Unit; init => reward_Unit = value; }
+    public int ADReduceTime { get => aDReduceTime; init => aDReduceTime = value; }
+    public int TouchReduceTime { get => touchReduceTime; init => touchReduceTime = value; }
+    public int DragReduceRate { get => dragReduceRate; init => dragReduceRate = value; }
+    public int DragLimit { get => dragLimit; init => dragLimit = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_Expedition>? List { get; internal set; }

@@ -1,6 +1,6 @@
 namespace Ferrowyn;
 
-public partial class l_Facility
+public partial record l_Facility
 {
     /// <summary>The highest step whose row still applies; later steps show the last row.</summary>
     public const int MaxInfoStep = 10;

@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>The icon and description of a facility kind from a given step on.</summary>
-public partial class l_Facility
+public partial record l_Facility
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -19,11 +19,11 @@ public partial class l_Facility
     private string icon = "";
     private string desc = "";
 
-    public int Id { get => id; set => id = value; }
-    public e_FacilityType FacilityType { get => facilityType; set => facilityType = value; }
-    public int Step { get => step; set => step = value; }
-    public string Icon { get => icon; set => icon = value; }
-    public string Desc { get => desc; set => desc = value; }
+    public int Id { get => id; init => id = value; }
+    public e_FacilityType FacilityType { get => facilityType; init => facilityType = value; }
+    public int Step { get => step; init => step = value; }
+    public string Icon { get => icon; init => icon = value; }
+    public string Desc { get => desc; init => desc = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_Facility>? List { get; internal set; }

@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>One quest of a stage: what is counted, the goal and the reward.</summary>
-public partial class l_Quest
+public partial record l_Quest
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -31,17 +31,17 @@ public partial class l_Quest
     private int reward_Unit;
     private string questIcon = "";
 
-    public int Id { get => id; set => id = value; }
-    public int StageID { get => stageID; set => stageID = value; }
-    public e_QuestType Type { get => type; set => type = value; }
-    public string UIDesc { get => uIDesc; set => uIDesc = value; }
-    public int Condition_No { get => condition_No; set => condition_No = value; }
-    public int Condition_Unit { get => condition_Unit; set => condition_Unit = value; }
-    public int SecondCondition { get => secondCondition; set => secondCondition = value; }
-    public int RewardType { get => rewardType; set => rewardType = value; }
-    public int Reward_No { get => reward_No; set => reward_No = value; }
-    public int Reward_Unit { get => reward_Unit; set => reward_Unit = value; }
-    public string QuestIcon { get => questIcon; set => questIcon = value; }
+    public int Id { get => id; init => id = value; }
+    public int StageID { get => stageID; init => stageID = value; }
+    public e_QuestType Type { get => type; init => type = value; }
+    public string UIDesc { get => uIDesc; init => uIDesc = value; }
+    public int Condition_No { get => condition_No; init => condition_No = value; }
+    public int Condition_Unit { get => condition_Unit; init => condition_Unit = value; }
+    public int SecondCondition { get => secondCondition; init => secondCondition = value; }
+    public int RewardType { get => rewardType; init => rewardType = value; }
+    public int Reward_No { get => reward_No; init => reward_No = value; }
+    public int Reward_Unit { get => reward_Unit; init => reward_Unit = value; }
+    public string QuestIcon { get => questIcon; init => questIcon = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_Quest>? List { get; internal set; }

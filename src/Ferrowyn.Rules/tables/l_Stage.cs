@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>One stage: its clear cost, hatching tuning and random-event rates.</summary>
-public partial class l_Stage
+public partial record l_Stage
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -49,26 +49,26 @@ public partial class l_Stage
     private int randomStone_Rate;
     private int randomStone_RateUnit;
 
-    public int Id { get => id; set => id = value; }
-    public string StageName { get => stageName; set => stageName = value; }
-    public int StageBoost { get => stageBoost; set => stageBoost = value; }
-    public int StageClearCost_No { get => stageClearCost_No; set => stageClearCost_No = value; }
-    public int StageClearCost_Unit { get => stageClearCost_Unit; set => stageClearCost_Unit = value; }
-    public int ThemaID { get => themaID; set => themaID = value; }
-    public int FirstHatchingTime { get => firstHatchingTime; set => firstHatchingTime = value; }
-    public int MaxHatchingTime { get => maxHatchingTime; set => maxHatchingTime = value; }
-    public int ReduceHatchingTime { get => reduceHatchingTime; set => reduceHatchingTime = value; }
-    public int ReduceHatchingCoin_No { get => reduceHatchingCoin_No; set => reduceHatchingCoin_No = value; }
-    public int ReduceHatchingCoin_Unit { get => reduceHatchingCoin_Unit; set => reduceHatchingCoin_Unit = value; }
-    public float ConHatchingtime { get => conHatchingtime; set => conHatchingtime = value; }
-    public float ConHatchingCoin { get => conHatchingCoin; set => conHatchingCoin = value; }
-    public string DragonPool { get => dragonPool; set => dragonPool = value; }
-    public int RandomEventCoinRate { get => randomEventCoinRate; set => randomEventCoinRate = value; }
-    public int RandomEventAdRate { get => randomEventAdRate; set => randomEventAdRate = value; }
-    public int RandomResource_MinTime { get => randomResource_MinTime; set => randomResource_MinTime = value; }
-    public int RandomResource_MaxTime { get => randomResource_MaxTime; set => randomResource_MaxTime = value; }
-    public int RandomStone_Rate { get => randomStone_Rate; set => randomStone_Rate = value; }
-    public int RandomStone_RateUnit { get => randomStone_RateUnit; set => randomStone_RateUnit = value; }
+    public int Id { get => id; init => id = value; }
+    public string StageName { get => stageName; init => stageName = value; }
+    public int StageBoost { get => stageBoost; init => stageBoost = value; }
+    public int StageClearCost_No { get => stageClearCost_No; init => stageClearCost_No = value; }
+    public int StageClearCost_Unit { get => stageClearCost_Unit; init => stageClearCost_Unit = value; }
+    public int ThemaID { get => themaID; init => themaID = value; }
+    public int FirstHatchingTime { get => firstHatchingTime; init => firstHatchingTime = value; }
+    public int MaxHatchingTime { get => maxHatchingTime; init => maxHatchingTime = value; }
+    public int ReduceHatchingTime { get => reduceHatchingTime; init => reduceHatchingTime = value; }
+    public int ReduceHatchingCoin_No { get => reduceHatchingCoin_No; init => reduceHatchingCoin_No = value; }
+    public int ReduceHatchingCoin_Unit { get => reduceHatchingCoin_Unit; init => reduceHatchingCoin_Unit = value; }
+    public float ConHatchingtime { get => conHatchingtime; init => conHatchingtime = value; }
+    public float ConHatchingCoin { get => conHatchingCoin; init => conHatchingCoin = value; }
+    public string DragonPool { get => dragonPool; init => dragonPool = value; }
+    public int RandomEventCoinRate { get => randomEventCoinRate; init => randomEventCoinRate = value; }
+    public int RandomEventAdRate { get => randomEventAdRate; init => randomEventAdRate = value; }
+    public int RandomResource_MinTime { get => randomResource_MinTime; init => randomResource_MinTime = value; }
+    public int RandomResource_MaxTime { get => randomResource_MaxTime; init => randomResource_MaxTime = value; }
+    public int RandomStone_Rate { get => randomStone_Rate; init => randomStone_Rate = value; }
+    public int RandomStone_RateUnit { get => randomStone_RateUnit; init => randomStone_RateUnit = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_Stage>? List { get; internal set; }

@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>One facility or wall slot of a stage, in slot order.</summary>
-public partial class l_StageOrder
+public partial record l_StageOrder
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -49,26 +49,26 @@ public partial class l_StageOrder
     private int reduceWallTimeCost_No;
     private int reduceWallTimeCost_Unit;
 
-    public int Id { get => id; set => id = value; }
-    public int StageNo { get => stageNo; set => stageNo = value; }
-    public string FacilityName { get => facilityName; set => facilityName = value; }
-    public e_FacilityType FacilityType { get => facilityType; set => facilityType = value; }
-    public e_ColorType ColorID { get => colorID; set => colorID = value; }
-    public e_TendencyType TendencyID { get => tendencyID; set => tendencyID = value; }
-    public int FirstOutput_No { get => firstOutput_No; set => firstOutput_No = value; }
-    public int FirstOutput_Unit { get => firstOutput_Unit; set => firstOutput_Unit = value; }
-    public int FirstCost_No { get => firstCost_No; set => firstCost_No = value; }
-    public int FirstCost_Unit { get => firstCost_Unit; set => firstCost_Unit = value; }
-    public int OutputCycle { get => outputCycle; set => outputCycle = value; }
-    public int AutoLevel { get => autoLevel; set => autoLevel = value; }
-    public float ConOutput { get => conOutput; set => conOutput = value; }
-    public float ConCost { get => conCost; set => conCost = value; }
-    public int WallTime { get => wallTime; set => wallTime = value; }
-    public int UnlockCost_No { get => unlockCost_No; set => unlockCost_No = value; }
-    public int UnlockCost_Unit { get => unlockCost_Unit; set => unlockCost_Unit = value; }
-    public int RedusceWallTime { get => redusceWallTime; set => redusceWallTime = value; }
-    public int ReduceWallTimeCost_No { get => reduceWallTimeCost_No; set => reduceWallTimeCost_No = value; }
-    public int ReduceWallTimeCost_Unit { get => reduceWallTimeCost_Unit; set => reduceWallTimeCost_Unit = value; }
+    public int Id { get => id; init => id = value; }
+    public int StageNo { get => stageNo; init => stageNo = value; }
+    public string FacilityName { get => facilityName; init => facilityName = value; }
+    public e_FacilityType FacilityType { get => facilityType; init => facilityType = value; }
+    public e_ColorType ColorID { get => colorID; init => colorID = value; }
+    public e_TendencyType TendencyID { get => tendencyID; init => tendencyID = value; }
+    public int FirstOutput_No { get => firstOutput_No; init => firstOutput_No = value; }
+    public int FirstOutput_Unit { get => firstOutput_Unit; init => firstOutput_Unit = value; }
+    public int FirstCost_No { get => firstCost_No; init => firstCost_No = value; }
+    public int FirstCost_Unit { get => firstCost_Unit; init => firstCost_Unit = value; }
+    public int OutputCycle { get => outputCycle; init => outputCycle = value; }
+    public int AutoLevel { get => autoLevel; init => autoLevel = value; }
+    public float ConOutput { get => conOutput; init => conOutput = value; }
+    public float ConCost { get => conCost; init => conCost = value; }
+    public int WallTime { get => wallTime; init => wallTime = value; }
+    public int UnlockCost_No { get => unlockCost_No; init => unlockCost_No = value; }
+    public int UnlockCost_Unit { get => unlockCost_Unit; init => unlockCost_Unit = value; }
+    public int RedusceWallTime { get => redusceWallTime; init => redusceWallTime = value; }
+    public int ReduceWallTimeCost_No { get => reduceWallTimeCost_No; init => reduceWallTimeCost_No = value; }
+    public int ReduceWallTimeCost_Unit { get => reduceWallTimeCost_Unit; init => reduceWallTimeCost_Unit = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_StageOrder>? List { get; internal set; }

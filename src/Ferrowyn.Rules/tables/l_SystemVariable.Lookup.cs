@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Ferrowyn;
 
-public partial class l_SystemVariable
+public partial record l_SystemVariable
 {
     /// <summary>Rows by key; null until the table has been read successfully.</summary>
     public static Dictionary<e_SystemVariable, l_SystemVariable>? Dic { get; private set; }

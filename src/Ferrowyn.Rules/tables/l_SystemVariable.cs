@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>One named tuning constant: a key, its value as text and the name of its type.</summary>
-public partial class l_SystemVariable
+public partial record l_SystemVariable
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -19,11 +19,11 @@ public partial class l_SystemVariable
     private string type = "";
     private string desc = "";
 
-    public int Id { get => id; set => id = value; }
-    public string Code { get => code; set => code = value; }
-    public string Data { get => data; set => data = value; }
-    public string Type { get => type; set => type = value; }
-    public string Desc { get => desc; set => desc = value; }
+    public int Id { get => id; init => id = value; }
+    public string Code { get => code; init => code = value; }
+    public string Data { get => data; init => data = value; }
+    public string Type { get => type; init => type = value; }
+    public string Desc { get => desc; init => desc = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_SystemVariable>? List { get; internal set; }

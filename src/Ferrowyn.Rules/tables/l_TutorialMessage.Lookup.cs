@@ -1,6 +1,6 @@
 namespace Ferrowyn;
 
-public partial class l_TutorialMessage
+public partial record l_TutorialMessage
 {
     /// <summary>Whether the table has a text for the step.</summary>
     public static bool HaveMessage(e_Tutorial type)

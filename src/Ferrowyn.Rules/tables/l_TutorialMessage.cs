@@ -1,7 +1,7 @@
 namespace Ferrowyn;
 
 /// <summary>One tutorial text and the tutorial step it belongs to.</summary>
-public partial class l_TutorialMessage
+public partial record l_TutorialMessage
 {
     /// <summary>The columns this row reads, in row order (the file may order them freely).</summary>
     internal static readonly string[] Columns =
@@ -15,9 +15,9 @@ public partial class l_TutorialMessage
     private e_Tutorial type;
     private string message = "";
 
-    public int Id { get => id; set => id = value; }
-    public e_Tutorial Type { get => type; set => type = value; }
-    public string Message { get => message; set => message = value; }
+    public int Id { get => id; init => id = value; }
+    public e_Tutorial Type { get => type; init => type = value; }
+    public string Message { get => message; init => message = value; }
 
     /// <summary>Every row in file order; null until the table has been read.</summary>
     public static List<l_TutorialMessage>? List { get; internal set; }

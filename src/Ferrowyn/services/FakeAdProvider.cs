@@ -2,7 +2,7 @@ namespace Ferrowyn;
 
 /// <summary>
 /// An ad network for tests: it answers from settable fields, records every call in order, and
-/// reports only what the test raises (availability, reward, close, loaded banner).
+/// reports only what the test raises (availability, reward, close, a closed interstitial, a loaded banner).
 /// </summary>
 public sealed class FakeAdProvider : IAdProvider
 {
@@ -15,16 +15,18 @@ public sealed class FakeAdProvider : IAdProvider
     public event Action<bool>? RewardedVideoAvailabilityChanged;
     public event Action<string>? RewardedVideoAdRewarded;
     public event Action? RewardedVideoAdClosed;
-    public event Action? RewardedVideoAdOpened;
-    public event Action<string>? RewardedVideoAdShowFailed;
     public event Action? InterstitialAdClosed;
     public event Action? BannerAdLoaded;
-    public event Action<SponsorCard>? CardShown;
-    public event Action<SponsorCard>? CardClosed;
-    public event Action<bool>? BannerVisibilityChanged;
 
-    public SponsorCard? Card { get; private set; }
-    public bool BannerVisible { get; private set; }
+    // What no test raises: a video opened or failing to show, a sponsor card, the banner shown or
+    // hidden. The fake never reports them.
+    public event Action? RewardedVideoAdOpened { add { } remove { } }
+    public event Action<string>? RewardedVideoAdShowFailed { add { } remove { } }
+    public event Action<SponsorCard>? CardShown { add { } remove { } }
+    public event Action<SponsorCard>? CardClosed { add { } remove { } }
+    public event Action<bool>? BannerVisibilityChanged { add { } remove { } }
+    public SponsorCard? Card => null;
+    public bool BannerVisible => false;
 
     public void ValidateIntegration() => Calls.Add("ValidateIntegration");
     public void Init(string appKey) { AppKey = appKey; Calls.Add($"Init {appKey}"); }
@@ -49,30 +51,6 @@ public sealed class FakeAdProvider : IAdProvider
     public void RaiseAvailability(bool available) => RewardedVideoAvailabilityChanged?.Invoke(available);
     public void RaiseRewarded(string placement) => RewardedVideoAdRewarded?.Invoke(placement);
     public void RaiseClosed() => RewardedVideoAdClosed?.Invoke();
-    public void RaiseOpened() => RewardedVideoAdOpened?.Invoke();
-    public void RaiseShowFailed(string reason) => RewardedVideoAdShowFailed?.Invoke(reason);
     public void RaiseInterstitialClosed() => InterstitialAdClosed?.Invoke();
     public void RaiseBannerLoaded() => BannerAdLoaded?.Invoke();
-
-    /// <summary>Puts a card up, as a desktop network does when it shows a video; closing it only
-    /// takes it down; the test raises the reward and close itself.</summary>
-    public SponsorCard RaiseCard(string placement, bool rewarded = true, float seconds = 5f)
-    {
-        var card = new SponsorCard(placement, rewarded, seconds, "Sponsor", "A message from a sponsor.", c =>
-        {
-            if (c.IsClosed) return;
-            c.IsClosed = true;
-            if (Card == c) Card = null;
-            CardClosed?.Invoke(c);
-        });
-        Card = card;
-        CardShown?.Invoke(card);
-        return card;
-    }
-
-    public void RaiseBannerVisible(bool visible)
-    {
-        BannerVisible = visible;
-        BannerVisibilityChanged?.Invoke(visible);
-    }
 }

@@ -46,11 +46,14 @@ public sealed class FacadeFixture : IDisposable
         [e_SystemVariable.SecondDragonID] = BluePlayful,
     };
 
-    public FacadeFixture(Action<Dictionary<e_SystemVariable, int>>? vars = null, int seed = 7)
+    /// <param name="rows">Changes to the fixture's rows (see <see cref="TableState.Change{T}"/>),
+    /// made before the game reads them.</param>
+    public FacadeFixture(Action<Dictionary<e_SystemVariable, int>>? vars = null, int seed = 7, Action? rows = null)
     {
         GameClock.Source = Clock;
         vars?.Invoke(_vars);
         LoadTables();
+        rows?.Invoke();
         DataCalculator.ResetCache();
         DataCalculator.SetRandom(seed);
         Ctl = NewController();

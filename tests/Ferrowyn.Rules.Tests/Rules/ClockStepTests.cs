@@ -25,12 +25,13 @@ public class ClockStepTests
             {
                 v[e_SystemVariable.MaxBoostTime] = 100_000;
                 v[e_SystemVariable.TurnTableIntervalTime] = 100_000;
+            }, rows: () =>
+            {
+                // Timers far longer than the offline limit, so that none of them ends during a test.
+                TableState.Change(l_Stage.List, r => r.Id == 1, r => r with { FirstHatchingTime = 2_000_000, MaxHatchingTime = 2_000_000 });
+                TableState.Change(l_StageOrder.List, r => r.Id == Wall, r => r with { WallTime = 100_000 });
+                TableState.ChangeAll(l_Expedition.List, _ => true, r => r with { MinTime = 2_000_000_000, MaxTime = 2_000_000_000 });
             });
-            // Timers far longer than the offline limit, so that none of them ends during a test.
-            l_Stage.List![0].FirstHatchingTime = 2_000_000;
-            l_Stage.List![0].MaxHatchingTime = 2_000_000;
-            l_StageOrder.List!.First(r => r.Id == Wall).WallTime = 100_000;
-            foreach (var e in l_Expedition.List!) (e.MinTime, e.MaxTime) = (2_000_000_000, 2_000_000_000);
             if (start is { } at)
             {
                 Fx.Clock.Set(at);

@@ -38,13 +38,14 @@ public class DataCalculatorTests
     public void Cycle_follows_the_matching_tendency_boost(float boost, int expected)
     {
         using var fx = new FacadeFixture();
-        l_StageOrder.List!.First(r => r.Id == FacadeFixture.F3).OutputCycle = 3;
+        TableState.Change(l_StageOrder.List, r => r.Id == FacadeFixture.F3, r => r with { OutputCycle = 3 });
         var df = OpenFacility(FacadeFixture.F3, GameAt(1));
         d_Dragon? dd = null;
         if (boost > 0)
         {
-            l_Dragon.List!.First(r => r.Id == FacadeFixture.GreenRelaxed).FirstTendencyBoost_Facility = boost;
+            var species = TableState.Change(l_Dragon.List, r => r.Id == FacadeFixture.GreenRelaxed, r => r with { FirstTendencyBoost_Facility = boost });
             dd = fx.Own(FacadeFixture.GreenRelaxed);
+            dd.t_data = species;
         }
         Assert.Equal(expected, DataCalculator.Calc_Gold_ProductionCycle(df, dd));
     }
@@ -108,7 +109,7 @@ public class DataCalculatorTests
         Assert.Equal(e_ColorType.Black, DataCalculator.Calc_RandomColorType());
         Assert.Equal(e_TendencyType.Relaxed, DataCalculator.Calc_RandomTendency());
 
-        row.MinTime = row.MaxTime = 5000;
+        row = row with { MinTime = 5000, MaxTime = 5000 };
         DataCalculator.SetRandom(1);
         for (int i = 0; i < 20; i++) Assert.Equal(5000, DataCalculator.Calc_RandomExpeditionTime(row));
     }

@@ -202,7 +202,7 @@ public class DataControllerProgressTests
         Assert.Equal(eExpedition_State.None, slot2.state);
         c.OnUnlockExpedition(1);
         Assert.Equal(eExpedition_State.Ready, slot1.state);
-        l_Expedition.List![1].LockCondition = 0;
+        slot2.t_data = TableState.Change(l_Expedition.List, r => r.Id == 2, r => r with { LockCondition = 0 });
         c.OnUnlockExpedition(2);
         Assert.Equal(eExpedition_State.Ready, slot2.state);
 

@@ -20,13 +20,10 @@ public class ExactProductTests
     public void Facility_output_and_price_truncate_the_exact_product(int level, int evolution)
     {
         using var fx = new FacadeFixture();
-        var row = l_StageOrder.List!.First(r => r.Id == FacadeFixture.F1);
-        row.ConOutput = 1.07f;
-        row.ConCost = 1.13f;
-        row.FirstOutput_No = 7;
-        row.FirstOutput_Unit = 2;
-        row.FirstCost_No = 3;
-        row.FirstCost_Unit = 1;
+        var row = TableState.Change(l_StageOrder.List, r => r.Id == FacadeFixture.F1, r => r with
+        {
+            ConOutput = 1.07f, ConCost = 1.13f, FirstOutput_No = 7, FirstOutput_Unit = 2, FirstCost_No = 3, FirstCost_Unit = 1,
+        });
         var df = d_Facility.Create(row);
         df.lv_base = level;
         df.lv_evolution = evolution;
@@ -47,13 +44,11 @@ public class ExactProductTests
     public void Production_value_with_a_dragon_is_the_truncated_exact_product(int dragon_level, int evolution)
     {
         using var fx = new FacadeFixture();
-        var slot = l_StageOrder.List!.First(r => r.Id == FacadeFixture.S2F1); // red, stage 2 (boost 2)
-        slot.ConOutput = 1.07f;
-        var species = l_Dragon.List!.First(r => r.Id == FacadeFixture.RedDiligent);
-        species.ConPower = 1.13f;
-        species.FirstPower = 3;
-        species.FirstColorBoost_Facility = 1.37f;
-        species.ConColorBoost_Facility = 3f;
+        var slot = TableState.Change(l_StageOrder.List, r => r.Id == FacadeFixture.S2F1, r => r with { ConOutput = 1.07f }); // red, stage 2 (boost 2)
+        var species = TableState.Change(l_Dragon.List, r => r.Id == FacadeFixture.RedDiligent, r => r with
+        {
+            ConPower = 1.13f, FirstPower = 3, FirstColorBoost_Facility = 1.37f, ConColorBoost_Facility = 3f,
+        });
 
         var dg = new d_Game();
         dg.Init_NewStage(2);
@@ -62,6 +57,7 @@ public class ExactProductTests
         df.lv_base = 41;
         df.lv_evolution = 5;
         var dd = fx.Own(FacadeFixture.RedDiligent);
+        dd.t_data = species;
         dd.lv_base = dragon_level;
         dd.lv_evolution = evolution;
 
@@ -77,14 +73,13 @@ public class ExactProductTests
     public void Dragon_and_mother_prices_truncate_the_exact_product()
     {
         using var fx = new FacadeFixture();
-        var species = l_Dragon.List!.First(r => r.Id == FacadeFixture.BluePlayful);
-        species.ConCost = 1.21f;
-        species.FirstCost = 17;
+        var species = TableState.Change(l_Dragon.List, r => r.Id == FacadeFixture.BluePlayful, r => r with { ConCost = 1.21f, FirstCost = 17 });
         var dd = fx.Own(FacadeFixture.BluePlayful);
+        dd.t_data = species;
         dd.lv_base = 29;
         Assert.Equal((BigRational.Pow(R("1.21"), 29) * 17).Truncate(), dd.GetLevelUpPrice());
 
-        l_Stage.List![0].ConHatchingCoin = 1.35f;
+        TableState.Change(l_Stage.List, r => r.Id == 1, r => r with { ConHatchingCoin = 1.35f });
         var mother = new d_Dragon_M();
         mother.Init_NewStage(1);
         mother.goldboost_count = 13;

@@ -34,7 +34,8 @@ public class TableLookupTests : IDisposable
         l_SystemVariable.LoadFromCSV(SystemVariables);
         Assert.Equal(50, l_SystemVariable.GetData<int>(e_SystemVariable.MaxDragonLevel));
 
-        l_SystemVariable.Dic![e_SystemVariable.MaxDragonLevel].Data = "not read again";
+        var dic = l_SystemVariable.Dic!;
+        dic[e_SystemVariable.MaxDragonLevel] = dic[e_SystemVariable.MaxDragonLevel] with { Data = "not read again" };
         Assert.Equal(50, l_SystemVariable.GetData<int>(e_SystemVariable.MaxDragonLevel));
 
         l_SystemVariable.LoadFromCSV(SystemVariables.Replace("MaxDragonLevel,50", "MaxDragonLevel,60"));

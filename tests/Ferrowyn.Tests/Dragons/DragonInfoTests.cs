@@ -153,20 +153,13 @@ public class DragonInfoTests
     {
         using var h = new DragonHost();
         var dd = h.Own(0, 3);
-        float speed = dd.t_data!.FirstSpeed;
-        dd.t_data.FirstSpeed = 1200;
-        try
-        {
-            var p = h.OpenInfo(dd);
-            dd.t_data.FirstSpeed = 1250;
-            p.OnRefresh();
-            var message = p.tran_increase_speed!.GetComponentInChildren<Message_Increase>();
-            Assert.Equal("+0.050", message!.text_message.Value);
-        }
-        finally
-        {
-            dd.t_data.FirstSpeed = speed;
-        }
+        var row = dd.t_data!;
+        dd.t_data = row with { FirstSpeed = 1200 };
+        var p = h.OpenInfo(dd);
+        dd.t_data = row with { FirstSpeed = 1250 };
+        p.OnRefresh();
+        var message = p.tran_increase_speed!.GetComponentInChildren<Message_Increase>();
+        Assert.Equal("+0.050", message!.text_message.Value);
     }
 
     [Fact]

@@ -33,6 +33,10 @@ public sealed class EventHost : IDisposable
     public View_RandomEvent View { get; }
     public LobbyEventScheduler Scheduler => H.Hub.EventScheduler!;
     public l_Stage Stage => H.Data.data_game.t_stage!;
+
+    /// <summary>Gives the stage other figures: a row of its own in place of the loaded one.</summary>
+    public void ChangeStage(Func<l_Stage, l_Stage> change) =>
+        H.Data.data_game.t_stage = TableState.Change(l_Stage.List, r => r.Id == Stage.Id, change);
     public FakeAdProvider Ads => H.Ads;
 
     public void Video(bool available) => Ads.RaiseAvailability(available);
@@ -45,8 +49,8 @@ public sealed class EventHost : IDisposable
     /// a test asks for (null keeps the stage's own odds).</summary>
     public Popup_RandomEvent OpenPopup(int? coinRate = null, int? adRate = null, Random? rn = null)
     {
-        if (coinRate is int c) Stage.RandomEventCoinRate = c;
-        if (adRate is int a) Stage.RandomEventAdRate = a;
+        if (coinRate is int c) ChangeStage(s => s with { RandomEventCoinRate = c });
+        if (adRate is int a) ChangeStage(s => s with { RandomEventAdRate = a });
         var popup = UIManager.I!.Show_Popup<Popup_RandomEvent>(eUI.Popup_RandomEvent)!;
         if (rn != null) popup.rn = rn;
         popup.Initialize();

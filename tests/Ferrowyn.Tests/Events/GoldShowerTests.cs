@@ -27,7 +27,7 @@ public class GoldShowerTests
     public void Five_minutes_of_every_facilitys_gold_is_paid_once_with_a_coin_burst()
     {
         using var e = new EventHost();
-        e.Stage.RandomResource_MinTime = e.Stage.RandomResource_MaxTime = 5;
+        e.ChangeStage(s => s with { RandomResource_MinTime = 5, RandomResource_MaxTime = 5 });
         var per_sec = e.H.Data.Get_AllFacility_Gold_Per_Sec();
         Assert.True(per_sec > 0);
         var p = e.OpenPopup(coinRate: 100, adRate: 0);

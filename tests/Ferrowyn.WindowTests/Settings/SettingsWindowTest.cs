@@ -1,7 +1,7 @@
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Ferrowyn.WindowTests.Sound;
+namespace Ferrowyn.WindowTests.Settings;
 
 /// <summary>The settings popup in the real window: opened from the gear over stage 1, with the
 /// music turned down and reduced motion on; the picture goes to artifacts/screenshots.</summary>

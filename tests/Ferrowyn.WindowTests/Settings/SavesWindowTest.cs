@@ -1,7 +1,7 @@
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Ferrowyn.WindowTests.Sound;
+namespace Ferrowyn.WindowTests.Settings;
 
 /// <summary>The saves popup in the real window for a player far into the game: where the save
 /// lives, export and import, the backups (one of them damaged), the preview of restoring an

@@ -61,7 +61,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
             var built = HomeSaveBuilder.PlayTo(data, stage: 20, facilities: 3, away: TimeSpan.FromHours(1));
             HomeSaveBuilder.Adjust(data, TimeSpan.FromHours(1), dc => { dc.Set_ClearGame(); return 0; });
             output.WriteLine($"prepared: {built}");
-            RunScript(output, work.FullName, data, $"""
+            Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
                 {ScriptSteps.ReturningPlayer}
                 click Button_Map
                 wait-node Button_MapNewRound 20

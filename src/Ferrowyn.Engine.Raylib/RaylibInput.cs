@@ -27,6 +27,10 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Kp1, EngineKey.Digit1), (KeyboardKey.Kp2, EngineKey.Digit2), (KeyboardKey.Kp3, EngineKey.Digit3),
         // Also edit keys, for their quick taps (Escape, Alt+Enter); a press already seen is not added twice.
         (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter),
+        // The focus ring's keys and the boost keys, for their quick taps.
+        (KeyboardKey.Up, EngineKey.Up), (KeyboardKey.Down, EngineKey.Down), (KeyboardKey.Left, EngineKey.Left),
+        (KeyboardKey.Right, EngineKey.Right), (KeyboardKey.Tab, EngineKey.Tab), (KeyboardKey.Space, EngineKey.Space),
+        (KeyboardKey.Z, EngineKey.Z), (KeyboardKey.X, EngineKey.X),
     };
 
     readonly RaylibPlatform platform;

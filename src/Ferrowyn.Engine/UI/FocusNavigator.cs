@@ -323,7 +323,7 @@ public sealed class FocusNavigator
         var list = new List<Node>(_candidates);
         list.Sort((a, b) =>
         {
-            var ra = a.WorldBounds; var rb = b.WorldBounds;
+            var ra = VisibleRect(a); var rb = VisibleRect(b);
             // Same row when their vertical middles are within half the smaller height.
             float tol = MathF.Min(ra.Height, rb.Height) / 2;
             if (MathF.Abs(ra.Center.Y - rb.Center.Y) > tol) return rb.Center.Y.CompareTo(ra.Center.Y);
@@ -412,12 +412,15 @@ public sealed class FocusNavigator
         return owner == n && EventSystem.FindHandler<IPointerClickHandler>(front) is Component c && c.Node == n;
     }
 
-    private bool InView(Node n)
+    private static bool InView(Node n) => VisibleRect(n).Width > 0;
+
+    // The part of the node inside every clipping parent (empty when none of it is).
+    private static RectF VisibleRect(Node n)
     {
         var r = n.WorldBounds;
         for (var p = n.Parent; p != null; p = p.Parent)
-            if (p.ClipChildren && !Intersect(r, p.WorldBounds, out r)) return false;
-        return true;
+            if (p.ClipChildren && !Intersect(r, p.WorldBounds, out r)) return default;
+        return r;
     }
 
     private static ScrollView? ScrollOf(Node viewport)
@@ -442,10 +445,10 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The control nearest in the direction: among those whose middle lies that way, the one with
-    /// the least distance between middles along the direction plus three times its sideways gap
-    /// (none when the two overlap across the direction), so a control straight ahead wins over a
-    /// nearer one aside.
+    /// The control nearest in the direction: among those whose middle lies that way, no further
+    /// aside than ahead, the one with the least distance between middles along the direction plus
+    /// its sideways gap (none when the two overlap across the direction) three times over, ten
+    /// times going left or right, so a control straight ahead wins over a nearer one aside.
     /// </summary>
     public Node? FindInDirection(FocusDirection direction)
     {
@@ -468,8 +471,11 @@ public sealed class FocusNavigator
                 case FocusDirection.Left: along = ac.X - bc.X; side = Gap(a.Y, a.YMax, b.Y, b.YMax); centreSide = MathF.Abs(bc.Y - ac.Y); break;
                 default: along = bc.X - ac.X; side = Gap(a.Y, a.YMax, b.Y, b.YMax); centreSide = MathF.Abs(bc.Y - ac.Y); break;
             }
-            if (along <= 1) continue;
-            float score = along + 3f * side + 0.05f * centreSide;
+            // Only what lies within 45 degrees of the direction (or straight ahead) counts; across
+            // a row a control in the row wins over any aside.
+            if (along <= 1 || side > along) continue;
+            bool across = direction is FocusDirection.Left or FocusDirection.Right;
+            float score = along + (across ? 10f : 3f) * side + 0.05f * centreSide;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         return best;
@@ -554,13 +560,13 @@ public sealed class FocusRing : Component
     internal FocusRing(FocusNavigator nav) => _nav = nav;
 
     /// <summary>Units the ring stands out around the control.</summary>
-    public const float Margin = 7f;
+    public const float Margin = 9f;
 
     protected override void Awake()
     {
         Node.AnchorMin = Node.AnchorMax = Vector2.Zero;
         Node.Pivot = new Vector2(0.5f, 0.5f);
-        _image = Node.AddComponent(new Image { RaycastTarget = false, SliceBorder = new Vector4(30, 30, 30, 30) });
+        _image = Node.AddComponent(new Image { RaycastTarget = false, SliceBorder = new Vector4(34, 34, 34, 34) });
         _image.Sprite = World.Resources.Load<Texture>(_nav.RingSprite);
         if (_image.Sprite == null) _image.Color = new Color(1f, 0.78f, 0.3f, 0.5f);
     }

@@ -75,6 +75,15 @@ internal static class BoostKeys
         return best;
     }
 
+    // A trip on its way (its tap area shows) or collecting (its drag area shows), on screen.
     static bool Running(Slot_Expedition s, FocusNavigator nav) =>
-        s.IsActiveAndEnabled && s.Expedition is { play: true } && s.btn_Touch is { } b && nav.IsReachable(b.Node);
+        s.IsActiveAndEnabled && s.Expedition is { play: true }
+        && (s.btn_Touch is { } b && nav.IsReachable(b.Node) || s.touch_censor is { } c && c.Node.ActiveInHierarchy && OnScreen(c.Node));
+
+    static bool OnScreen(Node n)
+    {
+        var r = n.WorldBounds;
+        var size = n.World!.ScreenSize;
+        return r.XMax > 0 && r.YMax > 0 && r.X < size.X && r.Y < size.Y;
+    }
 }

@@ -560,13 +560,13 @@ public sealed class FocusRing : Component
     internal FocusRing(FocusNavigator nav) => _nav = nav;
 
     /// <summary>Units the ring stands out around the control.</summary>
-    public const float Margin = 9f;
+    public const float Margin = 8f;
 
     protected override void Awake()
     {
         Node.AnchorMin = Node.AnchorMax = Vector2.Zero;
         Node.Pivot = new Vector2(0.5f, 0.5f);
-        _image = Node.AddComponent(new Image { RaycastTarget = false, SliceBorder = new Vector4(34, 34, 34, 34) });
+        _image = Node.AddComponent(new Image { RaycastTarget = false, SliceBorder = new Vector4(26, 26, 26, 26) });
         _image.Sprite = World.Resources.Load<Texture>(_nav.RingSprite);
         if (_image.Sprite == null) _image.Color = new Color(1f, 0.78f, 0.3f, 0.5f);
     }
@@ -576,7 +576,7 @@ public sealed class FocusRing : Component
     protected internal override void LateUpdate()
     {
         var target = _nav.Current;
-        bool show = _nav.Visible && target != null && !target.IsDestroyed && target.ActiveInHierarchy;
+        bool show = _nav.Visible && target != null && !target.IsDestroyQueued && target.ActiveInHierarchy;
         if (_image != null) _image.Enabled = show;
         if (!show) { _placed = false; return; }
         // Kept in front of everything else kept alive.

@@ -59,7 +59,11 @@ public class FocusTests
         Assert.Equal(["A", "B", "C", "D", "E", "Wide"], Nav(host).Order().Select(n => n.Name));
         host.Key(Key.Tab);
         Assert.True(Nav(host).Visible);
-        Assert.NotNull(host.Find("FocusRing"));
+        var ring = host.Get("FocusRing");
+        host.Frames(30);                      // it glides there
+        var r = ring.WorldBounds;
+        var f = host.Focused!.WorldBounds;
+        Assert.True(r.X < f.X && r.XMax > f.XMax && r.Y < f.Y && r.YMax > f.YMax && r.Width < f.Width + 40, $"ring {r} around {f}");
         var seen = new List<string>();
         for (int i = 0; i < 7; i++) { host.Key(Key.Tab); seen.Add(host.Focused!.Name); }
         int start = seen.IndexOf("A");

@@ -151,6 +151,34 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_pads_B_declines_a_question_and_its_A_accepts_the_one_in_focus()
+    {
+        using var h = Begun();
+        var facility = h.OpenFacility();
+        h.Host.Frames(5);
+        string? answer = null;
+        void Ask()
+        {
+            UIManager.I!.Show_DragonWarningPopup(facility.id, () => answer = "yes", () => answer = "no");
+            h.Host.Frames(20);
+        }
+        h.Host.Pad(PadButton.Down);             // shows the ring
+        Ask();
+        h.Host.Pad(PadButton.B);
+        h.Host.Frames(5);
+        Assert.Equal("no", answer);
+        Assert.Null(h.Find<Popup_Message>());
+
+        answer = null;
+        Ask();
+        var ok = Nav(h).Order().Single(n => n.Name == "Button_Ok");
+        Nav(h).Focus(ok);
+        h.Host.Pad(PadButton.A);
+        h.Host.Frames(5);
+        Assert.Equal("yes", answer);
+    }
+
+    [Fact]
     public void Digits_and_the_shoulder_buttons_switch_tabs_but_not_under_a_popup()
     {
         using var h = Begun();

@@ -95,7 +95,7 @@ public sealed class FocusNavigator
         {
             // A list scrolled on for the last key has made its next cells by now.
             _pending = null;
-            if (Visible && _current != null && FindInDirection(pending) is { } next) SetCurrent(next);
+            if (Visible && _current != null && FindInDirection(pending) is { } next) MoveTo(next);
         }
         for (int i = 0; i < raw.Keys.Count; i++)
         {
@@ -166,7 +166,7 @@ public sealed class FocusNavigator
             target = FindInDirection(direction);
             if (target == null) _pending = direction;
         }
-        if (target != null) SetCurrent(target);
+        if (target != null) MoveTo(target);
     }
 
     /// <summary>The next control in reading order (Tab), round to the first after the last.</summary>
@@ -176,7 +176,7 @@ public sealed class FocusNavigator
         var order = Order();
         if (order.Count == 0) return;
         int at = _current == null ? -1 : order.IndexOf(_current);
-        SetCurrent(order[(at + 1) % order.Count]);
+        MoveTo(order[(at + 1) % order.Count]);
     }
 
     /// <summary>Presses the control in focus as a tap would (Enter, Space, the pad's A).</summary>
@@ -211,6 +211,13 @@ public sealed class FocusNavigator
         }
         Show();
         return false;
+    }
+
+    // A move by the player: a text field being typed in that the ring leaves stops taking the keys.
+    private void MoveTo(Node node)
+    {
+        if (_world.Events.Focused is Component typing && typing.Node != node) _world.Events.Focus(null);
+        SetCurrent(node);
     }
 
     private void SetCurrent(Node node, bool auto = false)

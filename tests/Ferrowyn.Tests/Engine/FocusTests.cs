@@ -204,8 +204,9 @@ public class FocusTests
         host.Key(Key.Right);
         Assert.Equal("Name", host.Focused?.Name);
         Assert.Equal("ab", input.Value);
-        host.Key(Key.Up);                     // up and down leave the field
+        host.Key(Key.Up);                     // up and down leave the field, which lets the keys go
         Assert.Equal("Wide", host.Focused?.Name);
+        Assert.False(input.IsFocused);
     }
 
     [Fact]

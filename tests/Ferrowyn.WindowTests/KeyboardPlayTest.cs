@@ -62,6 +62,8 @@ public class KeyboardPlayTest(ITestOutputHelper output)
                 key Up
                 wait-frames 3
                 key Up
+                wait-frames 3
+                key Up
                 wait-frames 20
                 shot {shot("keyboard_focus_settings.png")}
                 wait-frames 10

@@ -201,26 +201,57 @@ public partial class FileManager
     }
 
     /// <summary>
-    /// Temporary file in the same folder, flushed to disk, then renamed over the target while the
-    /// target's old content stays as the backup. The backup is never touched before the new file
-    /// is whole on disk: a save that fails at any step leaves both the save and its backup as they were.
+    /// Temporary file in the same folder (created exclusively), flushed to disk, then renamed over
+    /// the target; the target's old content becomes the backup only once the new file is in place.
+    /// Until then the old content has a second name of its own beside the backup, so a save that
+    /// fails at any step leaves the save and the backup before it as they were.
     /// </summary>
     void WriteSafely(string path, byte[] content)
     {
         string temp = path + TempSuffix;
         string backup = path + BackupSuffix;
+        string nextBackup = backup + TempSuffix;
         try
         {
             file_system.WriteDurably(temp, content);
-            if (file_system.FileExists(path))
-                file_system.Replace(temp, path, backup);
-            else
+            if (!file_system.FileExists(path))
+            {
                 file_system.Move(temp, path);
+                return;
+            }
+            ClearStale(nextBackup);
+            file_system.LinkOrCopy(path, nextBackup);
+            file_system.Move(temp, path, overwrite: true);
         }
         catch
         {
             TryDelete(temp);
+            TryDelete(nextBackup);
             throw;
+        }
+        try
+        {
+            file_system.Move(nextBackup, backup, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save is in place; the backup stays one generation older until the next save.
+            TryDelete(nextBackup);
+        }
+    }
+
+    /// <summary>Whatever a stopped save left at a name it makes anew: a file or link is removed,
+    /// anything else is moved aside.</summary>
+    void ClearStale(string path)
+    {
+        if (file_system.Probe(path) == eSaveEntry.Missing) return;
+        try
+        {
+            file_system.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryMoveAside(path);
         }
     }
 
@@ -233,7 +264,7 @@ public partial class FileManager
         }
         catch (Exception)
         {
-            // A stale temporary file is harmless: the next save truncates it.
+            // A stale temporary file is harmless: the next save removes it first.
         }
     }
 
@@ -259,6 +290,18 @@ public partial class FileManager
         aes.Padding = PaddingMode.PKCS7;
         aes.Key = KeyBytes();
         return aes;
+    }
+
+    /// <summary>What is wrong with the build's save pass phrase (none, or too short to make a key),
+    /// or null when saves can be written and read with it.</summary>
+    public static string? PassPhraseProblem()
+    {
+        string? phrase = BuildSettings.Current.SavePassPhrase;
+        if (phrase == null)
+            return $"There is no save pass phrase: set SavePassPhrase in {BuildSettings.FileName} or the variable {BuildSettings.SavePassPhraseVariable}.";
+        if (Encoding.UTF8.GetByteCount(phrase) < KeySize)
+            return $"The save pass phrase is too short: it must be at least {KeySize} bytes of UTF-8 (set in {BuildSettings.FileName} or the variable {BuildSettings.SavePassPhraseVariable}).";
+        return null;
     }
 
     static byte[] KeyBytes()

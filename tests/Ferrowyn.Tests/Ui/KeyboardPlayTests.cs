@@ -92,7 +92,7 @@ public class KeyboardPlayTests
             case "settings":
                 h.Host.Press("Button_Settings");
                 h.Host.Frames(30);
-                Assert.Equal(["Button_Close", "slider_music", "slider_effects", "Toggle_Mute", "Toggle_Fullscreen", "Toggle_Motion", "Toggle_Reminder", "Button_Saves"], Order(h));
+                Assert.Equal(["Button_Close", "slider_music", "slider_effects", "Toggle_Mute", "Toggle_Fullscreen", "Toggle_Motion", "Toggle_Reminder", "Button_Notation", "Button_Saves", "Button_Statistics"], Order(h));
                 break;
             case "facility":
                 h.OpenFacility();
@@ -126,10 +126,7 @@ public class KeyboardPlayTests
         Assert.NotNull(settings);
         Assert.Equal("Button_Saves", Focused(h));  // the popup took the focus: its lowest, middle button
 
-        h.Host.Pad(PadButton.Up);
-        h.Host.Pad(PadButton.Up);
-        h.Host.Pad(PadButton.Up);
-        h.Host.Pad(PadButton.Up);
+        for (int i = 0; i < 5; i++) h.Host.Pad(PadButton.Up);
         Assert.Equal("Toggle_Mute", Focused(h));
         bool muted = GameSettings.Muted;
         h.Host.Pad(PadButton.A);

@@ -19,8 +19,7 @@ public class KeyManager : Singleton<KeyManager>
         ("Enter, Space", "A", "Press the button in focus"),
         ("Esc", "B, Start", "Close a popup, or the settings"),
         ("1  2  3", "LB  RB", "Home, Expedition, Dragon tabs"),
-        ("Z", "X", "Tap boost on a trip"),
-        ("Hold X", "Hold Y", "Charge the drag boost"),
+        ("Z, hold X", "X, hold Y", "Tap or charge a trip's boost"),
         ("M", "", "Mute or unmute"),
         ("F11, Alt+Enter", "", "Full screen on or off"),
     ];

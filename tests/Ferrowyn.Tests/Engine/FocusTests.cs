@@ -247,6 +247,60 @@ public class FocusTests
         Assert.True(list.Offset < 50, "the list is back near its start");
     }
 
+    private sealed class Row : Component, IRecycleCell
+    {
+        public int Index;
+        public void ScrollCellIndex(int index, Node owner) { Index = index; Node.Name = "Row" + index; }
+    }
+
+    [Fact]
+    public void A_list_that_makes_only_the_cells_in_view_is_walked_to_its_end_and_back()
+    {
+        using var host = new TestHost();
+        var owner = new Node("view").Stretch();
+        var listNode = new Node("list").Place(Vector2.Zero, new Vector2(0, 200), new Vector2(720, 600), Vector2.Zero);
+        listNode.AddComponent(new Image());
+        var content = new Node("content");
+        listNode.Add(content);
+        var list = listNode.AddComponent(new RecycleList
+        {
+            CellTemplate = new Template("row", () =>
+            {
+                var c = new Node("row");
+                c.AddComponent(new Image());
+                c.AddComponent(new LayoutElement { PreferredHeight = 100 });
+                c.AddComponent<Button>();
+                c.AddComponent<Row>();
+                return c;
+            }),
+            Margin = 0,
+        });
+        list.Content = content;
+        list.CellOwner = owner;
+        owner.Add(listNode);
+        owner.SetParent(null);
+        list.TotalCount = 30;
+        list.RefillCells();
+        host.Frame();
+        Assert.Null(list.GetCell(20));
+
+        host.Key(Key.Down);
+        Nav(host).Focus(list.GetCell(0)!);
+        for (int i = 1; i < 30; i++)
+        {
+            host.Key(Key.Down);
+            if (host.Focused?.GetComponent<Row>()?.Index != i) host.Frame(); // a cell made this frame takes it the next
+            Assert.Equal(i, host.Focused?.GetComponent<Row>()?.Index);
+        }
+        Assert.Equal(list.MaxOffset, list.Offset, 1);
+        for (int i = 28; i >= 0; i--)
+        {
+            host.Key(Key.Up);
+            if (host.Focused?.GetComponent<Row>()?.Index != i) host.Frame();
+            Assert.Equal(i, host.Focused?.GetComponent<Row>()?.Index);
+        }
+    }
+
     [Fact]
     public void A_control_marked_default_takes_the_ring_when_its_screen_opens_and_skipped_ones_never_do()
     {

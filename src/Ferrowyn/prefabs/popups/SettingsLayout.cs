@@ -56,8 +56,8 @@ internal static class SettingsLayout
         {
             var (k, pad, what) = KeyManager.KeyList[i];
             Label(keys, "Key_" + i, k, KeySize, Ink, new Vector2(-200, ky), new Vector2(150, 28), FontFace.Title, TextAlign.Left);
-            Label(keys, "Key_Pad_" + i, pad, KeySize, Wood, new Vector2(-64, ky), new Vector2(112, 28), FontFace.Title, TextAlign.Left);
-            Label(keys, "Key_What_" + i, what, KeySize, Ink, new Vector2(140, ky), new Vector2(290, 28), FontFace.Body, TextAlign.Left);
+            Label(keys, "Key_Pad_" + i, pad, KeySize, Wood, new Vector2(-72, ky), new Vector2(96, 28), FontFace.Title, TextAlign.Left);
+            Label(keys, "Key_What_" + i, what, KeySize, Ink, new Vector2(137, ky), new Vector2(298, 28), FontFace.Body, TextAlign.Left);
         }
 
         p.text_version = Label(panel, "text_version", "", 20, Look.Hint, new Vector2(0, next(ref top, 30, 0)), new Vector2(500, 30));

@@ -18,7 +18,7 @@ public class KeyManager : Singleton<KeyManager>
         ("Arrows, Tab", "D-pad", "Move between buttons"),
         ("Enter, Space", "A", "Press the button in focus"),
         ("Esc", "B, Start", "Close a popup, or the settings"),
-        ("1  2  3", "LB  RB", "Home, Expedition, Dragon tabs"),
+        ("1  2  3", "LB  RB", "Switch tabs"),
         ("Z, hold X", "X, hold Y", "Tap or charge a trip's boost"),
         ("M", "", "Mute or unmute"),
         ("F11, Alt+Enter", "", "Full screen on or off"),

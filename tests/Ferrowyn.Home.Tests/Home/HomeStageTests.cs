@@ -62,7 +62,7 @@ public class HomeStageTests
         h.DC.data_game.quest_slot1 = 0;
         h.DC.data_game.quest_slot2 = 0;
         h.Hub.OnRefresh_Quest();
-        h.Host.Frames(2);
+        h.Host.WaitUntil(() => !h.Stage.Is_Following_Strip, 2f, "the list's edge to reach the strip");
         Assert.True(strip.obj_bg2!.ActiveSelf);
         Assert.Equal(-View_HomeStage.UnderStrip, Gap(), 1f);
         Assert.True(h.List.Node.WorldBounds.YMax > tall + 100);

@@ -74,9 +74,29 @@ public static class HomeStagePrefab
         list.Margin = 240f;
         stage.scroll = list;
 
+        // More to buy below the view: a bobbing pill over the foot of the list that glides there.
+        var more = view.AddChild("Button_MoreBelow").Place(new Vector2(0.5f, 0f), new Vector2(0, LobbyFramePrefab.BottomBarHeight + 18),
+            new Vector2(MoreBelowSize.X, MoreBelowSize.Y), new Vector2(0.5f, 0f));
+        Look.Picture(more, "Image/UI/Counter_Bg", raycast: true, slice: new Vector4(32, 0, 32, 0));
+        Look.Icon(more, "Icon_Left", "Icon_Chevron_Down", new Vector2(0f, 0.5f), new Vector2(40, 0), 40f);
+        Look.Icon(more, "Icon_Right", "Icon_Chevron_Down", new Vector2(1f, 0.5f), new Vector2(-40, 0), 40f);
+        var moreText = Look.Heading(more, "Text", MoreBelowLabel, Look.SmallSize + 2, Look.GoldText);
+        moreText.Node.Stretch(66, 4, 66, 4);
+        moreText.ShrinkToFit = true;
+        var moreButton = more.AddComponent<Button>();
+        ButtonSound.Attach(moreButton, SoundName.Button);
+        moreButton.Clicked += stage.OnMoreBelow;
+        UI_Tooltip.Add(more, "Something further down the list can be bought now: tap to go there");
+        Loop(more, new AnimationClip("Beckon", 1.4f).Track("", AnimProperty.Scale, (0, 1f), (0.7f, 1.06f), (1.4f, 1f)));
+        more.SetActive(false);
+        stage.obj_more_below = more;
+
         view.AddComponent(stage);
         return view;
     }
+
+    public const string MoreBelowLabel = "More to buy below";
+    public static readonly Vector2 MoreBelowSize = new(380, 64);
 
     // ---- the cell -----------------------------------------------------------------------
 
@@ -235,6 +255,32 @@ public static class HomeStagePrefab
         t.obj_dragon_warning = warn.Node;
         t.tran_Gauge = gaugeGroup;
 
+        // A hand-run building whose cycle is full says so on its gauge.
+        var stopped = gaugeGroup.AddChild("Stopped").Place(new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(236, 36), new Vector2(0.5f, 0.5f));
+        stopped.AddComponent(new Image { Color = Color.Clear });
+        var stoppedText = Look.Heading(stopped, "Text", StoppedLabel, Look.SmallSize, Look.Cream);
+        stoppedText.Node.Stretch(6, 0, 6, 0);
+        stoppedText.ShrinkToFit = true;
+        stoppedText.MinFontSize = 14f;
+        UI_Tooltip.Add(stopped, t.Stopped_Tip);
+        stopped.SetActive(false);
+        t.obj_stopped = stopped;
+
+        // An empty seat that a free dragon could take: a beckoning "+ Dragon" over the gauge.
+        var seat = gaugeGroup.AddChild("Button_SeatBadge").Place(new Vector2(0.5f, 0f), new Vector2(0, SeatBadgeY), new Vector2(200, 56), new Vector2(0.5f, 0.5f));
+        Look.Picture(seat, "Image/UI/Badge_Count", raycast: true, slice: new Vector4(18, 0, 18, 0));
+        Look.Icon(seat, "Icon", "Icon_Plus", new Vector2(0f, 0.5f), new Vector2(28, 2), 44f);
+        var seatText = Look.Heading(seat, "Text", SeatBadgeLabel, Look.SmallSize + 2, Look.Cream);
+        seatText.Node.Stretch(52, 4, 14, 4);
+        seatText.ShrinkToFit = true;
+        var seatButton = seat.AddComponent<Button>();
+        ButtonSound.Attach(seatButton, SoundName.Button);
+        seatButton.Clicked += t.OnSeatBadge;
+        UI_Tooltip.Add(seat, "A dragon is free to work here: tap to place it");
+        Loop(seat, new AnimationClip("Beckon", 1.2f).Track("", AnimProperty.Scale, (0, 1f), (0.6f, 1.08f), (1.2f, 1f)));
+        seat.SetActive(false);
+        t.obj_seat_badge = seat;
+
         // The buy button over the unbuilt building.
         var buy = Look.PushButton(root, "Button_Buy", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(StationPos.X, 176), new Vector2(230, 96));
         t.text_buy_cost = PriceInButton(buy, eButtonKind.Gold, "Icon_Gold");
@@ -246,6 +292,11 @@ public static class HomeStagePrefab
         root.AddComponent(t);
         return t;
     }
+
+    public const string StoppedLabel = "Full: collect it";
+    public const string SeatBadgeLabel = "Dragon";
+    /// <summary>Height of the seat badge in the gauge group, above the warning icon.</summary>
+    public const float SeatBadgeY = 186f;
 
     static Image Fill(Node trough, string name, string color)
     {
@@ -329,10 +380,12 @@ public static class HomeStagePrefab
         w.text_gold_boost_cost = PriceInButton(goldBoost, eButtonKind.Gold, "Icon_Gold");
         w.text_gold_boost_time = ClockText(goldBoost.Node, "Boost_Time", new Vector2(0, -70));
         goldBoost.WithSound(SoundName.Buy).Clicked += w.OnGoldBoost;
+        UI_Tooltip.Add(goldBoost.Node, w.GoldBoost_Tip);
         var adsBoost = Look.PushButton(running, "Button_AdsBoost", eButtonKind.Secondary, AdsBoostLabel, new Vector2(0.5f, 0f), new Vector2(140, 104), new Vector2(250, 96));
         PriceInButton(adsBoost, eButtonKind.Secondary, "Icon_Ad");
         w.text_ads_boost_time = ClockText(adsBoost.Node, "Boost_Time", new Vector2(0, -70));
         adsBoost.Clicked += w.OnAdsBoost;
+        UI_Tooltip.Add(adsBoost.Node, w.AdsBoost_Tip);
         running.SetActive(false);
         w.obj_Demolition = running;
 

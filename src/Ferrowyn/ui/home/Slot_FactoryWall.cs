@@ -151,6 +151,28 @@ public class Slot_FactoryWall : Slot_FatoryBase
         cor_loop_demolition_timer = StartRoutine(loop_demolition_timer());
     }
 
+    /// <summary>The gold boost's hover text: what it does, and that the next one costs more.</summary>
+    public string GoldBoost_Tip()
+    {
+        var row = f_data?.t_data;
+        if (f_data == null || row == null) return "";
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Pay {0} gold to take {1} off the timer. Each use raises the price: the next one costs {2}",
+            GameUtility.BigIntegerToString(f_data.GetBoostCost_Demolition()),
+            GameUtility.TimeSpanToDayHourMin(TimeSpan.FromMinutes(row.RedusceWallTime)),
+            GameUtility.BigIntegerToString(HomeHints.NextBoostCost(f_data)));
+    }
+
+    /// <summary>The video boost's hover text.</summary>
+    public string AdsBoost_Tip()
+    {
+        var row = f_data?.t_data;
+        if (row == null) return "";
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Watch a video to take {0} off the timer; the gold price stays as it is",
+            GameUtility.TimeSpanToDayHourMin(TimeSpan.FromMinutes(row.RedusceWallTime)));
+    }
+
     IEnumerator loop_demolition_timer()
     {
         while (true)

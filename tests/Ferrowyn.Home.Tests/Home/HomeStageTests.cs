@@ -62,6 +62,10 @@ public class HomeStageTests
         h.DC.data_game.quest_slot1 = 0;
         h.DC.data_game.quest_slot2 = 0;
         h.Hub.OnRefresh_Quest();
+        h.Host.Frames(2);
+        // It glides there rather than jumping the whole view at once.
+        Assert.True(h.Stage.Is_Following_Strip);
+        Assert.True(h.List.Node.WorldBounds.YMax < tall + 100);
         h.Host.WaitUntil(() => !h.Stage.Is_Following_Strip, 2f, "the list's edge to reach the strip");
         Assert.True(strip.obj_bg2!.ActiveSelf);
         Assert.Equal(-View_HomeStage.UnderStrip, Gap(), 1f);

@@ -75,13 +75,12 @@ public static class HomeStagePrefab
         stage.scroll = list;
 
         // More to buy below the view: a bobbing pill over the foot of the list that glides there.
-        var more = view.AddChild("Button_MoreBelow").Place(new Vector2(0.5f, 0f), new Vector2(0, LobbyFramePrefab.BottomBarHeight + 18),
+        var more = view.AddChild("Button_MoreBelow").Place(new Vector2(0.5f, 0f), new Vector2(0, LobbyFramePrefab.BottomBarHeight + 4),
             new Vector2(MoreBelowSize.X, MoreBelowSize.Y), new Vector2(0.5f, 0f));
         Look.Picture(more, "Image/UI/Counter_Bg", raycast: true, slice: new Vector4(32, 0, 32, 0));
-        Look.Icon(more, "Icon_Left", "Icon_Chevron_Down", new Vector2(0f, 0.5f), new Vector2(40, 0), 40f);
-        Look.Icon(more, "Icon_Right", "Icon_Chevron_Down", new Vector2(1f, 0.5f), new Vector2(-40, 0), 40f);
-        var moreText = Look.Heading(more, "Text", MoreBelowLabel, Look.SmallSize + 2, Look.GoldText);
-        moreText.Node.Stretch(66, 4, 66, 4);
+        Look.Icon(more, "Icon", "Icon_Chevron_Down", new Vector2(0f, 0.5f), new Vector2(34, 0), 36f);
+        var moreText = Look.Heading(more, "Text", MoreBelowLabel, Look.SmallSize, Look.GoldText);
+        moreText.Node.Stretch(56, 4, 20, 4);
         moreText.ShrinkToFit = true;
         var moreButton = more.AddComponent<Button>();
         ButtonSound.Attach(moreButton, SoundName.Button);
@@ -96,7 +95,8 @@ public static class HomeStagePrefab
     }
 
     public const string MoreBelowLabel = "More to buy below";
-    public static readonly Vector2 MoreBelowSize = new(380, 64);
+    /// <summary>Narrow enough to sit on the road between a building and its gauge.</summary>
+    public static readonly Vector2 MoreBelowSize = new(264, 52);
 
     // ---- the cell -----------------------------------------------------------------------
 

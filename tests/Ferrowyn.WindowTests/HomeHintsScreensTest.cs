@@ -1,0 +1,57 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ferrowyn.WindowTests;
+
+/// <summary>The real window on a stage 2 home where the first building stands empty beside a free
+/// dragon, has stopped full of gold, and the wallet can pay the next building below the fold: the
+/// seat badge, the "more below" pill, and the facility popup with what the next level brings.</summary>
+public class HomeHintsScreensTest(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_home_points_at_the_free_seat_the_purchase_below_and_what_the_next_level_brings()
+    {
+        string[] names = ["seat_badge.png", "scroll_hint.png", "facility_gain.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            HomeSaveBuilder.PlayTo(data, stage: 2, facilities: 1, away: TimeSpan.FromHours(1));
+            HomeSaveBuilder.Adjust(data, TimeSpan.FromHours(1), dc =>
+            {
+                var first = dc.list_facility[0];
+                dc.OnEquipDragon_Facility(first.id, 0);             // the dragon rests: the seat is free
+                var next = dc.list_facility[1];
+                dc.OnEarnCost(ePayment_Type.Gold, next.GetUnlockCost() * 2, true);
+                return 0;
+            });
+            TutorialPrefs.PastTheTutorial(data);
+
+            HomeScreensTest.RunScript(output, work.FullName, data, $"""
+                wait-scene Intro 60
+                wait-frames 20
+                click-button
+                wait-scene Lobby 40
+                wait-node Popup_ConnectBonus 20
+                wait-node obj_DefaultButton|obj_BonusButton 20
+                wait-frames 20
+                click Button_Close
+                wait-node Button_SeatBadge 20
+                wait-node Button_MoreBelow 20
+                wait-frames 60
+                shot {HomeScreensTest.Shot("seat_badge.png")}
+                shot {HomeScreensTest.Shot("scroll_hint.png")}
+                click Button_SeatBadge
+                wait-node Popup_FacilityInfo 20
+                wait-frames 40
+                shot {HomeScreensTest.Shot("facility_gain.png")}
+                exit
+                """);
+            HomeScreensTest.AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+}

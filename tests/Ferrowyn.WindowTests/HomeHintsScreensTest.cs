@@ -40,6 +40,8 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
                 wait-node Button_MoreBelow 20
                 wait-frames 60
                 shot {HomeScreensTest.Shot("seat_badge.png")}
+                click Button_Gold
+                wait-frames 60
                 shot {HomeScreensTest.Shot("scroll_hint.png")}
                 click Button_SeatBadge
                 wait-node Popup_FacilityInfo 20

@@ -140,4 +140,25 @@ public class HomeFixesTests
         h.Host.Frames(2);
         Assert.True(rise.IsDestroyed);
     }
+
+    [Fact]
+    public void The_automatic_rank_the_evolution_step_and_the_card_level_up_explain_themselves()
+    {
+        using var h = new HomeHost(popups: true);
+        string TipOn(Node root, string name) => root.FindDeep(name)!.GetComponent<Tooltip>()!.Current;
+
+        var facility = FacilityInfoLayout.BuildPopup();
+        var p = facility.GetComponent<Popup_FacilityInfo>()!;
+        p.text_need_auto!.Value = "Rank. 4";
+        string auto = TipOn(facility, "Row_Auto");
+        Assert.StartsWith("Automatic from Rank. 4", auto);
+        Assert.Contains("until you collect", auto);
+
+        var dragon = DragonInfoLayout.BuildPopup();
+        dragon.FindDeep("text_EvLevel")!.GetComponent<Text>()!.Value = "Ev. 2";
+        Assert.StartsWith("Ev. 2: the dragon's evolution step", TipOn(dragon, "Badge_Ev"));
+        Assert.Contains("cards", TipOn(dragon, "obj_CardUpButton"));
+        facility.Destroy();
+        dragon.Destroy();
+    }
 }

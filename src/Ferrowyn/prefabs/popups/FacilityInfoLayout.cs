@@ -161,12 +161,12 @@ internal static class FacilityInfoLayout
 
     static void BuildDetail(Node info, Popup_FacilityInfo p)
     {
-        var d = Card(info, "obj_Detail", new Vector2(0, -10), new Vector2(600, 470));
+        var d = Card(info, "obj_Detail", new Vector2(0, -24), new Vector2(600, 498));   // over the rows down to the gain line
         d.GetComponent<Image>()!.RaycastTarget = true;
         TouchArea(d, p.OnShowDetail);
         d.AddChild("Bg").Stretch(8, 8, 8, 8).AddComponent(new Image { Color = Paper, RaycastTarget = false });
         p.obj_Detail = d;
-        Label(d, "Close_Hint", "Tap to close", 22, new Color(0.42f, 0.3f, 0.22f, 0.8f), new Vector2(0, -205), new Vector2(300, 30));
+        Label(d, "Close_Hint", "Tap to close", 22, new Color(0.42f, 0.3f, 0.22f, 0.8f), new Vector2(0, -219), new Vector2(300, 30));
         // Lines whose factor is 1 are hidden; the stack closes the gaps they leave.
         var lines = d.AddChild("Lines").Stretch(16, 16, 16, 16);
         lines.AddComponent(new StackLayout { PaddingTop = 6, Spacing = 2 });

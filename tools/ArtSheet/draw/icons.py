@@ -175,7 +175,7 @@ def chevron_down(s):
     return "".join([
         ellipse(32, 59, 18, 3.5, fill=INK, opacity=0.18),
         chev(14),
-        chev(30, 0.9),
+        chev(28, 0.9),
         path("M13 13 L20 13 L26 21", fill="none", stroke="#ffffff", stroke_width=2.2, stroke_linecap="round",
              stroke_linejoin="round", opacity=0.7),
     ])

@@ -23,6 +23,7 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
                 dc.OnEquipDragon_Facility(first.id, 0);             // the dragon rests: the seat is free
                 var next = dc.list_facility[1];
                 dc.OnEarnCost(ePayment_Type.Gold, next.GetUnlockCost() * 2, true);
+                dc.data_game.time_ads_boost_end = GameClock.Now.AddHours(2);   // the boost pill on the top bar
                 return 0;
             });
             TutorialPrefs.PastTheTutorial(data);

@@ -172,4 +172,25 @@ public class HomeHintsTests
         Assert.False(HomeHost.Shown(p.text_gain_step!.Node));
         Assert.Equal(GameUtility.BigIntegerToString(h.Data.Get_Facility_Gold_Per_Sec(df.id), true), p.text_gain_level!.Value);
     }
+
+    [Fact]
+    public void The_level_sign_beckons_while_the_next_level_can_be_paid_and_not_at_the_top()
+    {
+        using var h = new HomeHost();
+        var town = h.Town(1);
+        var f = h.DC.list_facility[0];
+        h.Press(town, "Button_Buy");
+        h.DC.data_wallet.Gold = f.GetLevelUpPrice() - 1;
+        h.Host.Seconds(Slot_FactoryTown.HintRecheckSeconds * 2);
+        Assert.False(town.Is_Upgrade_Hinted);
+        h.DC.data_wallet.Gold = f.GetLevelUpPrice();
+        h.Host.Seconds(Slot_FactoryTown.HintRecheckSeconds * 2);
+        Assert.True(town.Is_Upgrade_Hinted);
+
+        h.DC.data_wallet.Gold = BigInteger.Pow(10, 300);
+        h.DC.OnFacilityLevelUp_Step(f.id, Rows.Var(e_SystemVariable.MaxFacilityLevel));
+        h.Host.Seconds(Slot_FactoryTown.HintRecheckSeconds * 2);
+        Assert.True(f.is_max_level);
+        Assert.False(town.Is_Upgrade_Hinted);
+    }
 }

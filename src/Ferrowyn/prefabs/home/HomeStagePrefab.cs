@@ -218,6 +218,14 @@ public static class HomeStagePrefab
         t.text_level = Look.Heading(plate, "Text_Level", "Lv. 0", Look.SmallSize + 2, Look.Cream);
         t.text_level.Node.Stretch(10, 4, 10, 4);
         t.tran_Station = station;
+        // The next level is affordable: a bobbing green arrow at the sign's left end.
+        var up = plate.AddChild("Upgrade_Hint").Place(new Vector2(0f, 0.5f), new Vector2(-8, 12), new Vector2(48, 48), new Vector2(0.5f, 0.5f));
+        Look.Picture(up, "Image/Icon/Icon_Arrow").PreserveAspect = true;
+        up.LocalRotation = 90;
+        Loop(up, new AnimationClip("Beckon", 1.0f).Track("", AnimProperty.Scale, (0, 1f), (0.5f, 1.15f), (1f, 1f)));
+        UI_Tooltip.Add(up, "The next level can be bought: tap the building to see what it brings");
+        up.SetActive(false);
+        t.obj_upgrade_hint = up;
 
         // The gold waiting over the building: a coin bubble to tap, its amount on a pill hung
         // under it, wide enough for the longest amount the formatter writes ("999.9ab").

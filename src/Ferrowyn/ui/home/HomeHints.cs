@@ -31,6 +31,11 @@ public static class HomeHints
     public static bool Stopped(d_Facility? f) =>
         f != null && f.Type != e_FacilityType.Wall && f.IsOpen && !f.is_auto && f.is_max_progress;
 
+    /// <summary>An open building below its top level whose next level the wallet can pay.</summary>
+    public static bool CanLevelUp(d_Facility? f) =>
+        f != null && f.Type != e_FacilityType.Wall && f.IsOpen && !f.is_max_level
+        && DC.data_wallet.Is_Enough(ePayment_Type.Gold, f.GetLevelUpPrice());
+
     /// <summary>
     /// Whether the slot at list position <paramref name="position"/> offers something to do now:
     /// a building or a wall's demolition the wallet can pay, or a wall whose time is up.

@@ -36,6 +36,8 @@ public class Slot_FactoryTown : Slot_FatoryBase
     public Node? obj_seat_badge;
     /// <summary>Over a full gauge of a hand-run building: it has stopped until its gold is collected.</summary>
     public Node? obj_stopped;
+    /// <summary>A green arrow on the level sign while the next level can be paid.</summary>
+    public Node? obj_upgrade_hint;
 
     int index = -1;
     d_Facility? f_data;
@@ -53,6 +55,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
     public bool Is_Enable_Buy => is_enable_buy;
     public bool Is_Seat_Hinted => obj_seat_badge is { ActiveSelf: true };
     public bool Is_Stopped_Shown => obj_stopped is { ActiveSelf: true };
+    public bool Is_Upgrade_Hinted => obj_upgrade_hint is { ActiveSelf: true };
 
     /// <summary>How often the hints are checked again: a hatch or a trip frees a dragon without a facility change.</summary>
     public const float HintRecheckSeconds = 0.25f;
@@ -165,6 +168,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
         hint_timer = 0;
         GameUtility.SetActive(HomeHints.SeatWaits(f_data), obj_seat_badge);
         GameUtility.SetActive(HomeHints.Stopped(f_data), obj_stopped);
+        GameUtility.SetActive(HomeHints.CanLevelUp(f_data), obj_upgrade_hint);
     }
 
     protected override void Update()

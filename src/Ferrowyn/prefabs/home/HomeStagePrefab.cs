@@ -82,12 +82,7 @@ public static class HomeStagePrefab
         var moreText = Look.Heading(more, "Text", MoreBelowLabel, Look.SmallSize, Look.GoldText);
         moreText.Node.Stretch(56, 4, 20, 4);
         moreText.ShrinkToFit = true;
-        var moreButton = more.AddComponent<Button>();
-        ButtonSound.Attach(moreButton, SoundName.Button);
-        moreButton.Clicked += stage.OnMoreBelow;
-        UI_Tooltip.Add(more, "Something further down the list can be bought now: tap to go there");
-        Loop(more, new AnimationClip("Beckon", 1.4f).Track("", AnimProperty.Scale, (0, 1f), (0.7f, 1.06f), (1.4f, 1f)));
-        more.SetActive(false);
+        Beckoning(more, stage.OnMoreBelow, "Something further down the list can be bought now: tap to go there", 1.4f, 1.06f);
         stage.obj_more_below = more;
 
         view.AddComponent(stage);
@@ -187,6 +182,21 @@ public static class HomeStagePrefab
         return m;
     }
 
+    /// <summary>A hint that grows and shrinks to catch the eye, explains itself on hover, takes a tap
+    /// when given one, and waits hidden until its slot shows it.</summary>
+    static void Beckoning(Node node, Action? onClick, string tip, float period, float grow)
+    {
+        if (onClick != null)
+        {
+            var button = node.AddComponent<Button>();
+            ButtonSound.Attach(button, SoundName.Button);
+            button.Clicked += onClick;
+        }
+        UI_Tooltip.Add(node, tip);
+        Loop(node, new AnimationClip("Beckon", period).Track("", AnimProperty.Scale, (0, 1f), (period / 2, grow), (period, 1f)));
+        node.SetActive(false);
+    }
+
     static void Loop(Node node, AnimationClip clip)
     {
         var anim = node.AddComponent<Animator>();
@@ -222,9 +232,7 @@ public static class HomeStagePrefab
         var up = plate.AddChild("Upgrade_Hint").Place(new Vector2(0f, 0.5f), new Vector2(-8, 12), new Vector2(48, 48), new Vector2(0.5f, 0.5f));
         Look.Picture(up, "Image/Icon/Icon_Arrow").PreserveAspect = true;
         up.LocalRotation = 90;
-        Loop(up, new AnimationClip("Beckon", 1.0f).Track("", AnimProperty.Scale, (0, 1f), (0.5f, 1.15f), (1f, 1f)));
-        UI_Tooltip.Add(up, "The next level can be bought: tap the building to see what it brings");
-        up.SetActive(false);
+        Beckoning(up, null, "The next level can be bought: tap the building to see what it brings", 1.0f, 1.15f);
         t.obj_upgrade_hint = up;
 
         // The gold waiting over the building: a coin bubble to tap, its amount on a pill hung
@@ -281,12 +289,7 @@ public static class HomeStagePrefab
         var seatText = Look.Heading(seat, "Text", SeatBadgeLabel, Look.SmallSize + 2, Look.Cream);
         seatText.Node.Stretch(52, 4, 14, 4);
         seatText.ShrinkToFit = true;
-        var seatButton = seat.AddComponent<Button>();
-        ButtonSound.Attach(seatButton, SoundName.Button);
-        seatButton.Clicked += t.OnSeatBadge;
-        UI_Tooltip.Add(seat, "A dragon is free to work here: tap to place it");
-        Loop(seat, new AnimationClip("Beckon", 1.2f).Track("", AnimProperty.Scale, (0, 1f), (0.6f, 1.08f), (1.2f, 1f)));
-        seat.SetActive(false);
+        Beckoning(seat, t.OnSeatBadge, "A dragon is free to work here: tap to place it", 1.2f, 1.08f);
         t.obj_seat_badge = seat;
 
         // The buy button over the unbuilt building.

@@ -67,6 +67,8 @@ public partial class DataController
         BigInteger stones = de.stone_fix * factor;
         de.OnInit_Expedition();
         dd?.OnFinish_Expedition();
+        statistics.expeditions++;
+        statistics.stones_earned += stones;
         using (hold_saves()) OnEarnCost(ePayment_Type.Stone, stones, true);
         OnAchieve_Quest(e_QuestType.Expedition, BigInteger.One, 0);
         Save();

@@ -105,7 +105,10 @@ public partial class DataController
         bool was_open = df.demolition_end;
         df.OnEndDemolition();
         if (!was_open && df.demolition_end)
+        {
+            statistics.walls++;
             OnAchieve_Quest(e_QuestType.Wall, BigInteger.One, 0);
+        }
         fire_facility();
         Save();
     }
@@ -129,6 +132,7 @@ public partial class DataController
 
     public void OnEarnBonusGold()
     {
+        statistics.offline_gold += Get_OfflineGold();
         data_center.OnEarnBonusGold();
         fire_facility();
         Save();

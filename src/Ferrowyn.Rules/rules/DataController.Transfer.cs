@@ -57,11 +57,9 @@ public partial class DataController
         }
         data_center = center;
         data_center.Settle_Clock(GameClock.Now);
+        replace_statistics(null);
         Save();
-        on_update_wallet_handler.Invoke(data_wallet);
-        on_update_facility_handler.Invoke();
-        on_update_mother_handler.Invoke();
-        on_update_quest_handler.Invoke();
+        OnRefresh_All();
         return null;
     }
 }

@@ -5,13 +5,14 @@ namespace Ferrowyn.WindowTests;
 
 /// <summary>The real window on a stage 2 home where the first building stands empty beside a free
 /// dragon, has stopped full of gold, and the wallet can pay the next building below the fold: the
-/// seat badge, the "more below" pill, and the facility popup with what the next level brings.</summary>
+/// seat badge, the "more below" pill, the facility popup with what the next level brings, and the
+/// boost popup with its gauge's caption.</summary>
 public class HomeHintsScreensTest(ITestOutputHelper output)
 {
     [Fact]
     public void The_home_points_at_the_free_seat_the_purchase_below_and_what_the_next_level_brings()
     {
-        string[] names = ["seat_badge.png", "scroll_hint.png", "facility_gain.png"];
+        string[] names = ["seat_badge.png", "scroll_hint.png", "facility_gain.png", "boost_popup.png"];
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
@@ -48,6 +49,12 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
                 wait-node Popup_FacilityInfo 20
                 wait-frames 40
                 shot {HomeScreensTest.Shot("facility_gain.png")}
+                click Button_Close
+                wait-frames 20
+                click Button_AdsBoost
+                wait-node Popup_AdsBoost 20
+                wait-frames 30
+                shot {HomeScreensTest.Shot("boost_popup.png")}
                 exit
                 """);
             HomeScreensTest.AssertPictures(names);

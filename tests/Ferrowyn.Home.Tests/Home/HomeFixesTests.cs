@@ -161,4 +161,20 @@ public class HomeFixesTests
         facility.Destroy();
         dragon.Destroy();
     }
+
+    [Fact]
+    public void The_boost_gauge_keeps_its_text_and_says_in_its_tip_whether_a_boost_runs()
+    {
+        using var h = new HomeHost(popups: true);
+        var p = h.Lobby.Open<Popup_AdsBoost>(eUI.Popup_AdsBoost);
+        h.Host.Frames(1);
+        var max = TimeSpan.FromMinutes(Rows.Var(e_SystemVariable.MaxBoostTime));
+        // The gauge's own text stays as the game writes it: time left, then the longest boost's hours.
+        Assert.Equal("0 Min / " + GameUtility.TimeSpanTHour(max), p.text_boost_time!.Value);
+        Assert.StartsWith("No boost is running", p.Gauge_Tip());
+        Assert.Contains(GameUtility.TimeSpanToDayHourMin(max), p.Gauge_Tip());
+
+        h.DC.data_game.time_ads_boost_end = GameClock.Now.AddMinutes(90).AddSeconds(30);
+        Assert.StartsWith("The boost runs for 1 Hour 30 Min more", p.Gauge_Tip());
+    }
 }

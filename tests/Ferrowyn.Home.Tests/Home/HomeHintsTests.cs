@@ -83,14 +83,14 @@ public class HomeHintsTests
         Assert.False(HomeHost.Shown(h.Stage.obj_more_below));
 
         h.DC.OnEarnCost(ePayment_Type.Gold, second.GetUnlockCost(), true);
-        h.Host.Frames(2);
+        h.Host.Seconds(View_HomeStage.MoreBelowRecheckSeconds * 2);
         Assert.Equal(2, h.Stage.More_Below_Target);
         Assert.True(HomeHost.Shown(h.Stage.obj_more_below));
 
         // The pill takes the list there; with the cell in view the pill goes.
         h.Stage.OnMoreBelow();
         h.Host.WaitUntil(() => !h.List.IsScrollingToCell, 3f, "the list to arrive");
-        h.Host.Frames(2);
+        h.Host.Frames(2);   // a scroll is answered at once
         Assert.Equal(-1, h.Stage.More_Below_Target);
         Assert.False(HomeHost.Shown(h.Stage.obj_more_below));
 
@@ -99,7 +99,7 @@ public class HomeHintsTests
         h.Host.Frames(2);
         Assert.True(HomeHost.Shown(h.Stage.obj_more_below));
         h.DC.data_wallet.Gold = 0;
-        h.Host.Frames(2);
+        h.Host.Seconds(View_HomeStage.MoreBelowRecheckSeconds * 2);
         Assert.False(HomeHost.Shown(h.Stage.obj_more_below));
     }
 

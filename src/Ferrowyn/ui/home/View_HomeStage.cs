@@ -117,9 +117,20 @@ public class View_HomeStage : Component, IHomeStageView
         return heights;
     }
 
+    /// <summary>How often the pill asks again (prices are big numbers: not every frame).</summary>
+    public const float MoreBelowRecheckSeconds = 0.2f;
+    float more_below_timer = MoreBelowRecheckSeconds;
+    float more_below_offset = float.NaN;
+
     void setting_more_below()
     {
-        if (obj_more_below == null) return;
+        if (obj_more_below == null || scroll == null) return;
+        more_below_timer += World.Time.UnscaledDelta;
+        // A scroll of the list is answered at once; the wallet and the slots a moment later.
+        bool moved = scroll.Offset != more_below_offset;
+        if (!moved && more_below_timer < MoreBelowRecheckSeconds) return;
+        more_below_timer = 0;
+        more_below_offset = scroll.Offset;
         more_below_target = Find_More_Below();
         GameUtility.SetActive(more_below_target >= 0, obj_more_below);
     }

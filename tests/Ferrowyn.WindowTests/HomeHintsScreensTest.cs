@@ -64,4 +64,55 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
             work.Delete(true);
         }
     }
+
+    [Fact]
+    public void A_running_wall_demolition_says_on_its_gold_button_what_the_next_boost_costs()
+    {
+        string[] names = ["wall_boost.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            HomeSaveBuilder.PlayTo(data, stage: 2, facilities: 3, away: TimeSpan.FromMinutes(2));
+            int at = HomeSaveBuilder.Adjust(data, TimeSpan.Zero, dc =>
+            {
+                // The first wall still standing, with every slot before it open: its demolition runs.
+                int pos = dc.list_facility.FindIndex(f => f.Type == e_FacilityType.Wall && !f.IsOpen);
+                for (int i = 0; i < pos; i++)
+                    if (!dc.list_facility[i].IsOpen) dc.OnOpenFacility(dc.list_facility[i].id);
+                var wall = dc.list_facility[pos];
+                dc.OnOpenFacility(wall.id);                             // started just now: it runs a while
+                return pos;
+            });
+            output.WriteLine($"the running wall stands at list position {at}");
+            TutorialPrefs.PastTheTutorial(data);
+
+            HomeScreensTest.RunScript(output, work.FullName, data, $"""
+                wait-scene Intro 60
+                wait-frames 20
+                click-button
+                wait-scene Lobby 40
+                wait-node Popup_ConnectBonus 20
+                wait-node obj_DefaultButton|obj_BonusButton 20
+                wait-frames 20
+                click Button_Close
+                wait-frames 40
+                drag 360 300 360 900 90
+                wait-frames 30
+                drag 360 300 360 800 90
+                wait-frames 30
+                wait-node Button_GoldBoost 20
+                wait-frames 40
+                hover Button_GoldBoost
+                wait-frames 60
+                shot {HomeScreensTest.Shot("wall_boost.png")}
+                exit
+                """);
+            HomeScreensTest.AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
 }

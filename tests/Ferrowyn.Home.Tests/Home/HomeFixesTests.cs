@@ -177,4 +177,29 @@ public class HomeFixesTests
         h.DC.data_game.time_ads_boost_end = GameClock.Now.AddMinutes(90).AddSeconds(30);
         Assert.StartsWith("The boost runs for 1 Hour 30 Min more", p.Gauge_Tip());
     }
+
+    [Fact]
+    public void The_wall_s_gold_boost_shows_the_next_price_on_the_button_and_says_it_rises_in_its_tip()
+    {
+        using var h = new HomeHost(stages: 2);
+        int pos = h.DC.list_facility.FindIndex(f => f.Type == e_FacilityType.Wall);
+        var wall = h.ReadyWall(pos);
+        var w = h.Wall(pos + 1);
+        Assert.True(h.Press(w, "Button_StartDemolition"));
+        h.Host.Frames(1);
+        var first = wall.GetBoostCost_Demolition();
+        h.DC.OnEarnCost(ePayment_Type.Gold, first * 10, true);
+        h.Host.Frames(1);
+        var next = HomeHints.NextBoostCost(wall);
+        Assert.True(next > first);
+        Assert.Equal(string.Format(Slot_FactoryWall.GoldBoostNextFormat, GameUtility.BigIntegerToString(next)), w.text_gold_boost_next!.Value);
+        Assert.Contains(GameUtility.BigIntegerToString(next), w.GoldBoost_Tip());
+
+        // Bought: the price is the one the button promised, and the line moves on.
+        Assert.True(h.Press(w, "Button_GoldBoost"));
+        h.Host.Frames(1);
+        Assert.Equal(next, wall.GetBoostCost_Demolition());
+        Assert.Equal(string.Format(Slot_FactoryWall.GoldBoostNextFormat, GameUtility.BigIntegerToString(HomeHints.NextBoostCost(wall))),
+            w.text_gold_boost_next.Value);
+    }
 }

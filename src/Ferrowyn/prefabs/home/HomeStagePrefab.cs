@@ -389,6 +389,14 @@ public static class HomeStagePrefab
         w.text_demolition_remain_time = remain;
         var goldBoost = Look.PushButton(running, "Button_GoldBoost", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(-140, 104), new Vector2(250, 96));
         w.text_gold_boost_cost = PriceInButton(goldBoost, eButtonKind.Gold, "Icon_Gold");
+        // The price on the upper line, the next one under it: each gold boost costs more.
+        w.text_gold_boost_cost.Node.Stretch(PriceLabelLeft, 34, 20, 4);
+        var next = Look.Label(goldBoost.Node.Find("Label")!.Parent!, "Text_NextCost", "", Look.SmallSize - 4, Look.Ink, FontFace.Title);
+        next.Node.Stretch(PriceLabelLeft, 10, 20, 58);
+        next.ShrinkToFit = true;
+        next.MinFontSize = 12f;
+        w.text_gold_boost_next = next;
+        ReseatLabel(goldBoost, eButtonKind.Gold);
         w.text_gold_boost_time = ClockText(goldBoost.Node, "Boost_Time", new Vector2(0, -70));
         goldBoost.WithSound(SoundName.Buy).Clicked += w.OnGoldBoost;
         UI_Tooltip.Add(goldBoost.Node, w.GoldBoost_Tip);

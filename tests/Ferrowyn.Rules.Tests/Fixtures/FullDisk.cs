@@ -34,7 +34,7 @@ internal sealed class FullDisk : ISaveFileSystem, IDisposable
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
     public bool FileExists(string path) => _disk.FileExists(path);
     public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
-    public void Replace(string source, string destination, string backup) => _disk.Replace(source, destination, backup);
+    public void LinkOrCopy(string existing, string newName) => _disk.LinkOrCopy(existing, newName);
     public void Move(string source, string destination, bool overwrite = false) => _disk.Move(source, destination, overwrite);
     public void Delete(string path) => _disk.Delete(path);
     public eSaveEntry Probe(string path) => _disk.Probe(path);

@@ -165,3 +165,42 @@ public class SaveBackupTests
         Assert.Equal(1, list[0].Read.Preview!.Stage);
     }
 }
+
+public class SaveBackupClockTests
+{
+    [Fact]
+    public void A_backup_made_after_the_clock_was_set_back_is_kept_beside_the_later_dated_one()
+    {
+        var ahead = new DateTime(2026, 5, 4, 10, 12, 53);
+        var now = new DateTime(2026, 5, 4, 10, 12, 31);
+        Assert.Equal(new[] { ahead, now }, SaveBackups.Keep([ahead, now], now));
+    }
+
+    [Fact]
+    public void After_a_set_back_of_a_year_every_new_backup_stays_and_the_ones_dated_ahead_give_way()
+    {
+        using var f = new FacadeFixture();
+        f.StartStage1();
+        for (int i = 0; i < 20; i++)
+        {
+            f.Ctl.Write_Backup();
+            f.Advance(600);
+        }
+        f.Clock.Advance(TimeSpan.FromDays(-365));
+        f.Restart(); // the game takes the clock as it is at start
+        var made = new List<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            f.Ctl.Write_Backup();
+            made.Add(FileManager.BackupName(GameClock.Now));
+            var names = FileManager.I.BackupNames();
+            Assert.Contains(made[^1], names);
+            Assert.True(names.Count <= SaveBackups.MaxFiles);
+            f.Advance(i % 2 == 0 ? 600 : 3 * 3600);
+        }
+        // What the schedule keeps of the present, and the newest of those dated ahead while room is left.
+        var kept = FileManager.I.BackupNames();
+        Assert.Equal(SaveBackups.Keep(made.Select(n => FileManager.BackupTime(n)!.Value), made.Select(n => FileManager.BackupTime(n)!.Value).Max()).Select(FileManager.BackupName),
+            kept.Where(made.Contains));
+    }
+}

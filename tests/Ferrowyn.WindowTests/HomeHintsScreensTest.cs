@@ -9,6 +9,18 @@ namespace Ferrowyn.WindowTests;
 /// boost popup with its gauge's caption.</summary>
 public class HomeHintsScreensTest(ITestOutputHelper output)
 {
+    /// <summary>From the title into the home of a returning player, past the welcome-back popup.</summary>
+    const string IntoHome = """
+        wait-scene Intro 60
+        wait-frames 20
+        click-button
+        wait-scene Lobby 40
+        wait-node Popup_ConnectBonus 20
+        wait-node obj_DefaultButton|obj_BonusButton 20
+        wait-frames 20
+        click Button_Close
+        """;
+
     [Fact]
     public void The_home_points_at_the_free_seat_the_purchase_below_and_what_the_next_level_brings()
     {
@@ -30,14 +42,7 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
             TutorialPrefs.PastTheTutorial(data);
 
             HomeScreensTest.RunScript(output, work.FullName, data, $"""
-                wait-scene Intro 60
-                wait-frames 20
-                click-button
-                wait-scene Lobby 40
-                wait-node Popup_ConnectBonus 20
-                wait-node obj_DefaultButton|obj_BonusButton 20
-                wait-frames 20
-                click Button_Close
+                {IntoHome}
                 wait-node Button_SeatBadge 20
                 wait-node Button_MoreBelow 20
                 wait-frames 60
@@ -88,14 +93,7 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
             TutorialPrefs.PastTheTutorial(data);
 
             HomeScreensTest.RunScript(output, work.FullName, data, $"""
-                wait-scene Intro 60
-                wait-frames 20
-                click-button
-                wait-scene Lobby 40
-                wait-node Popup_ConnectBonus 20
-                wait-node obj_DefaultButton|obj_BonusButton 20
-                wait-frames 20
-                click Button_Close
+                {IntoHome}
                 wait-frames 40
                 drag 360 300 360 900 90
                 wait-frames 30

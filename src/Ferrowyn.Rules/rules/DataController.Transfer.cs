@@ -10,7 +10,7 @@ public sealed record SaveBackupInfo(string Name, DateTime Time, SaveImport Read)
 public partial class DataController
 {
     /// <summary>The whole state as one line of text (see <see cref="SaveTransfer"/>).</summary>
-    public string Export_Save() => SaveTransfer.Export(data_center.GetData(), GameClock.Now);
+    public string Export_Save() => SaveTransfer.Export(data_center.GetData(), GameClock.Now, statistics.ToJson());
 
     /// <summary>What the running game holds, as the import preview shows it.</summary>
     public SavePreview Current_Preview() => SavePreview.Of(data_center, GameClock.Now);
@@ -60,7 +60,8 @@ public partial class DataController
         }
         data_center = center;
         data_center.Settle_Clock(GameClock.Now);
-        replace_statistics(null);
+        data_center.Resume_At(GameClock.Now);
+        replace_statistics(import.Statistics);
         Save();
         OnRefresh_All();
         return null;

@@ -17,6 +17,9 @@ public class Popup_Map : Popup_Base
     public List<Map_Point> list_point = new();
     public List<Map_Line> list_line = new();
     public Text? text_name, text_stage_boost;
+    /// <summary>The pin's own name plate: the stage it stands on, on the side of the trail with room.</summary>
+    public Text? text_pin;
+    public Node? tran_pin_plate;
     /// <summary>The pin's picture: the player's own mother, in her colour.</summary>
     public Image? image_icon;
 
@@ -32,6 +35,7 @@ public class Popup_Map : Popup_Base
         var game = GameManager.I!.DataController.data_game;
         setting_stage(game.t_stage);
         setting_base(game.stage_id);
+        setting_plate(game.stage_id);
         center_on(game.stage_id);
     }
 
@@ -42,6 +46,7 @@ public class Popup_Map : Popup_Base
         GameUtility.SetActive(false, obj_CloseButton2);
         setting_stage(GameManager.I!.DataController.Get_NextStage());
         setting_base(n - 1);
+        setting_plate(n);
         center_on(n);
 
         var point = point_of(n);
@@ -69,6 +74,7 @@ public class Popup_Map : Popup_Base
         setting_icon();
         if (stage == null) return;
         if (text_name != null) text_name.Value = stage.StageName;
+        if (text_pin != null) text_pin.Value = stage.StageName;
         if (text_stage_boost != null) text_stage_boost.Value = string.Format(ConstField.FORMAT_BOOST, stage.StageBoost);
     }
 
@@ -80,6 +86,12 @@ public class Popup_Map : Popup_Base
             list_line[j].SetActive(c - 2 >= j);
         var at = point_of(Math.Max(c, 1));
         if (tran_icon != null && at != null) tran_icon.LocalPosition = at.Node.LocalPosition;
+    }
+
+    /// <summary>Puts the pin's plate on the side of the trail with room at stage <paramref name="s"/>.</summary>
+    void setting_plate(int s)
+    {
+        if (tran_pin_plate != null) tran_pin_plate.AnchoredPosition = StageLayout.PinPlateOffset(Math.Max(s, 1));
     }
 
     void center_on(int s)

@@ -12,14 +12,15 @@ public class View_Intro : Component
     /// <summary>The colour the title's mother is drawn in.</summary>
     public const e_ColorType DrawnColor = e_ColorType.Green;
 
-    protected override void Awake() => setting_mother();
+    protected override void Awake() => Dress(image_mother, World);
 
-    void setting_mother()
+    /// <summary>Puts the player's mother colour on a picture of the green-drawn mother.</summary>
+    public static void Dress(Image? image_mother, World world)
     {
         if (image_mother?.Sprite is not { } drawn) return;
         var color = GameManager.HasInstance && GameManager.I!.IsInit ? GameManager.I.DataController.data_mother.color : e_ColorType.None;
-        if (Recolour(color, World.Resources) is not { } palette) return;
-        image_mother.Sprite = World.Resources.LoadTexture(drawn.Path, palette) ?? drawn;
+        if (Recolour(color, world.Resources) is not { } palette) return;
+        image_mother.Sprite = world.Resources.LoadTexture(drawn.Path, palette) ?? drawn;
     }
 
     /// <summary>

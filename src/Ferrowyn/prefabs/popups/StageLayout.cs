@@ -76,11 +76,13 @@ internal static class StageLayout
         p.fade_time = FadeTime;
         var panel = Panel(root, "obj_popup", 620, 700);
         p.obj_popup = panel;
-        TitleBar(panel, "All stages cleared");
-        Picture(panel, "Mother", "Image/Title/Title_Mother", new Vector2(0, 110), new Vector2(320, 336));
-        var t = Label(panel, "Text_Cleared", "Every land thrives under your dragons. Well done, keeper!", 28, Ink, new Vector2(0, -135), new Vector2(540, 90));
+        p.text_title = TitleBar(panel, "All stages cleared");
+        Picture(panel, "Mother", "Image/Title/Title_Mother", new Vector2(0, 110), new Vector2(320, 336)).Node.AddComponent<MotherPortrait>();
+        var t = Label(panel, "Text_Cleared", Popup_GameClear.ClearedLine, 28, Ink, new Vector2(0, -135), new Vector2(540, 90));
         t.Wrap = true;
-        PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Hooray!", new Vector2(0, -260), new Vector2(300, 96), p.OnConfirm);
+        p.text_cleared = t;
+        PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Hooray!", new Vector2(-140, -260), new Vector2(250, 96), p.OnConfirm);
+        PillButton(panel, "Button_NewRound", eButtonKind.Secondary, "New round", new Vector2(140, -260), new Vector2(250, 96), p.OnNewRound);
         return root;
     }
 
@@ -184,6 +186,10 @@ internal static class StageLayout
         Label(boost, "Boost_Caption", "Gold", 26, Ink, new Vector2(-40, 0), new Vector2(90, 40));
         p.text_stage_boost = Label(boost, "text_stage_boost", "x1.0", 32, GoldText, new Vector2(60, 0), new Vector2(120, 44), FontFace.Title);
         UI_Tooltip.Add(boost, () => Tips.StageBonus(p.text_stage_boost!.Value));
+        p.obj_boost = boost;
+        // Once the last stage is cleared the map leads on: the road back to the first land.
+        p.obj_new_round = PillButton(panel, "Button_MapNewRound", eButtonKind.Primary, "New round", new Vector2(-120, -490), new Vector2(260, 84), p.OnNewRound).Node;
+        p.obj_new_round.SetActive(false);
         p.obj_CloseButton2 = PillButton(panel, "obj_CloseButton2", eButtonKind.Cancel, "Close", new Vector2(170, -490), new Vector2(220, 84), p.OnClose).Node;
         return root;
     }

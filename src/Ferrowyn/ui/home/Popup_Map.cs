@@ -29,10 +29,23 @@ public class Popup_Map : Popup_Base
 
     Routine? cor_center;
 
+    /// <summary>Shown on the still map once the game is cleared, in place of the stage's bonus.</summary>
+    public Node? obj_new_round, obj_boost;
+
+    /// <summary>The map's way to the next round: it closes and the round's popup opens.</summary>
+    public void OnNewRound()
+    {
+        OnClose();
+        Popup_NewRound.Open();
+    }
+
     /// <summary>The still map of the current stage.</summary>
     public void Initialize()
     {
         var game = GameManager.I!.DataController.data_game;
+        bool offer_round = GameManager.I!.DataController.Can_StartNewRound;
+        GameUtility.SetActive(offer_round, obj_new_round);
+        GameUtility.SetActive(!offer_round, obj_boost);
         setting_stage(game.t_stage);
         setting_base(game.stage_id);
         setting_plate(game.stage_id);
@@ -80,10 +93,18 @@ public class Popup_Map : Popup_Base
 
     void setting_base(int c)
     {
+        // Once the last stage is cleared every point is done, the last one too; in a later round the
+        // lands ahead were reached in an earlier one and show so.
+        var dc = GameManager.I!.DataController;
+        bool cleared = dc.data_game.clear_game;
+        bool seen_all = cleared || dc.statistics.rounds > 0;
         for (int i = 0; i < list_point.Count; i++)
-            list_point[i].SetActive(c - 1 >= i && i + 1 != c, i + 1 == c);
+        {
+            bool current = i + 1 == c && !cleared;
+            list_point[i].SetActive((c - 1 >= i || seen_all) && !current, current);
+        }
         for (int j = 0; j < list_line.Count; j++)
-            list_line[j].SetActive(c - 2 >= j);
+            list_line[j].SetActive(c - 2 >= j || seen_all);
         var at = point_of(Math.Max(c, 1));
         if (tran_icon != null && at != null) tran_icon.LocalPosition = at.Node.LocalPosition;
     }

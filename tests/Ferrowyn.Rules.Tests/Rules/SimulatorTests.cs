@@ -1,3 +1,4 @@
+using Ferrowyn.Engine;
 using Ferrowyn.Sim;
 using Ferrowyn.Tests.Save;
 using Xunit;
@@ -50,5 +51,52 @@ public class SimulatorTests
         Assert.StartsWith("stage,seconds_to_clear,", lines[0]);
         Assert.StartsWith("1,600,", lines[1]);
         Assert.Equal(lines[0].Split(',').Length, lines[1].Split(',').Length);
+    }
+
+    [Theory]
+    [InlineData(PlayerStyle.Planner)]
+    [InlineData(PlayerStyle.Newcomer)]
+    public void Either_player_plays_up_to_the_last_moment_of_the_calendar_without_throwing(PlayerStyle style)
+    {
+        using var folder = new SaveFolder();
+        Simulation.LoadTables(null);
+        Simulation.ForgetSave();
+        var previous = GameClock.Source;
+        var clock = new ManualWallClock(DateTime.MaxValue.AddMinutes(-1));
+        GameClock.Source = clock;
+        try
+        {
+            var dc = new DataController();
+            dc.Initialize();
+            dc.Load();
+            var rng = new Random(3);
+            var player = Player.For(dc, new SimOptions { Style = style }, rng);
+            for (int step = 0; step < 200 && clock.Now < DateTime.MaxValue; step++)
+            {
+                player.Act();
+                player.TryClear();
+                var next = player.NextDecision(clock.Now);
+                Assert.True(next > clock.Now, $"the next decision moves on from {clock.Now:O}");
+                clock.Set(next);
+            }
+            Assert.Equal(DateTime.MaxValue.Ticks, clock.Now.Ticks);
+            player.Act();
+            Assert.True(dc.data_center.facilities.Any(f => f.lv_base > 0), "the player got going in its last minute");
+        }
+        finally
+        {
+            GameClock.Source = previous;
+        }
+    }
+
+    [Fact]
+    public void Later_adds_seconds_and_stops_at_either_end_of_the_calendar()
+    {
+        var at = new DateTime(2026, 1, 5);
+        Assert.Equal(at.AddSeconds(1.5), Player.Later(at, 1.5));
+        Assert.Equal(at.AddSeconds(-2), Player.Later(at, -2));
+        Assert.Equal(DateTime.MaxValue.Ticks, Player.Later(DateTime.MaxValue.AddSeconds(-30), 60).Ticks);
+        Assert.Equal(DateTime.MaxValue.Ticks, Player.Later(at, double.PositiveInfinity).Ticks);
+        Assert.Equal(0, Player.Later(DateTime.MinValue.AddSeconds(30), -60).Ticks);
     }
 }

@@ -64,37 +64,64 @@ internal sealed class Newcomer : Player
 
     public override DateTime NextDecision(DateTime now) => next_visit > now ? next_visit : Later(now, 1);
 
-    /// <summary>Buys the cheapest purchase on offer again and again while the wallet allows.</summary>
+    /// <summary>Buys the cheapest purchase on offer again and again while the wallet allows. Levels
+    /// of one facility that stay the cheapest offer in a row are paid together, as the rules allow
+    /// up to the next evolution (the same levels for the same gold, with one save).</summary>
     void BuyCheapest()
     {
         int max_level = Var(e_SystemVariable.MaxFacilityLevel);
+        int step = Var(e_SystemVariable.FacilityUpgradeStep);
         for (int guard = 0; guard < 2000; guard++)
         {
-            BigInteger best_cost = 0;
-            Action? best = null;
-            void consider(BigInteger cost, Action run)
+            BigInteger best_cost = 0, second_cost = 0;
+            d_Facility? best = null;
+            bool level_up = false;
+            void consider(d_Facility f, BigInteger cost, bool level)
             {
-                if (cost > 0 && (best is null || cost < best_cost)) { best_cost = cost; best = run; }
+                if (cost <= 0) return;
+                if (best is null || cost < best_cost)
+                {
+                    second_cost = best is null ? 0 : best_cost;
+                    (best, best_cost, level_up) = (f, cost, level);
+                }
+                else if (second_cost == 0 || cost < second_cost) second_cost = cost;
             }
 
             foreach (var f in C.facilities)
             {
-                int id = f.id;
                 if (f.Type == e_FacilityType.Wall)
                 {
                     if (f.demolition_end) continue;
-                    if (!f.demolition_start) consider(f.GetUnlockCost(), () => dc.OnOpenFacility(id));
+                    if (!f.demolition_start) consider(f, f.GetUnlockCost(), false);
                     break;   // nothing behind a standing wall can be bought
                 }
                 if (f.lv_base == 0)
                 {
-                    consider(f.GetUnlockCost(), () => dc.OnOpenFacility(id));
+                    consider(f, f.GetUnlockCost(), false);
                     break;   // the next slot opens only after this one
                 }
-                if (f.lv_base < max_level) consider(f.GetLevelUpPrice(), () => dc.OnFacilityLevelUp_Step(id, 1));
+                if (f.lv_base < max_level) consider(f, f.GetLevelUpPrice(), true);
             }
             if (best is null || W.Gold < best_cost) return;
-            dc.OnPayment(ePayment_Type.Gold, best_cost, best);
+            int id = best.id;
+            if (!level_up)
+            {
+                dc.OnPayment(ePayment_Type.Gold, best_cost, () => dc.OnOpenFacility(id));
+                Changed();
+                continue;
+            }
+            // The following levels of this facility, while each is still the cheapest offer.
+            int levels = 1;
+            BigInteger sum = best_cost;
+            for (int l = best.lv_base + 1; l < max_level && l % step != 0; l++)
+            {
+                var price = best.GetLevelUpPrice(l);
+                if ((second_cost > 0 && price > second_cost) || sum + price > W.Gold) break;
+                sum += price;
+                levels++;
+            }
+            int n = levels;
+            dc.OnPayment(ePayment_Type.Gold, sum, () => dc.OnFacilityLevelUp_Step(id, n));
             Changed();
         }
     }

@@ -16,8 +16,11 @@ OUT = os.path.join(ROOT, "assets", "CsvTable", "CSVOutput")
 HERE = os.path.dirname(os.path.abspath(__file__))
 
 STAGES = 20
-# Every stage's gold is 10^5 larger than the stage before, so the last stages show two-letter units.
-STAGE_SCALE_EXP = 5
+# How many powers of ten each stage's gold is larger than the stage before's: a smaller step at
+# first, so that the second stage's goal is not millions of times the first one's, and a larger one
+# at the end, so that the last stages still show two-letter units.
+STAGE_SCALE_STEPS = [3, 4, 4] + [5] * 13 + [6, 6, 6]
+assert len(STAGE_SCALE_STEPS) == STAGES - 1
 
 RED, GREEN, BLUE, WHITE, BLACK = "Red", "Green", "Blue", "White", "Black"
 COLOURS = [RED, GREEN, BLUE, WHITE, BLACK]
@@ -207,7 +210,7 @@ def slot_layout(s):
 
 def scale(s):
     # Stage 1 starts at tens of gold so that the first levels are not lost to truncation.
-    return 10 * 10 ** (STAGE_SCALE_EXP * (s - 1))
+    return 10 * 10 ** sum(STAGE_SCALE_STEPS[:s - 1])
 
 
 UNLOCK_BASE, UNLOCK_RATIO = 100, 7.5
@@ -335,7 +338,8 @@ def stage_order_rows():
 # ---------------------------------------------------------------- expeditions
 EXPEDITIONS = [
     # lock (stage to clear), theme, minutes min-max, stones min-max, unit
-    (1, 1, 4, 6, 10, 20, 0),
+    # The first trip brings at least the price of a first rank-up (24 stones) with any dragon.
+    (1, 1, 4, 6, 24, 36, 0),
     (3, 2, 12, 20, 40, 70, 0),
     (6, 1, 30, 50, 120, 200, 0),
     (9, 2, 75, 120, 350, 550, 0),
@@ -376,12 +380,10 @@ def quest_rows(factors):
         def add(qtype, desc, cond, second, rtype, reward, icon):
             stage_quests.append((qtype, desc, cond, second, rtype, reward, icon))
 
-        def gold_reward(_frac):
-            # Half the price of a facility the player is likely saving for when the quest is done:
-            # tied to the stage's prices, not to its goal, so retuning a goal leaves rewards alone.
-            j = min(len(stage_quests), len(facs) - 1)
-            unlock, _, _, _ = facility_numbers(s, j)
-            return int(unlock * scale(s) // 2)
+        def gold_reward(frac):
+            # A share of the stage's goal, so that a gold reward is worth as much in the last stage
+            # as in the first (minutes of income when the quest is done).
+            return max(100, int(cost * frac) // scale(s) * scale(s))
 
         if s == 1:
             add("Coin", "Collect 1000 gold from your facilities", 1000, 0, 1, 1500, "Quest_Coin")

@@ -389,7 +389,7 @@ def quest_rows(factors):
             add("Coin", "Collect 1000 gold from your facilities", 1000, 0, 1, 1500, "Quest_Coin")
             add("FacilityUp", "Raise {0} to level 5", 5, first["FacilityType"], 1, 4000, "Quest_FacilityUp")
             add("Egg", "Hatch 2 eggs", 2, 0, 2, 60, "Quest_Egg")
-            add("AllFacilityUp", "Reach 16 facility levels in total", 16, 0, 1, gold_reward(0.02), "Quest_AllFacilityUp")
+            add("AllFacilityUp", "Reach 16 facility levels in total", 16, 0, 1, gold_reward(0.01), "Quest_AllFacilityUp")
             add("Egg", "Hatch one more egg", 1, 0, 3, 1, "Quest_Egg")
             gold_last = max(1000, int(cost * 0.03) // scale(s) * scale(s))
             add("Coin", "Earn %s gold" % short(gold_last), gold_last, 0, 2, 80, "Quest_Coin")
@@ -405,7 +405,7 @@ def quest_rows(factors):
                 trips, 0, 2, 60 + 30 * s, "Quest_Expedition")
             add("FacilityUp", "Raise {0} to level %d" % lvl, lvl, first["FacilityType"], 2, 40 + 20 * s, "Quest_FacilityUp")
             stones = q["stones"][s - 1]
-            add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.02), "Quest_Crystal")
+            add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.01), "Quest_Crystal")
             add("Wall", "Knock down %s" % ("the wall" if len(walls) == 1 else "%d walls" % len(walls)),
                 len(walls), 0, 1, gold_reward(0.01), "Quest_Wall")
             total = q["all_levels"][s - 1]

@@ -218,6 +218,11 @@ RATE_BASE, RATE_RATIO = 2, 5
 CYCLES = [3, 4, 5, 6, 8, 10, 12, 15, 18]
 CON_OUTPUT = 1.03
 CON_COST = 1.25
+# The first level of a facility costs this share of its opening price. The first stage's levels
+# are cheaper, so that buying the cheapest level (as a new player does) pays about as well there
+# as opening the next facility.
+LEVEL_PRICE = 0.6
+FIRST_STAGE_LEVEL_PRICE = 0.3
 
 
 def stage_boost(s):
@@ -301,7 +306,7 @@ def stage_order_rows():
                 else:
                     tendency = TENDENCIES[(j + s) % 3]
                 out_no, out_unit = split_amount(per_cycle * scale(s))
-                cost_no, cost_unit = split_amount(unlock * 0.6 * scale(s))
+                cost_no, cost_unit = split_amount(unlock * (FIRST_STAGE_LEVEL_PRICE if s == 1 else LEVEL_PRICE) * scale(s))
                 un_no, un_unit = split_amount(unlock * scale(s))
                 rows.append({
                     "Id": sid, "StageNo": s, "FacilityName": KINDS[ftype][0], "FacilityType": "Facility%d" % ftype,

@@ -263,6 +263,7 @@ internal class Player
 
     void Spend()
     {
+        KnockDownCheapWall();
         for (int guard = 0; guard < 500; guard++)
         {
             var (best, second) = BestPurchases();
@@ -284,6 +285,24 @@ internal class Player
         }
         var goal = G.GetClearCost();
         sweep_threshold = BigInteger.Max(1, (next_cost > 0 ? next_cost : goal) / 500);
+    }
+
+    /// <summary>A standing wall that costs at most a minute of income is knocked down as soon as it
+    /// can be paid: whatever the next facility is worth, it opens the rest of the stage and its quest.</summary>
+    void KnockDownCheapWall()
+    {
+        var wall = C.facilities.FirstOrDefault(f => f.Type == e_FacilityType.Wall && !f.demolition_end);
+        if (wall is null || wall.demolition_start) return;
+        // Only the first standing wall can be bought, and only once every slot before it is open.
+        int index = C.facilities.IndexOf(wall);
+        if (C.facilities.Take(index).Any(f => f.Type != e_FacilityType.Wall && f.lv_base == 0)) return;
+        var cost = wall.GetUnlockCost();
+        if (cost <= 0 || (double)cost > 60 * TotalPerSec()) return;
+        if (W.Gold < cost) CollectFor(cost, for_goal: false);
+        if (W.Gold < cost) return;
+        int id = wall.id;
+        dc.OnPayment(ePayment_Type.Gold, cost, () => dc.OnOpenFacility(id));
+        Changed();
     }
 
     (Purchase? best, Purchase? second) BestPurchases()

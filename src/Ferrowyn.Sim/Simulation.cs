@@ -181,6 +181,9 @@ public sealed class Simulation
     void Report(DataController dc, Player player, DateTime stage_start, bool cleared)
     {
         var c = dc.data_center;
+        if (options.Trace)
+            foreach (var q in c.quests.Where(q => !q.reward))
+                Console.Error.WriteLine($"stage {c.data_game.stage_id} ends with quest {q.id} undone ({q.t_quest?.UIDesc}, {q.cur_point}/{q.goal_point}, {(q.open ? "open" : "not open")})");
         var owned = c.dragons.Where(d => d.lv_base > 0).ToList();
         reports.Add(new StageReport(
             Stage: c.data_game.stage_id,

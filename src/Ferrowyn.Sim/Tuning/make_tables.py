@@ -214,7 +214,15 @@ def scale(s):
 
 
 UNLOCK_BASE, UNLOCK_RATIO = 100, 7.5
-RATE_BASE, RATE_RATIO = 2, 5
+# Each facility earns 2.5 times the one before for 7.5 times its price: about the rate at which
+# the cheapest purchase on offer is also the one that pays best (a level of 3 per cent more
+# output costs 25 per cent more than the one before), so that a player who buys what is cheapest
+# is not far behind one who works out the best buy.
+RATE_BASE, RATE_RATIO = 2, 2.5
+# A wall costs this share of the opening price of the facility behind it.
+WALL_PRICE = 0.2
+# Minutes of the first wall's demolition (stage 2); each later stage's walls take 22 per cent longer.
+WALL_MINUTES = 2
 CYCLES = [3, 4, 5, 6, 8, 10, 12, 15, 18]
 CON_OUTPUT = 1.03
 CON_COST = 1.25
@@ -239,7 +247,7 @@ def facility_numbers(s, j):
 
 
 def wall_minutes(s):
-    return max(2, round(3 * 1.22 ** (s - 2)))
+    return max(1, round(WALL_MINUTES * 1.22 ** (s - 2)))
 
 
 def load_factors():
@@ -320,11 +328,11 @@ def stage_order_rows():
                 })
                 j += 1
             else:
-                # A wall costs about what the facility behind it costs to open.
+                # A wall costs a share of what the facility behind it costs to open.
                 unlock, _, _, _ = facility_numbers(s, j)
                 minutes = wall_minutes(s)
-                un_no, un_unit = split_amount(unlock * 0.6 * scale(s))
-                b_no, b_unit = split_amount(unlock * 0.08 * scale(s))
+                un_no, un_unit = split_amount(unlock * WALL_PRICE * scale(s))
+                b_no, b_unit = split_amount(unlock * WALL_PRICE / 7.5 * scale(s))
                 rows.append({
                     "Id": sid, "StageNo": s, "FacilityName": WALL_NAMES[w % 3], "FacilityType": "Wall",
                     "ColorID": "None", "TendencyID": "None",

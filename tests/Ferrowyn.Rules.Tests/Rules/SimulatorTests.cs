@@ -30,6 +30,25 @@ public class SimulatorTests
     }
 
     [Fact]
+    public void A_newcomer_clears_the_first_stages_at_a_human_pace()
+    {
+        // A player who looks in every minute or so and buys whatever is cheapest: the first stage
+        // in 10 to 20 minutes, and no stage more than three times as long as the one before.
+        using var folder = new SaveFolder();
+        var result = Play(new SimOptions { Style = PlayerStyle.Newcomer, Seed = NewcomerSeed, Stages = NewcomerStages });
+
+        Assert.Equal(Enumerable.Range(1, NewcomerStages), result.Stages.Select(s => s.Stage));
+        Assert.All(result.Stages, s => Assert.True(s.Cleared && s.QuestsDone == s.QuestsTotal, $"stage {s.Stage}: {s.QuestsDone}/{s.QuestsTotal} quests"));
+        Assert.InRange(result.Stages[0].SecondsToClear, 10 * 60, 20 * 60);
+        for (int i = 1; i < result.Stages.Count; i++)
+            Assert.True(result.Stages[i].SecondsToClear <= 3 * result.Stages[i - 1].SecondsToClear,
+                $"stage {i + 1} took {result.Stages[i].SecondsToClear:0} s after {result.Stages[i - 1].SecondsToClear:0} s");
+    }
+
+    const int NewcomerSeed = 1;
+    const int NewcomerStages = 6;
+
+    [Fact]
     public void Sessions_reopen_the_game_from_its_save_and_keep_going()
     {
         using var folder = new SaveFolder();

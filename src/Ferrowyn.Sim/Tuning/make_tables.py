@@ -91,12 +91,19 @@ def dragon_id(colour, tendency):
     return COLOURS.index(colour) * 3 + TENDENCIES.index(tendency) + 1
 
 
+# Every species starts with the same power, so that a dragon put in a seat it does not match (as a
+# new player does, taking the first free one) is not several times weaker than the one that would
+# fit; Diligent dragons still grow stronger with each rank than the others.
+FIRST_POWER = {DILIGENT: 2, PLAYFUL: 2, RELAXED: 2}
+LATE_POWER = 0
+
+
 def dragons():
     rows = []
     for ci, colour in enumerate(COLOURS):
         for ti, tendency in enumerate(TENDENCIES):
-            # Diligent dragons are strong workers, Playful ones fast travellers, Relaxed ones
-            # shorten a facility's cycle the most. White and Black come later and are a little stronger.
+            # Diligent dragons grow into the strongest workers, Playful ones are fast travellers,
+            # Relaxed ones shorten a facility's cycle the most. White and Black come later.
             late = 1 if colour in (WHITE, BLACK) else 0
             row = {
                 "Id": dragon_id(colour, tendency),
@@ -104,7 +111,7 @@ def dragons():
                 "DragonAssetName": "%s%02d" % (colour, ti + 1),
                 "ColorID": colour,
                 "TendencyID": tendency,
-                "FirstPower": {DILIGENT: 2, PLAYFUL: 1, RELAXED: 1}[tendency] + late,
+                "FirstPower": FIRST_POWER[tendency] + (LATE_POWER if late else 0),
                 "FirstSpeed": float({DILIGENT: 900, PLAYFUL: 1400, RELAXED: 1000}[tendency]),
                 "FirstCost": 20 + 5 * late,
                 "ConPower": {DILIGENT: 1.07, PLAYFUL: 1.06, RELAXED: 1.06}[tendency],

@@ -45,8 +45,8 @@ public class SimulatorTests
                 $"stage {i + 1} took {result.Stages[i].SecondsToClear:0} s after {result.Stages[i - 1].SecondsToClear:0} s");
     }
 
-    const int NewcomerSeed = 1;
-    const int NewcomerStages = 6;
+    const int NewcomerSeed = 8;
+    const int NewcomerStages = 10;
 
     [Fact]
     public void Sessions_reopen_the_game_from_its_save_and_keep_going()

@@ -80,6 +80,18 @@ public sealed class AutomationScript
     public string? Failure { get; private set; }
     public bool ExitRequested { get; private set; }
 
+    /// <summary>A script is a short list of steps: anything far larger is not one.</summary>
+    public const long MaxScriptBytes = 1024 * 1024;
+
+    /// <summary>The text of a script file: only a regular file, read up to <see cref="MaxScriptBytes"/>
+    /// (a device or a pipe is never opened); throws <see cref="IOException"/> naming why otherwise.</summary>
+    public static string ReadFile(string path)
+    {
+        var bytes = Ferrowyn.Engine.SafeFiles.TryRead(path, MaxScriptBytes, out var problem)
+            ?? throw new IOException(problem);
+        return new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+    }
+
     public static AutomationScript Parse(string text, string baseDir)
     {
         var list = new List<AutomationStep>();

@@ -46,7 +46,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             },
         };
         if (options.ScriptPath is { } path)
-            script = AutomationScript.Parse(File.ReadAllText(path), Path.GetDirectoryName(path) ?? ".");
+            script = AutomationScript.Parse(AutomationScript.ReadFile(path), Path.GetDirectoryName(path) ?? ".");
         Boot = boot;
     }
 

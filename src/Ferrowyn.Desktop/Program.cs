@@ -12,12 +12,12 @@ catch (ArgumentException e)
 {
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(DesktopOptions.Usage);
-    return 2;
+    return ExitCodes.WrongOption;
 }
 if (options.ShowHelp)
 {
     Console.WriteLine(DesktopOptions.Usage);
-    return 0;
+    return ExitCodes.Done;
 }
 
 var checks = StartChecks.Begin();
@@ -30,19 +30,21 @@ try
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
 {
     Console.Error.WriteLine($"--data-dir: cannot use {options.DataDir} as the data folder: {e.Message}");
-    return 2;
+    return ExitCodes.WrongOption;
 }
-if (options.ScriptPath is { } scriptPath && !File.Exists(scriptPath))
+if (options.ScriptPath is { } scriptPath && SafeFiles.Target(scriptPath) != eFileEntry.File)
 {
-    Console.Error.WriteLine($"--script: there is no file {scriptPath}");
-    return 2;
+    Console.Error.WriteLine(SafeFiles.Target(scriptPath) == eFileEntry.Missing
+        ? $"--script: there is no file {scriptPath}"
+        : $"--script: {scriptPath} is not a regular file");
+    return ExitCodes.WrongOption;
 }
 // One copy of the game per data folder; a second one leaves before it reads or writes anything there.
 using var folderLock = DataFolderLock.TryTake(options.DataDir);
 if (folderLock == null)
 {
     StartupMessage.Show("Ferrowyn is already running", DataFolderLock.AlreadyRunningMessage(options.DataDir), options.ExitAfterFrames, options.ScreenshotPath);
-    return 4;
+    return ExitCodes.AlreadyRunning;
 }
 FileManager.DataPath = options.DataDir;
 // Tutorial flags, the analytics sent-once record and the window's place live beside the save, outside it.
@@ -99,7 +101,7 @@ try
     if (host is null)
     {
         window.Dispose();
-        return 2;
+        return ExitCodes.WrongOption;
     }
     int code = host.Run(window);
     if (host.Refusal is { } refusal)
@@ -120,7 +122,7 @@ try
 catch (InvalidOperationException e) when (e.Message.Contains("window"))
 {
     Console.Error.WriteLine(e.Message);
-    return 3;
+    return ExitCodes.NoWindow;
 }
 finally
 {

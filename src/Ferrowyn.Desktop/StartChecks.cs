@@ -40,10 +40,16 @@ public sealed class StartChecks
     /// <summary>Waits for both; a refusal when either is damaged, else null (and the run's seed is set).</summary>
     public StartRefusal? Preflight(DesktopOptions options)
     {
-        if (settings.GetAwaiter().GetResult() is { } settingsProblem) return new StartRefusal(4, null, settingsProblem);
+        if (settings.GetAwaiter().GetResult() is { } settingsProblem)
+            return new StartRefusal(ExitCodes.SettingsDamaged, "Ferrowyn cannot start",
+                "The game's build settings are damaged, so the game cannot start:\n" + settingsProblem + "\nReinstalling the game repairs them.");
+        // Without a key no save can be read or written: refused here, not a window that never starts.
+        if (FileManager.PassPhraseProblem() is { } keyProblem)
+            return new StartRefusal(ExitCodes.NoSaveKey, "Ferrowyn cannot start",
+                keyProblem + "\nWithout it the game cannot keep your progress, so it does not start.");
         tables.GetAwaiter().GetResult();
         if (FileManager.I.Table_Problem is { } tableProblem)
-            return new StartRefusal(5, "Ferrowyn cannot start",
+            return new StartRefusal(ExitCodes.TablesDamaged, "Ferrowyn cannot start",
                 "The game's tables are damaged, so the game cannot start:\n" + tableProblem + "\nReinstalling the game repairs them.");
         if (options.Seed is int seed)
         {

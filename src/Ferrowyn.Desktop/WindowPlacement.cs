@@ -5,12 +5,14 @@ namespace Ferrowyn.Desktop;
 /// <summary>A rectangle of the desktop in screen coordinates (a monitor, a window).</summary>
 public readonly record struct ScreenRect(int X, int Y, int Width, int Height)
 {
-    public int Right => X + Width;
-    public int Bottom => Y + Height;
+    // In long: a position kept near the largest int (an edited or damaged preferences file) must
+    // not wrap round to a place on the screen.
+    public long Right => (long)X + Width;
+    public long Bottom => (long)Y + Height;
 
-    public int OverlapArea(ScreenRect o)
+    public long OverlapArea(ScreenRect o)
     {
-        int w = Math.Min(Right, o.Right) - Math.Max(X, o.X), h = Math.Min(Bottom, o.Bottom) - Math.Max(Y, o.Y);
+        long w = Math.Min(Right, o.Right) - Math.Max(X, o.X), h = Math.Min(Bottom, o.Bottom) - Math.Max(Y, o.Y);
         return w > 0 && h > 0 ? w * h : 0;
     }
 }
@@ -57,7 +59,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var grip = new ScreenRect(X, Y, Width, Math.Min(GripHeight, Height));
         foreach (var m in monitors)
         {
-            int w = Math.Min(grip.Right, m.Right) - Math.Max(grip.X, m.X), h = Math.Min(grip.Bottom, m.Bottom) - Math.Max(grip.Y, m.Y);
+            long w = Math.Min(grip.Right, m.Right) - Math.Max(grip.X, m.X), h = Math.Min(grip.Bottom, m.Bottom) - Math.Max(grip.Y, m.Y);
             if (w >= Math.Min(GripWidth, Width) && h >= Math.Min(GripHeight / 2, Height) && Width <= m.Width && Height <= m.Height)
                 return Bounds;
         }

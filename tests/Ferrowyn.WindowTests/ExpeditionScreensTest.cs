@@ -73,5 +73,53 @@ public class ExpeditionScreensTest(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_ready_trip_with_a_dragon_chosen_shows_what_the_dragon_brings()
+    {
+        string[] names = ["expedition_ready.png", "expedition_picker.png", "expedition_chosen.png", "expedition_going.png"];
+        InFolder((work, data) =>
+        {
+            ExpeditionSaveBuilder.Prepare(data, 3, (1, ExpeditionSaveBuilder.Phase.Open));
+            Play(work, data, $"""
+                {ScriptSteps.WelcomeBack}
+                wait-node Button_Expedition 20
+                click Button_Expedition
+                wait-node obj_SelectButton 40
+                wait-frames 40
+                shot {HomeScreensTest.Shot("expedition_ready.png")}
+                click obj_SelectButton
+                wait-node Button_Post 20
+                wait-frames 30
+                shot {HomeScreensTest.Shot("expedition_picker.png")}
+                # The second dragon (its Send button): a shot of a lit bonus when the roll favours it.
+                click-at 564 763
+                wait-node Button_Ok 20
+                click Button_Ok
+                wait-node obj_StartButton 20
+                wait-frames 40
+                shot {HomeScreensTest.Shot("expedition_chosen.png")}
+                click obj_StartButton
+                wait-node btn_Touch 20
+                wait-frames 60
+                shot {HomeScreensTest.Shot("expedition_going.png")}
+                exit
+                """);
+        });
+        HomeScreensTest.AssertPictures(names);
+    }
+
+    static void InFolder(Action<string, string> run)
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            run(work.FullName, Path.Combine(work.FullName, "data"));
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     void Play(string work, string data, string steps) => HomeScreensTest.RunScript(output, work, data, steps);
 }

@@ -26,8 +26,12 @@ public static class GameProcess
     public static Result Run(TimeSpan limit, params string[] gameArgs) =>
         Run(limit, Path.Combine(AppContext.BaseDirectory, "Ferrowyn.Desktop.dll"), gameArgs);
 
+    /// <summary>Runs the built game with these environment variables set (an empty value removes one).</summary>
+    public static Result RunWith(TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] gameArgs) =>
+        Run(limit, Path.Combine(AppContext.BaseDirectory, "Ferrowyn.Desktop.dll"), gameArgs, environment);
+
     /// <summary>Runs the game program at <paramref name="gameDll"/> (a copy of the built one, say).</summary>
-    public static Result Run(TimeSpan limit, string gameDll, string[] gameArgs)
+    public static Result Run(TimeSpan limit, string gameDll, string[] gameArgs, IReadOnlyDictionary<string, string>? environment = null)
     {
         if (!File.Exists(gameDll)) throw new FileNotFoundException("the game was not built beside the tests", gameDll);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -48,6 +52,9 @@ public static class GameProcess
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         // Software GL: the same pictures on every machine.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            if (value.Length == 0) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
         var output = new StringBuilder();
         using var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };

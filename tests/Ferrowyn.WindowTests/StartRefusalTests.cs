@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Ferrowyn.WindowTests;
 
 /// <summary>Starts that must not go ahead: a second copy of the game on a data folder that one is
-/// already using, and tables with a bad value. Each says why and leaves with its own exit code.</summary>
+/// already using, tables with a bad value, broken build settings (a pass phrase too short for a
+/// key among them) and a script that is no file. Each says why and leaves with its own exit code.</summary>
 public class StartRefusalTests(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(120);
@@ -150,6 +151,54 @@ public class StartRefusalTests(ITestOutputHelper output)
             Assert.Contains("l_StageOrder.csv, row 2, column OutputCycle, value \"0\"", result.Output);
             AssertSmoothMessage(picture);
             Assert.False(Directory.Exists(Path.Combine(data, "Save")), "the start went on to the save");
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData("FERROWYN_SAVE_PASSPHRASE", "short", 7, "pass phrase is too short")]
+    [InlineData("FERROWYN_SAVE_PASSPHRASE", "fifteen bytes!!", 7, "pass phrase is too short")]
+    [InlineData("FERROWYN_ATTRIBUTION_TOKENS", "{not json", 6, "build settings are damaged")]
+    public void Broken_build_settings_stop_the_start_with_a_message_and_their_own_code(string variable, string value, int code, string expected)
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            var picture = HomeScreensTest.Shot("start_refused_" + code + ".png");
+            var result = GameProcess.RunWith(HardLimit, new Dictionary<string, string> { [variable] = value },
+                "--data-dir", data, "--exit-after-frames", "5", "--screenshot", picture);
+            output.WriteLine(result.Output);
+            Assert.False(result.TimedOut, "the start never ended");
+            Assert.Equal(code, result.ExitCode);
+            Assert.Contains(expected, result.Output);
+            AssertSmoothMessage(picture);
+            Assert.False(Directory.Exists(Path.Combine(data, "Save")), "the start went on to the save");
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "is not a regular file")]
+    [InlineData("folder", "is not a regular file")]
+    public void A_script_that_is_no_regular_file_is_refused_as_a_wrong_option(string script, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            if (script == "folder") script = Directory.CreateDirectory(Path.Combine(work.FullName, "steps")).FullName;
+            var result = GameProcess.Run(HardLimit, "--data-dir", Path.Combine(work.FullName, "data"), "--script", script);
+            output.WriteLine(result.Output);
+            Assert.False(result.TimedOut);
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains(expected, result.Output);
         }
         finally
         {

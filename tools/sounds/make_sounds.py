@@ -6,6 +6,11 @@ the General MIDI SoundFont of the fluid-soundfont-gm package with fluidsynth, th
 and encoded to OGG with oggenc. A few effects (the rumble of an explosion, the rush of a drag) add
 noise that sox makes itself. Nothing here is sampled from anywhere else.
 
+A run is repeatable: sox runs with -R, which seeds its noise and its dither with a fixed number,
+and every OGG file gets a fixed stream serial number made from its name, so the same notes make
+the same bytes. A clip is written only when its bytes differ from the file already there, so a
+run that changes one recipe changes one file.
+
 Music loops: each track is rendered a few seconds longer than its loop, and what sounds after the
 loop point (the last notes fading, the reverb) is mixed back onto the start, so the end runs into
 the beginning without a step.
@@ -22,6 +27,7 @@ import struct
 import subprocess
 import sys
 import tempfile
+import zlib
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT_BGM = os.path.join(ROOT, "assets", "Sounds", "BGM")
@@ -116,7 +122,30 @@ def vlq(value):
 # ---- tools --------------------------------------------------------------------------------
 
 def run(*args):
-    subprocess.run(list(args), check=True, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+    args = list(args)
+    if args[0] == "sox":
+        # Repeatable mode: the noise of the synth effect and the dither of every 16-bit write are
+        # drawn from a fixed seed instead of the clock.
+        args.insert(1, "-R")
+    subprocess.run(args, check=True, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+
+
+WRITTEN = []
+
+
+def publish(made, target):
+    """Puts a finished clip in place, unless the file there already has exactly these bytes."""
+    with open(made, "rb") as f:
+        data = f.read()
+    if os.path.exists(target):
+        with open(target, "rb") as f:
+            if f.read() == data:
+                return False
+    os.makedirs(os.path.dirname(target), exist_ok=True)
+    with open(target, "wb") as f:
+        f.write(data)
+    WRITTEN.append(os.path.relpath(target, ROOT))
+    return True
 
 
 def render(song, wav, tmp, gain=0.5):
@@ -128,8 +157,12 @@ def render(song, wav, tmp, gain=0.5):
 
 
 def encode(wav, ogg, quality=5):
-    os.makedirs(os.path.dirname(ogg), exist_ok=True)
-    run("oggenc", "-Q", "-q", str(quality), "-o", ogg, wav)
+    """Encodes to OGG beside the wave, then publishes it; True when the shipped file changed."""
+    made = wav + ".ogg"
+    # oggenc draws a random stream serial number unless given one.
+    serial = zlib.crc32(os.path.basename(ogg).encode("utf-8")) & 0x7FFFFFFF
+    run("oggenc", "-Q", "-q", str(quality), "--serial", str(serial), "-o", made, wav)
+    return publish(made, ogg)
 
 
 def frames(wav):
@@ -296,7 +329,7 @@ def make_music(name, build, tmp):
     run("sox", looped, final, "gain", "-n", "-4")
     if frames(final) != loop:
         raise SystemExit(f"{name}: {frames(final)} samples, expected {loop}")
-    encode(final, os.path.join(OUT_BGM, name + ".ogg"), quality=5)
+    return encode(final, os.path.join(OUT_BGM, name + ".ogg"), quality=5)
 
 
 # ---- effects ------------------------------------------------------------------------------
@@ -401,7 +434,7 @@ def make_effect(name, recipe, tmp):
     post = recipe["post"] or ["fade", "t", "0", str(recipe["length"]), str(min(0.12, recipe["length"] / 3))]
     # Effects are short and mostly centred: mono keeps them small.
     run("sox", stereo, "-c", "1", final, *post, "gain", "-n", str(recipe["peak"]))
-    encode(final, os.path.join(OUT_NORMAL, name + ".ogg"), quality=4)
+    return encode(final, os.path.join(OUT_NORMAL, name + ".ogg"), quality=4)
 
 
 def main(argv):
@@ -414,12 +447,13 @@ def main(argv):
     with tempfile.TemporaryDirectory() as tmp:
         for name, build in MUSIC.items():
             if not wanted or name in wanted:
-                make_music(name, build, tmp)
-                print("music ", name)
+                changed = make_music(name, build, tmp)
+                print("music ", name, "written" if changed else "unchanged")
         for name, recipe in EFFECTS.items():
             if not wanted or name in wanted:
-                make_effect(name, recipe, tmp)
-                print("effect", name)
+                changed = make_effect(name, recipe, tmp)
+                print("effect", name, "written" if changed else "unchanged")
+    print(f"{len(WRITTEN)} file(s) written")
 
 
 if __name__ == "__main__":

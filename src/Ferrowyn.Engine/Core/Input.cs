@@ -28,11 +28,18 @@ public sealed class RawInput
     public bool PointerDown { get; set; }
 
     /// <summary>
-    /// A whole press and release happened since the last poll (a quick touchpad tap) while
-    /// <see cref="PointerDown"/> reads up. The engine then reports the press this frame and the
-    /// release the next, so the tap is not lost.
+    /// Whole presses and releases that happened since the last poll (quick touchpad taps) while
+    /// <see cref="PointerDown"/> reads up. The engine reports each one as a press in one frame and
+    /// its release in the next, one after another, so no tap is lost and none counts twice.
     /// </summary>
-    public bool TappedSinceLastPoll { get; set; }
+    public int TapsSinceLastPoll { get; set; }
+
+    /// <summary>At least one quick tap since the last poll; setting it reports exactly one.</summary>
+    public bool TappedSinceLastPoll
+    {
+        get => TapsSinceLastPoll > 0;
+        set => TapsSinceLastPoll = value ? 1 : 0;
+    }
 
     /// <summary>Wheel movement this frame; positive rolls away from the user (scrolls up).</summary>
     public float WheelDelta { get; set; }
@@ -67,7 +74,7 @@ public sealed class RawInput
     {
         _textLength = 0;
         WheelDelta = 0;
-        TappedSinceLastPoll = false;
+        TapsSinceLastPoll = 0;
         Keys.Clear();
         PastedText = null;
         ExtraTouches.Clear();
@@ -82,6 +89,7 @@ public sealed class InputState
     private int _touchCount;
     private bool _wasDown;
     private bool _tapRelease;
+    private int _pendingTaps;
     private Vector2 _lastPos;
 
     internal InputState(World world) => _world = world;
@@ -115,6 +123,7 @@ public sealed class InputState
         var pos = Raw.PointerPosition;
         bool down = Raw.PointerDown;
         float dt = _world.Time.UnscaledDelta;
+        _pendingTaps = QueueTaps(_pendingTaps, Raw.TapsSinceLastPoll);
         if (_tapRelease)
         {
             // Second half of a tap seen whole in one poll: the finger left.
@@ -129,8 +138,9 @@ public sealed class InputState
             }
             _wasDown = true;
         }
-        if (!down && !_wasDown && Raw.TappedSinceLastPoll)
+        if (!down && !_wasDown && _pendingTaps > 0)
         {
+            _pendingTaps--;
             Add(new Touch(0, TouchPhase.Began, pos, Vector2.Zero, dt));
             _tapRelease = true;
             _wasDown = true;
@@ -145,6 +155,13 @@ public sealed class InputState
         _lastPos = pos;
         foreach (var t in Raw.ExtraTouches) Add(t);
     }
+
+    /// <summary>Quick taps still to report, with those of the last poll added. Held to a few, so
+    /// a stuck device cannot queue clicks for seconds after it stops.</summary>
+    internal static int QueueTaps(int pending, int polled) => Math.Clamp(pending + Math.Max(0, polled), 0, MaxQueuedTaps);
+
+    /// <summary>At most this many quick taps wait to be reported (each takes two frames).</summary>
+    public const int MaxQueuedTaps = 8;
 
     private void Add(Touch t)
     {

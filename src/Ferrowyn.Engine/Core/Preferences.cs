@@ -142,13 +142,7 @@ public sealed class PreferenceStore
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
+        SafeFiles.WriteAtomically(path, bytes);
     }
 
     private void Load(string path)
@@ -156,9 +150,20 @@ public sealed class PreferenceStore
         try
         {
             if (Directory.Exists(path)) { Problem = $"{path}: is a folder, not a file; the defaults are used."; return; }
-            if (!File.Exists(path)) return;
-            if (new FileInfo(path).Length > MaxFileBytes) { SetAside(path, "it is far too big"); return; }
-            var bytes = File.ReadAllBytes(path);
+            // Only a regular file is opened: a named pipe or a device would hold the start.
+            switch (SafeFiles.Target(path))
+            {
+                case eFileEntry.Missing: return;
+                case eFileEntry.File: break;
+                default: SetAside(path, "it is not a regular file"); return;
+            }
+            var bytes = SafeFiles.TryRead(path, MaxFileBytes, out var unreadable, out var why);
+            if (bytes == null)
+            {
+                if (why == eReadProblem.TooLarge) SetAside(path, "it is far too big");
+                else Problem = $"{path}: cannot be read ({unreadable}); the defaults are used.";
+                return;
+            }
             // Read with the plain reader, not a document: this file is read before the window opens,
             // and the reader needs none of the document's start-up. Any fault in the text, up to
             // its end, throws; nothing read before it is kept then (see below).
@@ -205,7 +210,8 @@ public sealed class PreferenceStore
         var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
         try
         {
-            File.Move(path, aside, overwrite: true);
+            for (int n = 2; SafeFiles.Entry(aside) != eFileEntry.Missing; n++) aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + n;
+            SafeFiles.MoveEntry(path, aside);
             MovedAsidePath = aside;
             Problem = $"{path}: {why}; it was moved to {aside} and the defaults are used.";
         }

@@ -152,6 +152,8 @@ public sealed class HeadlessInput : IInputSource
 
     /// <summary>Report a press and release that both happened before the next poll.</summary>
     public bool QuickTap { get; set; }
+    /// <summary>Further whole taps since the last poll (several quick clicks between two frames).</summary>
+    public int QuickTaps { get; set; }
 
     public void Type(string text) => _text += text;
     public void Paste(string text) => _paste = text;
@@ -167,8 +169,9 @@ public sealed class HeadlessInput : IInputSource
         input.PointerDown = PointerDown;
         input.WheelDelta = Wheel;
         Wheel = 0;
-        input.TappedSinceLastPoll = QuickTap;
+        input.TapsSinceLastPoll = QuickTaps + (QuickTap ? 1 : 0);
         QuickTap = false;
+        QuickTaps = 0;
         input.AddText(_text);
         _text = "";
         input.PastedText = _paste;

@@ -35,10 +35,37 @@ public static class GameUtility
     /// 123.4M, 1.000aa. The dropped digits never round up. With <paramref name="is_per_sec"/> "/s"
     /// follows.
     /// </summary>
-    public static string BigIntegerToString(BigInteger n, bool is_per_sec = false)
+    public static string BigIntegerToString(BigInteger n, bool is_per_sec = false) =>
+        BigIntegerToString(n, is_per_sec, Notation);
+
+    /// <summary>
+    /// How amounts are written everywhere they show; the letters unless the player chose
+    /// otherwise in the settings. Read on the main thread; set from the settings.
+    /// </summary>
+    public static NumberNotation Notation
     {
+        get => notation;
+        set
+        {
+            if (notation == value) return;
+            notation = value;
+            NotationVersion++;
+        }
+    }
+
+    static NumberNotation notation = NumberNotation.Letters;
+
+    /// <summary>Grows each time the notation changes: a text kept to save formatting is written
+    /// again when the version it was written under is no longer this one.</summary>
+    public static int NotationVersion { get; private set; }
+
+    /// <summary>An amount in the given notation (see <see cref="NumberNotation"/>).</summary>
+    public static string BigIntegerToString(BigInteger n, bool is_per_sec, NumberNotation notation)
+    {
+        if (notation != NumberNotation.Letters)
+            return PowerOfTenNotation.Format(n, is_per_sec, notation == NumberNotation.Engineering);
         if (n.Sign < 0)
-            return "-" + BigIntegerToString(BigInteger.Negate(n), is_per_sec);
+            return "-" + BigIntegerToString(BigInteger.Negate(n), is_per_sec, NumberNotation.Letters);
 
         int a = n.IsZero ? 0 : (int)MathF.Floor((float)(BigInteger.Log(n) / Ln1000));
         if (a <= 0)

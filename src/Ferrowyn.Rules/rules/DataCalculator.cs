@@ -45,6 +45,11 @@ public static partial class DataCalculator
         }
         int stage = dg.t_stage?.StageBoost ?? 1;
         if (stage != 1) num *= stage;
+        if (dg.lasting_bonus != BigRational.One)
+        {
+            num *= dg.lasting_bonus.Numerator;
+            den *= dg.lasting_bonus.Denominator;
+        }
         return den.IsOne ? num : BigInteger.Divide(num, den);
     }
 

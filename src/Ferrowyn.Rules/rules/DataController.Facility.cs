@@ -62,6 +62,8 @@ public partial class DataController
         if (df == null) return;
         var prev = data_center.Get_Dragon(df.dragon_id);
         var dd = data_center.Get_Dragon(dragon_id);
+        // A dragon away on a trip, or one not owned, cannot start work here.
+        if (dd != null && (dd.expedition_id_fixation != 0 || dd.lv_base <= 0)) return;
         var old = dd == null ? null : data_center.Get_Facility_Id(dd.facility_id);
         // A dragon only placed in an expedition slot leaves it too, so the slot falls back to its
         // drawn trip and nobody counts the dragon twice.
@@ -105,7 +107,10 @@ public partial class DataController
         bool was_open = df.demolition_end;
         df.OnEndDemolition();
         if (!was_open && df.demolition_end)
+        {
+            statistics.walls++;
             OnAchieve_Quest(e_QuestType.Wall, BigInteger.One, 0);
+        }
         fire_facility();
         Save();
     }
@@ -129,6 +134,7 @@ public partial class DataController
 
     public void OnEarnBonusGold()
     {
+        statistics.offline_gold += Get_OfflineGold();
         data_center.OnEarnBonusGold();
         fire_facility();
         Save();

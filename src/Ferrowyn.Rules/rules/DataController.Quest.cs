@@ -39,6 +39,7 @@ public partial class DataController
     /// <summary>A rewarded advertisement was watched to its end.</summary>
     public void OnAchieve_Ads()
     {
+        statistics.videos++;
         OnAchieve_Quest(e_QuestType.Ad, BigInteger.One, 0);
         Save();
     }
@@ -52,6 +53,7 @@ public partial class DataController
 
         using (hold_saves()) OnEarnCost(q.GetRewardType(), q.GetReward(), true);
         q.OnComplete();
+        statistics.quests++;
         data_game.OnChangeQuest(q, OnOpenQuest());
         fire_quest();
         Save();

@@ -31,6 +31,7 @@ public partial class DataController
     public void Use_Background_Saves()
     {
         Writer ??= new SaveWriter(FileManager.I, FileName);
+        statistics_writer ??= new SaveWriter(FileManager.I, StatisticsFileName);
     }
 
     /// <summary>Writes the whole state. A save that fails never throws out of the operation that
@@ -40,10 +41,11 @@ public partial class DataController
     public void Save()
     {
         if (save_hold > 0) return;
+        save_statistics();
         string text;
         try
         {
-            text = data_center.GetData();
+            text = data_center.GetData_Checked();
             if (Writer is { } writer)
             {
                 writer.Submit(text);
@@ -75,6 +77,7 @@ public partial class DataController
     public bool Flush_Save(TimeSpan timeout)
     {
         bool done = Writer?.Flush(timeout) ?? true;
+        statistics_writer?.Flush(timeout);
         Poll_Save();
         return done;
     }

@@ -47,6 +47,7 @@ public partial class DataController
         GameClock.Resync();
         GameClock.MaxForwardStep = TimeSpan.FromMilliseconds(Math.Min(DataCalculator.Calc_OfflineMaxTime(), TimeSpan.MaxValue.TotalMilliseconds / 2));
         data_center.Settle_Clock(GameClock.Now);
+        load_statistics();
     }
 
     // ---- accessors --------------------------------------------------------------------------
@@ -126,6 +127,9 @@ public partial class DataController
     /// <summary>Removes the cleared stage's facilities and quests and empties the gold.</summary>
     public void Set_ClearStage()
     {
+        statistics.gold_before_stage += data_wallet.Gold_Total;
+        statistics.stages_cleared++;
+        statistics.seconds_stage = 0;
         data_center.Clear_Stage();
         fire_wallet();
         Save();
@@ -133,12 +137,23 @@ public partial class DataController
 
     public void Set_ClearGame()
     {
+        if (!data_game.clear_game) statistics.stages_cleared++;
         data_game.Clear_Game();
         fire_wallet();
         Save();
     }
 
     // ---- notifications ----------------------------------------------------------------------
+
+    /// <summary>Every announcement at once: each screen redraws all it shows (after a game was
+    /// brought in, or when amounts are to be written another way).</summary>
+    public void OnRefresh_All()
+    {
+        fire_wallet();
+        fire_facility();
+        on_update_mother_handler.Invoke();
+        fire_quest();
+    }
 
     private void fire_wallet() => on_update_wallet_handler.Invoke(data_wallet);
     private void fire_facility() => on_update_facility_handler.Invoke();

@@ -70,7 +70,9 @@ public partial class d_Dragon : d_Base
     public void OnLevelUP_Card()
     {
         if (count <= 0) return;
-        lv_base += Rows.Var(e_SystemVariable.DragonLevelUP_Card) * count;
+        // Held at the highest level, like a stone level: cards beyond it are spent for nothing.
+        long level = lv_base + (long)Rows.Var(e_SystemVariable.DragonLevelUP_Card) * count;
+        lv_base = (int)Math.Min(Rows.Var(e_SystemVariable.MaxDragonLevel), level);
         lv_evolution = get_evolution_level();
         count = 0;
     }
@@ -179,7 +181,12 @@ public partial class d_Dragon : d_Base
 
     public override void SaveSetting() { }
 
-    public override void LoadSetting() => t_data = Rows.Dragon(id);
+    public override void LoadSetting()
+    {
+        t_data = Rows.Dragon(id);
+        // A name from outside (an edited save, an import) keeps to the rename field's rule.
+        name = NameRule.Kept(name, t_data?.DragonName ?? "");
+    }
 
     private int get_evolution_level()
     {

@@ -25,6 +25,10 @@ public class d_Game : d_Base
     /// <summary>The highest stage id of the stage table.</summary>
     public int last_stage_id;
 
+    /// <summary>What the rounds after the last stage and the hoard add to every facility's gold;
+    /// exactly 1 for a player who has neither. Kept beside the save, never in it.</summary>
+    public BigRational lasting_bonus = BigRational.One;
+
     public d_Game()
     {
         last_stage_id = Rows.LastStageId();

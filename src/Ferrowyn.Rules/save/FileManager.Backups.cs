@@ -46,7 +46,10 @@ public partial class FileManager
     public string LoadBackup(string name)
     {
         if (BackupTime(name) == null) throw new ArgumentException("not a backup's name", nameof(name));
-        return DecodeFile(file_system.ReadAllBytes(GetPath() + name));
+        string path = GetPath() + name;
+        // A pipe or a device under a backup's name would block the read or never end it.
+        if (file_system.Probe(path) != eSaveEntry.File) throw new InvalidDataException(path + " is not a regular file");
+        return DecodeFile(ReadSaveBytes(path));
     }
 
     public void DeleteBackup(string name)

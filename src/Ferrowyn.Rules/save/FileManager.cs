@@ -64,7 +64,34 @@ public partial class FileManager
         string path = GetPath() + file_name;
         if (!file_system.FileExists(path))
             return null;
-        return DecodeFile(file_system.ReadAllBytes(path));
+        return DecodeFile(ReadSaveBytes(path));
+    }
+
+    /// <summary>A file's bytes when it is no larger than a save can be; its size is looked at
+    /// before anything is read, so a huge file is refused at once.</summary>
+    internal byte[] ReadSaveBytes(string path)
+    {
+        if (SizeOf(path) > SaveLimits.MaxFileBytes) throw new InvalidDataException(SaveLimits.TooLargeSave);
+        byte[] bytes = file_system.ReadAllBytes(path);
+        // It grew between the two looks.
+        if (bytes.Length > SaveLimits.MaxFileBytes) throw new InvalidDataException(SaveLimits.TooLargeSave);
+        return bytes;
+    }
+
+    /// <summary>The size of the file at the path (through a link, that of its target); 0 when it
+    /// cannot be told, and the read that follows decides.</summary>
+    static long SizeOf(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
+            return info.Exists ? info.Length : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     public string Encrypt(string data) => StrictUtf8.GetString(EncryptToUtf8(data));
@@ -153,6 +180,9 @@ public partial class FileManager
 
     Decoded<T> TryDecode<T>(string path, Func<string, T> parse) where T : class
     {
+        // Larger than any save: damaged, and refused without reading it.
+        if (SizeOf(path) > SaveLimits.MaxFileBytes)
+            return new(false, null, null);
         byte[] bytes;
         try
         {
@@ -165,6 +195,8 @@ public partial class FileManager
         }
         try
         {
+            if (bytes.Length > SaveLimits.MaxFileBytes)
+                return new(false, null, null);
             string text = DecodeFile(bytes);
             // The game never saves the empty text: such a file is damaged, not a new game.
             if (text.Length == 0)
@@ -201,26 +233,57 @@ public partial class FileManager
     }
 
     /// <summary>
-    /// Temporary file in the same folder, flushed to disk, then renamed over the target while the
-    /// target's old content stays as the backup. The backup is never touched before the new file
-    /// is whole on disk: a save that fails at any step leaves both the save and its backup as they were.
+    /// Temporary file in the same folder (created exclusively), flushed to disk, then renamed over
+    /// the target; the target's old content becomes the backup only once the new file is in place.
+    /// Until then the old content has a second name of its own beside the backup, so a save that
+    /// fails at any step leaves the save and the backup before it as they were.
     /// </summary>
     void WriteSafely(string path, byte[] content)
     {
         string temp = path + TempSuffix;
         string backup = path + BackupSuffix;
+        string nextBackup = backup + TempSuffix;
         try
         {
             file_system.WriteDurably(temp, content);
-            if (file_system.FileExists(path))
-                file_system.Replace(temp, path, backup);
-            else
+            if (!file_system.FileExists(path))
+            {
                 file_system.Move(temp, path);
+                return;
+            }
+            ClearStale(nextBackup);
+            file_system.LinkOrCopy(path, nextBackup);
+            file_system.Move(temp, path, overwrite: true);
         }
         catch
         {
             TryDelete(temp);
+            TryDelete(nextBackup);
             throw;
+        }
+        try
+        {
+            file_system.Move(nextBackup, backup, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save is in place; the backup stays one generation older until the next save.
+            TryDelete(nextBackup);
+        }
+    }
+
+    /// <summary>Whatever a stopped save left at a name it makes anew: a file or link is removed,
+    /// anything else is moved aside.</summary>
+    void ClearStale(string path)
+    {
+        if (file_system.Probe(path) == eSaveEntry.Missing) return;
+        try
+        {
+            file_system.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryMoveAside(path);
         }
     }
 
@@ -233,7 +296,7 @@ public partial class FileManager
         }
         catch (Exception)
         {
-            // A stale temporary file is harmless: the next save truncates it.
+            // A stale temporary file is harmless: the next save removes it first.
         }
     }
 
@@ -259,6 +322,18 @@ public partial class FileManager
         aes.Padding = PaddingMode.PKCS7;
         aes.Key = KeyBytes();
         return aes;
+    }
+
+    /// <summary>What is wrong with the build's save pass phrase (none, or too short to make a key),
+    /// or null when saves can be written and read with it.</summary>
+    public static string? PassPhraseProblem()
+    {
+        string? phrase = BuildSettings.Current.SavePassPhrase;
+        if (phrase == null)
+            return $"There is no save pass phrase: set SavePassPhrase in {BuildSettings.FileName} or the variable {BuildSettings.SavePassPhraseVariable}.";
+        if (Encoding.UTF8.GetByteCount(phrase) < KeySize)
+            return $"The save pass phrase is too short: it must be at least {KeySize} bytes of UTF-8 (set in {BuildSettings.FileName} or the variable {BuildSettings.SavePassPhraseVariable}).";
+        return null;
     }
 
     static byte[] KeyBytes()

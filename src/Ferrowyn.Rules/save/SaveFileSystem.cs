@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -31,12 +31,13 @@ internal interface ISaveFileSystem
     void MoveEntry(string source, string destination);
     byte[] ReadAllBytes(string path);
 
-    /// <summary>Writes the bytes from the start of the file (creating it when missing), cuts the file to
-    /// their length, flushes it to the device and closes it.</summary>
+    /// <summary>Makes the file anew with the bytes, flushes it to the device and closes it. A stale
+    /// file or link at the name is removed first, and the file is created exclusively: nothing
+    /// planted at the name is ever written through.</summary>
     void WriteDurably(string path, ReadOnlySpan<byte> bytes);
 
-    /// <summary>Atomically puts source in place of destination; the old destination stays as backup.</summary>
-    void Replace(string source, string destination, string backup);
+    /// <summary>Gives an existing file a second name (a hard link, or a copy); fails when the new name is taken.</summary>
+    void LinkOrCopy(string existing, string newName);
 
     /// <summary>Renames a file; unless told to overwrite, fails when destination exists.</summary>
     void Move(string source, string destination, bool overwrite = false);
@@ -53,103 +54,22 @@ internal sealed class DiskSaveFileSystem : ISaveFileSystem
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public bool FileExists(string path) => File.Exists(path);
 
-    public eSaveEntry Probe(string path)
+    public eSaveEntry Probe(string path) => SafeFiles.Target(path) switch
     {
-        if (!OperatingSystem.IsWindows() && UnixEntry.TryProbe(path, out var kind))
-            return kind;
-        var info = new FileInfo(path);
-        if (info.Attributes == (FileAttributes)(-1) && info.LinkTarget == null) return eSaveEntry.Missing;
-        if (Directory.Exists(path)) return eSaveEntry.NotAFile;
-        if (info.LinkTarget != null && !File.Exists(path)) return eSaveEntry.NotAFile;
-        return File.Exists(path) ? eSaveEntry.File : eSaveEntry.Missing;
-    }
+        eFileEntry.Missing => eSaveEntry.Missing,
+        eFileEntry.File => eSaveEntry.File,
+        _ => eSaveEntry.NotAFile,
+    };
 
-    public void MoveEntry(string source, string destination)
-    {
-        if (!OperatingSystem.IsWindows() && UnixEntry.TryRename(source, destination)) return;
-        if (Directory.Exists(source)) Directory.Move(source, destination);
-        else File.Move(source, destination);
-    }
+    public void MoveEntry(string source, string destination) => SafeFiles.MoveEntry(source, destination);
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
-    {
-        // No buffer of our own: one write call, then fsync. An existing file is overwritten in place
-        // rather than truncated first, which spares the file system freeing and reallocating its blocks.
-        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(bytes);
-        stream.SetLength(bytes.Length);
-        stream.Flush(flushToDisk: true);
-    }
+    // No buffer of our own: one write call, then fsync.
+    public void WriteDurably(string path, ReadOnlySpan<byte> bytes) => SafeFiles.WriteNew(path, bytes);
 
-    // On Unix this links the old file to the backup name and renames the new one over it, so a
-    // file with the destination's name exists at every moment and holds either the old or the new content.
-    public void Replace(string source, string destination, string backup) =>
-        File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+    public void LinkOrCopy(string existing, string newName) => SafeFiles.LinkOrCopy(existing, newName);
 
     public void Move(string source, string destination, bool overwrite = false) => File.Move(source, destination, overwrite);
 
     public void Delete(string path) => File.Delete(path);
-}
-
-/// <summary>The file type at a path on Unix, read with the runtime's own stat calls, whose result
-/// layout is the runtime's and the same on every Unix (mode is its second 32-bit field).</summary>
-internal static class UnixEntry
-{
-    const int TypeMask = 0xF000, Regular = 0x8000;
-
-    // Room for the whole of the runtime's status record; only its first two fields are read.
-    [StructLayout(LayoutKind.Sequential, Size = 512)]
-    struct Status
-    {
-        public int Flags;
-        public int Mode;
-    }
-
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true)]
-    static extern int Stat(string path, out Status status);
-
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat", SetLastError = true)]
-    static extern int LStat(string path, out Status status);
-
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Rename", SetLastError = true)]
-    static extern int Rename(string oldPath, string newPath);
-
-    static bool _unavailable;
-
-    public static bool TryProbe(string path, out eSaveEntry kind)
-    {
-        kind = eSaveEntry.Missing;
-        if (_unavailable) return false;
-        try
-        {
-            if (LStat(path, out _) != 0) return true; // nothing there, not even a link
-            kind = Stat(path, out var st) == 0 && (st.Mode & TypeMask) == Regular ? eSaveEntry.File : eSaveEntry.NotAFile;
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _unavailable = true;
-            return false;
-        }
-    }
-
-    /// <summary>rename(2), which moves any kind of entry. False when it cannot be called here.</summary>
-    public static bool TryRename(string source, string destination)
-    {
-        if (_unavailable) return false;
-        try
-        {
-            if (File.Exists(destination) || Directory.Exists(destination))
-                throw new IOException($"{destination} exists already");
-            if (Rename(source, destination) != 0)
-                throw new IOException($"{source} could not be moved aside (error {Marshal.GetLastPInvokeError()})");
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _unavailable = true;
-            return false;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -62,16 +63,25 @@ public static class CrashReporter
         try
         {
             Directory.CreateDirectory(FileManager.DataPath);
-            var info = new FileInfo(LogPath);
-            bool fresh = info.Exists && info.Length > MaxLogBytes;
             var text = new StringBuilder()
                 .Append(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture))
                 .Append("  Ferrowyn ").Append(Version)
                 .Append("  ").Append(Environment.OSVersion).Append("  .NET ").AppendLine(Environment.Version.ToString())
                 .AppendLine(e.ToString())
                 .AppendLine();
-            if (fresh) File.WriteAllText(LogPath, text.ToString());
-            else File.AppendAllText(LogPath, text.ToString());
+            lock (gate)
+            {
+                // The log is the game's own file: a link or anything but a regular file at its name is
+                // moved aside, never written through, and the log is rewritten whole with the safe write.
+                var kind = SafeFiles.Entry(LogPath);
+                if (kind is eFileEntry.Link or eFileEntry.Other) SafeFiles.TryMoveAside(LogPath, ".unusable-", DateTime.UtcNow);
+                byte[] earlier = kind == eFileEntry.File ? SafeFiles.TryRead(LogPath, MaxLogBytes, out _) ?? [] : [];
+                byte[] entry = Encoding.UTF8.GetBytes(text.ToString());
+                var all = new byte[earlier.Length + entry.Length];
+                earlier.CopyTo(all, 0);
+                entry.CopyTo(all, earlier.Length);
+                SafeFiles.WriteAtomically(LogPath, all);
+            }
         }
         catch (Exception)
         {

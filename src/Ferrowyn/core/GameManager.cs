@@ -43,6 +43,7 @@ public class GameManager : Singleton<GameManager>
         World.NeverSleep = true;
         FileManager.I.Load_Table();
         l_Facility.Initialize();
+        GameSettings.ApplyNotation();
         UIManager.I?.Initialize();
         AdsManager.I?.Initialize();
         AnalysisManager.I?.Initialize();

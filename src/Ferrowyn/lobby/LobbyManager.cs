@@ -65,6 +65,12 @@ public partial class LobbyManager : Singleton<LobbyManager>
         if (!again) listen_save_state();
     }
 
+    /// <summary>Time in the lobby counts as time played, unless the game is paused (in the background).</summary>
+    protected override void Update()
+    {
+        if (!World.IsPaused) data.Add_PlayTime(World.Time.UnscaledDelta);
+    }
+
     /// <summary>A hub created by the lobby scene starts the lobby, should the scene not have done so.</summary>
     protected override void Start()
     {
@@ -108,9 +114,21 @@ public partial class LobbyManager : Singleton<LobbyManager>
     }
 
     /// <summary>A prize (random events): credited, counted for quests, saved, announced.</summary>
-    public void OnEarnCost(ePayment_Type type, BigInteger cost) => data.OnEarnCost(type, cost, true);
+    public void OnEarnCost(ePayment_Type type, BigInteger cost)
+    {
+        data.OnCount_Event();
+        data.OnEarnCost(type, cost, true);
+    }
 
     public void OnRefresh_Wallet() => data.OnRefesh_Wallet();
+
+    /// <summary>Every view redraws what it shows (the player chose another way to write amounts).</summary>
+    public void OnRefresh_All()
+    {
+        data.OnRefresh_All();
+        modify_dragon_handle.Invoke();
+        lobby_state_handle.Invoke(CurLobbyState);
+    }
 
     // ---- tabs and views -----------------------------------------------------------------
 
@@ -175,6 +193,23 @@ public partial class LobbyManager : Singleton<LobbyManager>
     }
 
     public void OnClearGame() => data.Set_ClearGame();
+
+    /// <summary>After the last stage: the cleared stage's views go and the first stage begins again,
+    /// with the dragons and the round's bonus. The views are built anew by <see cref="OnShowNewRound"/>,
+    /// a frame later at the earliest, once the old ones are gone.</summary>
+    public void OnStartNewRound()
+    {
+        if (!data.Can_StartNewRound) return;
+        state_ctrl?.OnClear();
+        data.Start_NewRound();
+    }
+
+    /// <summary>The views show the stage the new round began in.</summary>
+    public void OnShowNewRound()
+    {
+        state_ctrl?.OnRefresh();
+        OnRefresh_LobbyButton();
+    }
 
     /// <summary>Banks every facility's completed cycles and saves (pause and quit).</summary>
     public void OnSaveCurrentData() => data.OnSaveCurrentData();

@@ -18,6 +18,9 @@ public static class Prefabs
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Settings, SettingsLayout.BuildPopup);
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Saves, SavesLayout.BuildPopup);
         store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_ImportPreview, SavesLayout.BuildPreview);
+        store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Statistics, StatisticsLayout.BuildPopup);
+        store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_NewRound, RoundLayout.BuildNewRound);
+        store.RegisterTemplate(ResourceHelper.PathPopup + eUI.Popup_Hoard, RoundLayout.BuildHoard);
         HomePrefabs.Register(store);
         HomePopupPrefabs.Register(store);
         ExpeditionPrefab.Register(store);

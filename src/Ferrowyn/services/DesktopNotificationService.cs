@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
+using Ferrowyn.Engine;
 
 namespace Ferrowyn;
 
@@ -61,12 +62,18 @@ public sealed class DesktopNotificationService : INotificationService
     public void CancelAll()
     {
         var entries = ReadState();
-        if (entries.Count == 0) return;
+        bool lost = _recordLost;
+        if (entries.Count == 0 && !lost) return;
         var systemctl = _runner.Find("systemctl");
         if (systemctl != null)
+        {
             foreach (var e in entries)
                 if (IsOwnUnit(e.Unit))
                     _runner.Run(systemctl, ["--user", "stop", e.Unit + ".timer"]);
+            // The pattern is systemctl's own (no shell): it matches only timers this game names.
+            if (lost && OperatingSystem.IsLinux() && _runner.Run(systemctl, ["--user", "stop", UnitPrefix + "*.timer"]) == 0)
+                _recordLost = false;
+        }
         WriteState(new List<Entry>());
     }
 
@@ -123,15 +130,40 @@ public sealed class DesktopNotificationService : INotificationService
         return null;
     }
 
+    /// <summary>The record holds a few reminders; anything far larger is not ours.</summary>
+    const long MaxStateBytes = 256 * 1024;
+
+    /// <summary>What was wrong with the record when it was last read (naming where it was moved), or null.</summary>
+    public string? Problem { get; private set; }
+
+    // A record that could not be read may have named timers still pending: the next withdrawal
+    // stops every timer of this game's by name pattern, not only those recorded.
+    bool _recordLost;
+
     List<Entry> ReadState()
     {
+        var bytes = SafeFiles.TryRead(StateFile, MaxStateBytes, out var problem, out var why);
+        if (bytes == null)
+        {
+            if (why != eReadProblem.Missing) SetAside(problem);
+            return new List<Entry>();
+        }
         try
         {
-            if (!File.Exists(StateFile)) return new List<Entry>();
-            return JsonSerializer.Deserialize<List<Entry>>(File.ReadAllBytes(StateFile)) ?? new List<Entry>();
+            return JsonSerializer.Deserialize<List<Entry>>(bytes) ?? new List<Entry>();
         }
-        catch (JsonException) { return new List<Entry>(); }
-        catch (IOException) { return new List<Entry>(); }
+        catch (JsonException e)
+        {
+            SetAside("it is damaged: " + e.Message);
+            return new List<Entry>();
+        }
+    }
+
+    void SetAside(string? why)
+    {
+        _recordLost = true;
+        var aside = SafeFiles.TryMoveAside(StateFile, ".unreadable-", DateTime.UtcNow);
+        Problem = $"{StateFile}: {why}; " + (aside != null ? $"it was moved to {aside}." : "it was left where it is.");
     }
 
     void WriteState(List<Entry> entries)
@@ -139,10 +171,8 @@ public sealed class DesktopNotificationService : INotificationService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(StateFile)!);
-            if (entries.Count == 0) { File.Delete(StateFile); return; }
-            var tmp = StateFile + ".tmp";
-            File.WriteAllBytes(tmp, JsonSerializer.SerializeToUtf8Bytes(entries));
-            File.Move(tmp, StateFile, overwrite: true);
+            if (entries.Count == 0) { SafeFiles.TryDeleteFile(StateFile); return; }
+            SafeFiles.WriteAtomically(StateFile, JsonSerializer.SerializeToUtf8Bytes(entries));
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

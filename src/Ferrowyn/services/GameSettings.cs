@@ -14,6 +14,7 @@ public static class GameSettings
     public const string KeyMute = "Settings_Mute";
     public const string KeyReducedMotion = "Settings_ReducedMotion";
     public const string KeyReminder = "Settings_Reminder";
+    public const string KeyNotation = "Settings_Notation";
 
     public const int DefaultMusicVolume = 70;
     public const int DefaultEffectsVolume = 80;
@@ -60,6 +61,27 @@ public static class GameSettings
         get => Preferences.GetInt(KeyReminder, 1) != 0;
         set => SetFlag(KeyReminder, value);
     }
+
+    /// <summary>How amounts are written everywhere they show; the letters unless the player chose
+    /// a power of ten. Setting it puts it on the formatting at once.</summary>
+    public static NumberNotation Notation
+    {
+        get
+        {
+            int v = Preferences.GetInt(KeyNotation, (int)NumberNotation.Letters);
+            return Enum.IsDefined(typeof(NumberNotation), v) ? (NumberNotation)v : NumberNotation.Letters;
+        }
+        set
+        {
+            GameUtility.Notation = value;
+            if (Notation == value && Preferences.HasKey(KeyNotation)) return;
+            Preferences.SetInt(KeyNotation, (int)value);
+            Changed.Invoke();
+        }
+    }
+
+    /// <summary>Puts the kept notation on the formatting (at start, before any amount is shown).</summary>
+    public static void ApplyNotation() => GameUtility.Notation = Notation;
 
     /// <summary>How long a motion lasts under the player's setting: reduced motion shortens it.</summary>
     public static float MotionTime(float seconds) => ReducedMotion ? seconds * 0.4f : seconds;

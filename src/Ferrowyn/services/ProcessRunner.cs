@@ -18,16 +18,39 @@ public sealed class ProcessRunner : IProcessRunner
     public static readonly ProcessRunner Instance = new();
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
-    public string? Find(string program)
+    public string? Find(string program) => FindOnPath(program, Environment.GetEnvironmentVariable("PATH"));
+
+    /// <summary>
+    /// The full path of a program found in the folders of <paramref name="searchPath"/>, in order.
+    /// Only absolute folders count: an empty or relative entry would mean the current folder,
+    /// where anyone could have put a program of that name, and the current folder is never
+    /// searched. On Unix the file must be executable. A name with a folder in it is refused.
+    /// </summary>
+    public static string? FindOnPath(string program, string? searchPath)
     {
-        var path = Environment.GetEnvironmentVariable("PATH");
-        if (string.IsNullOrEmpty(path)) return null;
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        if (string.IsNullOrEmpty(searchPath) || program.Length == 0 || program.IndexOfAny(['/', '\\']) >= 0) return null;
+        foreach (var dir in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            var candidate = Path.Join(dir, program);
-            if (File.Exists(candidate)) return candidate;
+            var folder = dir.Trim('"');
+            if (!Path.IsPathFullyQualified(folder)) continue;
+            var candidate = Path.Join(folder, program);
+            if (IsProgram(candidate)) return candidate;
         }
         return null;
+    }
+
+    static bool IsProgram(string path)
+    {
+        if (!File.Exists(path)) return false;
+        if (OperatingSystem.IsWindows()) return true;
+        try
+        {
+            return (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public int Run(string program, IReadOnlyList<string> arguments)

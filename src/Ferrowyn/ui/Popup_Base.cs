@@ -22,7 +22,11 @@ public class Popup_Base : Component
     /// <summary>Bound to the close buttons; the default destroys the popup.</summary>
     public virtual void OnClose() => Node.Destroy();
 
-    protected override void OnEnable() => list_popup.Add(this);
+    protected override void OnEnable()
+    {
+        list_popup.Add(this);
+        SoundManager.OnPopupOpened(Node);
+    }
 
     protected override void OnDisable()
     {

@@ -40,6 +40,9 @@ public enum eUI
     Popup_Settings = 30,
     Popup_Saves = 31,
     Popup_ImportPreview = 32,
+    Popup_Statistics = 33,
+    Popup_NewRound = 34,
+    Popup_Hoard = 35,
 }
 
 /// <summary>The effects the screens spawn; each value indexes the effect template list.</summary>

@@ -20,10 +20,12 @@ internal sealed class FullDisk : ISaveFileSystem, IDisposable
     public int Refused { get; private set; }
     /// <summary>Every write asked for, refused or not.</summary>
     public int Writes => _writes;
+    /// <summary>The writes of the save itself (not of the files kept beside it).</summary>
+    public int SaveWrites => _saveWrites;
     /// <summary>How long each write takes, as on a slow disk.</summary>
     public TimeSpan Delay { get; set; }
 
-    int _writes;
+    int _writes, _saveWrites;
 
     public static IOException NoSpace() =>
         new("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
@@ -32,7 +34,7 @@ internal sealed class FullDisk : ISaveFileSystem, IDisposable
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
     public bool FileExists(string path) => _disk.FileExists(path);
     public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
-    public void Replace(string source, string destination, string backup) => _disk.Replace(source, destination, backup);
+    public void LinkOrCopy(string existing, string newName) => _disk.LinkOrCopy(existing, newName);
     public void Move(string source, string destination, bool overwrite = false) => _disk.Move(source, destination, overwrite);
     public void Delete(string path) => _disk.Delete(path);
     public eSaveEntry Probe(string path) => _disk.Probe(path);
@@ -41,6 +43,9 @@ internal sealed class FullDisk : ISaveFileSystem, IDisposable
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         Interlocked.Increment(ref _writes);
+        var name = Path.GetFileName(path);
+        if (name == DataController.FileName || name.StartsWith(DataController.FileName + ".", StringComparison.Ordinal))
+            Interlocked.Increment(ref _saveWrites);
         if (Delay > TimeSpan.Zero) Thread.Sleep(Delay);
         if (Full)
         {

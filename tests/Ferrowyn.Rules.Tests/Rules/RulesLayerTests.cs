@@ -6,7 +6,8 @@ namespace Ferrowyn.Tests.Rules;
 
 /// <summary>
 /// The rules assembly stands below every screen: it may not name the game's screen code or the
-/// window backend, and from the engine it takes only the clock and the signal type.
+/// window backend, and from the engine it takes only the clock, the signal type and the calls that
+/// read and write files safely (shared with the preferences and the desktop layer).
 /// </summary>
 [Collection(NoRunWideState.Name)]
 public class RulesLayerTests
@@ -17,7 +18,8 @@ public class RulesLayerTests
         ["Ferrowyn", "Ferrowyn.Desktop", "Ferrowyn.Engine.Raylib", "Raylib-cs", "SkiaSharp", "Svg.Skia"];
 
     static readonly string[] AllowedEngineTypes =
-        ["Ferrowyn.Engine.IWallClock", "Ferrowyn.Engine.SystemWallClock", "Ferrowyn.Engine.Signal", "Ferrowyn.Engine.Signal`1"];
+        ["Ferrowyn.Engine.IWallClock", "Ferrowyn.Engine.SystemWallClock", "Ferrowyn.Engine.Signal", "Ferrowyn.Engine.Signal`1",
+         "Ferrowyn.Engine.SafeFiles", "Ferrowyn.Engine.eFileEntry", "Ferrowyn.Engine.eReadProblem"];
 
     [Fact]
     public void The_rules_reference_no_screen_code_and_no_window_backend()
@@ -30,7 +32,7 @@ public class RulesLayerTests
     }
 
     [Fact]
-    public void From_the_engine_the_rules_take_only_the_clock_and_the_signal()
+    public void From_the_engine_the_rules_take_only_the_clock_the_signal_and_the_file_calls()
     {
         using var stream = File.OpenRead(RulesPath);
         using var pe = new PEReader(stream);

@@ -129,6 +129,6 @@ public class BackgroundSaveTests
                 Assert.True(dragon.totalcount > 1, "the hatch was a duplicate, which pays stones");
                 break;
         }
-        Assert.Equal(1, disk.Writes);
+        Assert.Equal(1, disk.SaveWrites);
     }
 }

@@ -66,9 +66,9 @@ public class SaveFaultInjectionTests
             Step("WriteDurably", () => _disk.WriteDurably(path, copy), () => _disk.WriteDurably(path, copy[..(copy.Length / 2)]));
         }
 
-        public void Replace(string source, string destination, string backup) =>
-            // Torn: the backup was made but the new file was never renamed into place.
-            Step("Replace", () => _disk.Replace(source, destination, backup), () => File.Copy(destination, backup, overwrite: true));
+        public void LinkOrCopy(string existing, string newName) =>
+            // Torn: the second name was made, but the step reported a failure.
+            Step("LinkOrCopy", () => _disk.LinkOrCopy(existing, newName), () => File.Copy(existing, newName));
     }
 
     const string New = "{\"stage_id\":9,\"name\":\"Brísa \\\"Ember\\\"\"}";
@@ -128,6 +128,11 @@ public class SaveFaultInjectionTests
                 string backup = disk.Decrypt(File.ReadAllText(folder.BackupPath));
                 Assert.True(backup == "{\"stage_id\":" + (previousSaves - 1) + "}" || backup == old,
                     $"step {failAt} ({faulty.Steps[^1]}, {fault}) left the backup \"{backup}\"");
+                // A save that did not take the place of the old one leaves its backup alone: the
+                // generation before is not given up for a second copy of the save.
+                if (onDisk == old)
+                    Assert.True(backup == "{\"stage_id\":" + (previousSaves - 1) + "}",
+                        $"step {failAt} ({faulty.Steps[^1]}, {fault}) gave up the previous backup for a copy of the save");
             }
 
             // And the game saves normally afterwards, whatever the fault left behind.
@@ -138,7 +143,7 @@ public class SaveFaultInjectionTests
         }
 
         Assert.Contains("WriteDurably", stepsSeen);
-        Assert.Contains(previousSaves == 0 ? "Move" : "Replace", stepsSeen);
+        Assert.Contains(previousSaves == 0 ? "Move" : "LinkOrCopy", stepsSeen);
         Assert.True(failAt >= 3, "every step of the save was tried");
     }
 

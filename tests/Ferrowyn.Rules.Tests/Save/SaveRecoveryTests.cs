@@ -125,7 +125,7 @@ public class SaveRecoveryTests
         public eSaveEntry Probe(string p) => _disk.Probe(p);
         public byte[] ReadAllBytes(string p) => p == path ? throw new IOException("Input/output error", 5) : _disk.ReadAllBytes(p);
         public void WriteDurably(string p, ReadOnlySpan<byte> bytes) => _disk.WriteDurably(p, bytes);
-        public void Replace(string s, string d, string b) => _disk.Replace(s, d, b);
+        public void LinkOrCopy(string e, string n) => _disk.LinkOrCopy(e, n);
         public void Move(string s, string d, bool overwrite = false) => _disk.Move(s, d, overwrite);
         public void MoveEntry(string s, string d) => _disk.MoveEntry(s, d);
         public void Delete(string p) => _disk.Delete(p);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Xunit;
 
 namespace Ferrowyn.Tests.Save;
@@ -24,7 +25,7 @@ public class SaveTransferTests
         string before = f.Ctl.data_center.GetData();
         string text = f.Ctl.Export_Save();
 
-        Assert.StartsWith("ferrowyn-save-v1:20260301T090000:", text);
+        Assert.StartsWith("ferrowyn-save-v2:20260301T090000:", text);
         Assert.DoesNotContain('\n', text);
         var read = SaveTransfer.Read("  " + text + "\n");   // a paste brings blanks with it
         Assert.True(read.Ok, read.Problem);
@@ -56,13 +57,45 @@ public class SaveTransferTests
             "altered" => text[..40] + (text[40] == 'A' ? 'B' : 'A') + text[41..],
             "no checksum" => text[..body],
             "foreign" => "eyJqc29uX2RhdGFfZ2FtZSI6IiJ9",
-            "newer" => text.Replace("ferrowyn-save-v1:", "ferrowyn-save-v2:"),
+            "newer" => text.Replace("ferrowyn-save-v2:", "ferrowyn-save-v3:"),
             "blank" => "   ",
             _ => Resign("ferrowyn-save-v1:20260301T090000:bm90IGEgemlw"),
         };
         var read = SaveTransfer.Read(bad);
         Assert.False(read.Ok);
         Assert.Equal(reason, read.Problem);
+    }
+
+    [Fact]
+    public void The_statistics_travel_with_an_export_and_an_older_line_still_imports()
+    {
+        using var f = Played();
+        f.Ctl.statistics.quests = 42;
+        f.Ctl.statistics.rounds = 2;
+        string line = f.Ctl.Export_Save();
+        string older = SaveTransfer.Export(f.Ctl.data_center.GetData(), FacadeFixture.Start);   // as the first version wrote it
+        Assert.StartsWith("ferrowyn-save-v1:", older);
+
+        var read = SaveTransfer.Read(line);
+        Assert.Equal((42L, 2), (read.Statistics!.quests, read.Statistics.rounds));
+        var old = SaveTransfer.Read(older);
+        Assert.True(old.Ok, old.Problem);
+        Assert.Null(old.Statistics);
+
+        // Another player's game comes in with its own counts; an older line keeps the ones so far.
+        f.Ctl.statistics.quests = 7;
+        f.Ctl.statistics.rounds = 0;
+        Assert.Null(f.Ctl.Replace_State(old));
+        Assert.Equal(7, f.Ctl.statistics.quests);
+        Assert.Null(f.Ctl.Replace_State(read));
+        Assert.Equal((42L, 2), (f.Ctl.statistics.quests, f.Ctl.statistics.rounds));
+        Assert.Equal(DataController.RoundBonus(2), f.Ctl.data_game.lasting_bonus);
+        Assert.Equal(42, f.Restart().statistics.quests);   // and they are kept beside the save
+
+        // The statistics part is under the checksum like the rest.
+        int at = line.LastIndexOf(':') - 3;
+        string altered = line[..at] + (line[at] == 'A' ? 'B' : 'A') + line[(at + 1)..];
+        Assert.Equal(SaveTransfer.Damaged, SaveTransfer.Read(altered).Problem);
     }
 
     /// <summary>A text with a right checksum over a body of our choosing.</summary>
@@ -108,6 +141,42 @@ public class SaveTransferTests
         Assert.Equal(SaveTransfer.Damaged, f.Ctl.Replace_State(SaveTransfer.Read("ferrowyn-save-v1:x:y:z")));
         Assert.Equal(5, (int)f.Ctl.data_wallet.Gold);
         Assert.Single(f.Ctl.List_Backups());
+    }
+
+    [Theory]
+    [InlineData("backup")]
+    [InlineData("import")]
+    public void A_restored_or_imported_game_goes_on_from_where_it_was_kept_with_no_away_gold_for_the_time_before(string how)
+    {
+        using var f = Played();
+        var c = f.Ctl;
+        var df = f.Facility(FacadeFixture.F1);
+        c.OnPayment(ePayment_Type.Gold, df.GetUnlockCost(), () => c.OnOpenFacility(FacadeFixture.F1));
+        c.data_center.Get_Dragon(FacadeFixture.RedDiligent)!.OnLevelUP_Stone();   // automatic from rank 2
+        c.OnEquipDragon_Facility(FacadeFixture.F1, FacadeFixture.RedDiligent);
+        f.Advance(1);
+        c.OnSaveCurrentData();                         // completed cycles banked; a part of one runs
+        double progress = f.Facility(FacadeFixture.F1).GetProgress(false);
+        Assert.InRange(progress, 0.01, 0.99);
+        string kept = how == "backup" ? "" : c.Export_Save();
+        if (how == "backup") c.Write_Backup();
+        var banked = f.Facility(FacadeFixture.F1).gold_save;
+
+        f.Advance(11 * 60);                            // the kept game lies eleven minutes
+        var read = how == "backup" ? c.List_Backups()[0].Read : SaveTransfer.Read(kept);
+        Assert.Null(c.Replace_State(read));
+        c = f.Restart();                               // the lobby opens again on it
+        c.OnCacheOfflineGold();
+        Assert.Equal(BigInteger.Zero, c.Get_OfflineGold());
+        var back = f.Facility(FacadeFixture.F1);
+        Assert.Equal(banked, back.gold_save);
+        Assert.Equal(progress, back.GetProgress(false), 3); // the cycle goes on where it stood
+
+        f.Advance(60);                                 // time after the restore counts as usual
+        c = f.Restart();
+        c.OnCacheOfflineGold();
+        long cycles = (long)Math.Floor(progress + 60_000.0 / back.time_reward);
+        Assert.Equal(back.gold_reward * cycles, c.Get_OfflineGold());
     }
 }
 
@@ -163,5 +232,44 @@ public class SaveBackupTests
         Assert.False(list[0].IsDamaged);
         Assert.Equal(made[^1], list[0].Time);
         Assert.Equal(1, list[0].Read.Preview!.Stage);
+    }
+}
+
+public class SaveBackupClockTests
+{
+    [Fact]
+    public void A_backup_made_after_the_clock_was_set_back_is_kept_beside_the_later_dated_one()
+    {
+        var ahead = new DateTime(2026, 5, 4, 10, 12, 53);
+        var now = new DateTime(2026, 5, 4, 10, 12, 31);
+        Assert.Equal(new[] { ahead, now }, SaveBackups.Keep([ahead, now], now));
+    }
+
+    [Fact]
+    public void After_a_set_back_of_a_year_every_new_backup_stays_and_the_ones_dated_ahead_give_way()
+    {
+        using var f = new FacadeFixture();
+        f.StartStage1();
+        for (int i = 0; i < 20; i++)
+        {
+            f.Ctl.Write_Backup();
+            f.Advance(600);
+        }
+        f.Clock.Advance(TimeSpan.FromDays(-365));
+        f.Restart(); // the game takes the clock as it is at start
+        var made = new List<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            f.Ctl.Write_Backup();
+            made.Add(FileManager.BackupName(GameClock.Now));
+            var names = FileManager.I.BackupNames();
+            Assert.Contains(made[^1], names);
+            Assert.True(names.Count <= SaveBackups.MaxFiles);
+            f.Advance(i % 2 == 0 ? 600 : 3 * 3600);
+        }
+        // What the schedule keeps of the present, and the newest of those dated ahead while room is left.
+        var kept = FileManager.I.BackupNames();
+        Assert.Equal(SaveBackups.Keep(made.Select(n => FileManager.BackupTime(n)!.Value), made.Select(n => FileManager.BackupTime(n)!.Value).Max()).Select(FileManager.BackupName),
+            kept.Where(made.Contains));
     }
 }

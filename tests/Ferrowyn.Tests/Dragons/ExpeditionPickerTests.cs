@@ -30,7 +30,7 @@ public class ExpeditionPickerTests
     }
 
     [Fact]
-    public void Candidates_come_best_first_with_matching_icons_lit_and_stones_per_second()
+    public void Candidates_come_best_first_with_matching_icons_lit_and_the_trips_stones_and_time()
     {
         using var h = new DragonHost();
         var de = Unlocked(h);
@@ -44,7 +44,8 @@ public class ExpeditionPickerTests
         Assert.Equal(earned.OrderByDescending(x => x), earned);
         foreach (var c in cells)
         {
-            Assert.EndsWith("/s", c.text_gold_per_sec!.Value);
+            Assert.Matches(@"^\d+$", c.text_gold_per_sec!.Value);
+            Assert.Matches(@"^\d\d:\d\d:\d\d$", c.text_trip_time!.Value);
             Assert.Equal(c.Data!.t_data!.ColorID != de.color, c.image_color_icon!.Sprite!.Path.EndsWith("_Off"));
             Assert.Equal(c.Data.t_data.TendencyID != de.tendency, c.image_tendency_icon!.Sprite!.Path.EndsWith("_Off"));
             Assert.Same(c.Data, c.tran_dragon_icon!.GetComponentInChildren<Slot_DragonCard>()!.Data);

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
-using Ferrowyn.Tests.HomeB;
 
 namespace Ferrowyn.Tests.Expeditions;
 
 /// <summary>
-/// The lobby of <see cref="HomeBHost"/> with the real Expedition tab in place of its empty one, in
+/// The real home tab's lobby (<see cref="HostOptions.HomeTab"/>) with the real Expedition tab in place of its empty one, in
 /// the stage a test asks for. Whether the tutorial's expedition steps are done is the test's say.
 /// </summary>
 public sealed class ExpeditionHost : IDisposable
 {
     public ExpeditionHost(int stage = 2, bool tutorialDone = false)
     {
-        H = new HomeBHost();
+        H = new GameTestHost(HostOptions.HomeTab);
         H.Host.World.Resources.RegisterTemplate(ResourceHelper.PathUI + eUI.View_Expedition, ExpeditionPrefab.Build);
         TutorialDone = tutorialDone;
         ExpeditionTutorial.IsClearOverride = _ => TutorialDone;
@@ -26,7 +25,7 @@ public sealed class ExpeditionHost : IDisposable
         Host.Frames(2);
     }
 
-    public HomeBHost H { get; }
+    public GameTestHost H { get; }
     public TestHost Host => H.Host;
     public FakeAdProvider Ads => H.Ads;
     public DataController Data => H.Data;

@@ -59,6 +59,11 @@ public class ExpeditionTabTests
         Assert.Equal("300", slot.text_stone!.Value);
         Assert.Equal(Color.White, slot.text_time.Color);
         Assert.False(ExpeditionHost.Shown(slot.tran_card_pos!.Children.FirstOrDefault()));
+        Assert.False(ExpeditionHost.Shown(slot.obj_time_chosen) || ExpeditionHost.Shown(slot.obj_stone_chosen));
+        // The bubble names what the trip favours even before a dragon is chosen.
+        Assert.Equal(de.color.ToString(), slot.text_color_name!.Value);
+        Assert.Equal(de.tendency.ToString(), slot.text_tendency_name!.Value);
+        Assert.Equal("", slot.text_color!.Value);
 
         // The trip favours the dragon's colour and tendency: both light up with their bonus.
         de.color = dd.Color;
@@ -67,6 +72,9 @@ public class ExpeditionTabTests
         h.Host.Frames(1);
         Assert.Equal(Slot_Expedition.ColorChosen, slot.text_time.Color);
         Assert.Equal(Slot_Expedition.ColorChosen, slot.text_stone.Color);
+        // On light plates, so the red reads on the card's dark pills.
+        Assert.True(ExpeditionHost.Shown(slot.obj_time_chosen) && ExpeditionHost.Shown(slot.obj_stone_chosen));
+        Assert.Equal(de.color.ToString(), slot.text_color_name.Value);
         Assert.Equal(GameUtility.SecondToHHMMSS((int)(de.time_fix / 1000)), slot.text_time.Value);
         Assert.Equal(GameUtility.BigIntegerToString(de.stone_fix), slot.text_stone.Value);
         Assert.True(ExpeditionHost.Shown(slot.tran_card_pos.Children[0]));
@@ -79,5 +87,75 @@ public class ExpeditionTabTests
         h.Host.Seconds(3f);
         slot.OnRefresh();
         Assert.Equal(0, Effects());
+    }
+
+    [Fact]
+    public void The_picker_shows_for_each_dragon_the_stones_and_time_the_trip_then_has()
+    {
+        using var h = new ExpeditionHost(stage: 2);
+        UseRows(h, Row(1, 1, ms: 900_000));
+        var dragons = new[] { h.OwnDragon(0), h.OwnDragon(1), h.OwnDragon(2) };
+        // Different dragons: the ranks raise the power and the speed.
+        dragons[1].lv_base = 6;
+        dragons[2].lv_base = 12;
+        h.ShowTab();
+        h.Host.Press("obj_unlock");
+        var slot = h.Slot(1);
+
+        var said = new Dictionary<int, (string stones, string time)>();
+        foreach (var dd in dragons)
+        {
+            h.Host.Press("obj_SelectButton");
+            h.Host.Frames(1);
+            var cells = new List<Slot_DragonCard_Expedition>();
+            h.H.Find<Popup_ExpeditionDragon>()!.Node.GetComponentsInChildren(cells);
+            foreach (var c in cells.Where(c => c.Data != null)) said[c.Data!.id] = (c.text_gold_per_sec!.Value, c.text_trip_time!.Value);
+            var cell = cells.Single(c => c.Data?.id == dd.id);
+            h.Host.Tap(cell.Node.FindDeep("Button_Post")!.WorldBounds.Center);
+            h.Host.Frames(1);
+            if (h.Host.IsVisible("Button_Ok")) h.Host.Press("Button_Ok");
+            h.Host.Frames(1);
+            Assert.Equal(dd.id, h.Expedition(1).dragon_id);
+            // What the card said is what the trip shows once the dragon is placed.
+            Assert.Equal(said[dd.id], (slot.text_stone!.Value, slot.text_time!.Value));
+        }
+        // Not one figure for all of them.
+        Assert.True(said.Values.Select(v => v.stones).Distinct().Count() > 1, string.Join(", ", said.Values));
+        Assert.DoesNotContain(said.Values, v => v.stones.EndsWith("/s"));
+    }
+
+    [Fact]
+    public void A_pickers_release_cell_asks_for_the_pickers_tutorial_step_as_the_dragon_cells_do()
+    {
+        using var h = new ExpeditionHost(stage: 2);
+        UseRows(h, Row(1, 1));
+        var dd = h.OwnDragon(0);
+        h.ShowTab();
+        h.Host.Press("obj_unlock");
+        // The only dragon is on this trip: the picker holds the release cell alone.
+        h.Hub.OnEquipDragon_Expedition(1, dd.id);
+        h.Host.Frames(1);
+        Assert.Equal(e_Tutorial.ExpeditionEquip3, TutorialManager.I!.cur_tuto);
+        h.Host.Press("obj_SelectButton");
+        h.Host.Frames(1);
+        Assert.Equal([null], h.H.Find<Popup_ExpeditionDragon>()!.List_Dragon);
+        Assert.Equal(e_Tutorial.ExpeditionEquip2, TutorialManager.I.cur_tuto);
+    }
+
+    [Fact]
+    public void The_first_facilitys_release_cell_asks_for_the_lists_tutorial_step_as_the_dragon_cells_do()
+    {
+        using var h = new ExpeditionHost(stage: 1);
+        var dd = h.OwnDragon(0);
+        var df = h.H.OpenFacility(0);
+        Assert.Equal(1, df.id);
+        h.Hub.OnEquipDragon_Facility(df.id, dd.id);
+        var facility = h.H.Open<Popup_FacilityInfo>(eUI.Popup_FacilityInfo);
+        facility.InitIalize(null, df);
+        TutorialManager.I!.cur_tuto = e_Tutorial.End;
+        facility.OnShowDragonList();
+        h.Host.Frames(1);
+        Assert.Equal([null], facility.List_Dragon);
+        Assert.Equal(e_Tutorial.DragonEquip3, TutorialManager.I.cur_tuto);
     }
 }

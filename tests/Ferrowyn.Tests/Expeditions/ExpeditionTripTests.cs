@@ -118,6 +118,8 @@ public class ExpeditionTripTests
         Assert.Empty(t.Messages());
     }
 
+    static bool Apart(RectF a, RectF b) => a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y;
+
     static void Hold(ExpeditionHost h, Vector2 from, float left, bool untilArmed, Slot_Expedition s)
     {
         h.Host.Down(from);
@@ -185,6 +187,10 @@ public class ExpeditionTripTests
         h.Host.Down(from);
         for (int i = 1; i <= 6; i++) h.Host.MoveTo(from - new Vector2((distance + 20) * i / 6, 0));
         Assert.True(ExpeditionHost.Shown(s.obj_DragGauge_BG) && !ExpeditionHost.Shown(s.obj_DragIndicator));
+        // The gauge fills where the time and the stones stay readable.
+        var gauge = s.obj_DragGauge_BG!.WorldBounds;
+        foreach (var text in new[] { s.text_state!, s.text_time!, s.text_stone!, s.text_remain_ston! })
+            Assert.True(Apart(gauge, text.Node.Parent!.WorldBounds), $"the gauge {gauge} covers {text.Node.Name}");
         h.Host.WaitUntil(() => s.Is_On_Release, 3f, "the wind-up ends");
         Assert.Equal(1f, s.image_DragGauge!.FillAmount, 2);
         h.Host.Up();
@@ -200,12 +206,75 @@ public class ExpeditionTripTests
         Assert.Equal(2, t.De.drag_boost_count);
         t.De.GetExpeditionState(out _, out _);
         Assert.Equal(60_000, (int)Math.Round((GameClock.Now.AddMilliseconds(t.De.time_boost) - t.De.time_start).TotalMilliseconds / 1000.0) * 1000);
-        // Until the release has played, the card keeps showing the collecting at its end.
+        // Until the release has played, the card keeps showing the collecting at its end, its
+        // label too, although the trip itself has reached its return.
         Assert.Equal(eExpedition_State.Collecting, s.State);
+        Assert.Equal(eExpedition_State.Returning, t.De.state);
+        h.Host.Frames(2);
+        Assert.Equal("Collecting", s.text_state!.Value);
         h.Host.WaitUntil(() => !s.Is_Play_Release, 3f, "the release plays out");
         h.Host.Frames(2);
         Assert.Equal(eExpedition_State.Returning, s.State);
         Assert.True(ExpeditionHost.Shown(s.btn_Touch!.Node) && !ExpeditionHost.Shown(s.touch_censor.Node));
+    }
+
+    [Fact]
+    public void Without_a_pointer_a_tap_and_a_held_charge_boost_the_trip_as_the_mouse_would()
+    {
+        using var t = new Trip();
+        var s = t.Slot;
+        var h = t.H;
+        Assert.False(s.CanDragCharge);
+        Assert.True(s.TapBoost());
+        Assert.Equal(3000, t.De.time_boost);
+        h.Host.Frame();
+        Assert.Equal(["-3s"], t.Messages());
+
+        h.Later(40);
+        Assert.False(s.CanTapBoost);
+        Assert.False(s.TapBoost());
+        Assert.True(s.StartDragCharge());
+        Assert.True(ExpeditionHost.Shown(s.obj_DragGauge_BG));
+        h.Host.WaitUntil(() => s.Is_On_Release, 3f, "the wind-up ends");
+        s.StopDragCharge();
+        Assert.Equal(1, t.De.drag_boost_count);
+        Assert.Equal(3000 + 15_000, t.De.time_boost);
+
+        // Let go early: no boost, as with the mouse.
+        h.Host.WaitUntil(() => !s.Is_Play_Release, 3f, "the release plays out");
+        Assert.True(s.StartDragCharge());
+        s.StopDragCharge();
+        Assert.Equal(1, t.De.drag_boost_count);
+    }
+
+    [Fact]
+    public void The_scrolling_mountains_and_clouds_always_fill_the_trips_window()
+    {
+        using var t = new Trip();
+        var s = t.Slot;
+        var h = t.H;
+        var bg = s.bg_controller!;
+        var window = bg.Node.WorldBounds;
+        void covered(ExpeditionBGAnim layer, string when)
+        {
+            var a = layer.tran_image1!.WorldBounds;
+            var b = layer.tran_image2!.WorldBounds;
+            var (first, second) = a.X <= b.X ? (a, b) : (b, a);
+            Assert.True(first.X <= window.X + 0.5f && second.X <= first.XMax + 0.5f && second.XMax >= window.XMax - 0.5f,
+                $"{when}: copies at {a} and {b} leave a gap in the window {window}");
+        }
+        // Out and home again, a few seconds into each leg and long after: no gap, no step.
+        foreach (var (seconds, leg) in new[] { (0.0, "leaving"), (0.3, "leaving"), (4.0, "going"), (13.0, "going"), (40.0, "collecting"), (1.0, "returning start"), (9.0, "returning") })
+        {
+            h.Later(seconds);
+            for (int i = 0; i < 10; i++)
+            {
+                h.Host.Frame();
+                covered(bg.cloud_anim!, leg);
+                if (bg.mountain_anim!.Playing) covered(bg.mountain_anim, leg);
+            }
+        }
+        Assert.Equal(eExpedition_State.Returning, s.State);
     }
 
     [Fact]

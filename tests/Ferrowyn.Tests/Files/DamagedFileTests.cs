@@ -48,6 +48,29 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Null(BuildSettings.Load(Path.Combine(dir.FullName, "missing.json"), _ => null).SavePassPhrase);
     }
 
+    [Theory]
+    [InlineData(null, "There is no save pass phrase")]
+    [InlineData("short", "too short")]
+    [InlineData("fifteen bytes!!", "too short")]
+    [InlineData("ééééééé", "too short")]           // 7 letters, 14 bytes
+    [InlineData("éééééééé", null)]                 // 8 letters, 16 bytes: enough for the key
+    [InlineData("a long enough pass phrase", null)]
+    public void The_pass_phrase_is_judged_before_any_save_is_read(string? phrase, string? expected)
+    {
+        var old = BuildSettings.Current;
+        try
+        {
+            BuildSettings.Current = new BuildSettings { SavePassPhrase = phrase };
+            var problem = FileManager.PassPhraseProblem();
+            if (expected == null) Assert.Null(problem);
+            else Assert.Contains(expected, problem);
+        }
+        finally
+        {
+            BuildSettings.Current = old;
+        }
+    }
+
     public static TheoryData<string, byte[], int, bool> Preferences => new()
     {
         // name, content, what "TM_1" reads afterwards, whether the file was set aside
@@ -108,5 +131,48 @@ public sealed class DamagedFileTests : IDisposable
         store.Flush();
         Assert.Contains("cannot be written", store.Problem);
         Assert.Equal(5, store.GetInt("TM_1"));
+    }
+
+    [Fact]
+    public void A_named_pipe_where_the_preferences_file_should_be_is_set_aside_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(dir.FullName, "preferences");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path)!) mk.WaitForExit();
+        PreferenceStore? store = null;
+        var open = Task.Run(() => store = new PreferenceStore(path));
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => open.IsCompleted, TimeSpan.FromSeconds(20)), "the start waited on the pipe");
+            Assert.StartsWith(path, store!.Problem);
+            Assert.Contains("not a regular file", store.Problem);
+            Assert.NotNull(store.MovedAsidePath);
+            store.SetInt("TM_1", 3);
+            Assert.Equal(3, new PreferenceStore(path).GetInt("TM_1"));
+        }
+        finally
+        {
+            if (!open.IsCompleted) File.WriteAllText(path, "{}"); // the reader left waiting is let go
+        }
+    }
+
+    [Fact]
+    public void A_named_pipe_under_a_backup_s_name_is_refused_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new SaveFolder();
+        string name = FileManager.BackupName(new DateTime(2026, 5, 4, 10, 10, 0));
+        Directory.CreateDirectory(folder.SaveDir);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", folder.SaveDir + name)!) mk.WaitForExit();
+        var read = Task.Run(() => FileManager.I.LoadBackup(name));
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => read.IsCompleted, TimeSpan.FromSeconds(20)), "listing the backups waited on the pipe");
+            Assert.IsType<InvalidDataException>(read.Exception?.InnerException);
+        }
+        finally
+        {
+            if (!read.IsCompleted) File.WriteAllText(folder.SaveDir + name, "x");
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class RunScope : IDisposable
     readonly Func<IAttributionService> _attribution = AnalysisManager.CreateAttribution;
     readonly Func<IEventAnalyticsService> _events = AnalysisManager.CreateEventAnalytics;
     readonly INotificationService _notes = PushNotification.Service;
+    readonly NumberNotation _notation = GameUtility.Notation;
     bool _disposed;
 
     public void Dispose()
@@ -37,5 +38,6 @@ public sealed class RunScope : IDisposable
         AnalysisManager.CreateAttribution = _attribution;
         AnalysisManager.CreateEventAnalytics = _events;
         PushNotification.Service = _notes;
+        GameUtility.Notation = _notation;
     }
 }

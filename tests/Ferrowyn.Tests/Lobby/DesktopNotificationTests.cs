@@ -97,4 +97,41 @@ public class DesktopNotificationTests : IDisposable
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a named pipe")]
+    public void An_unreadable_record_is_set_aside_and_reminders_are_still_scheduled_and_withdrawn(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var runner = new Runner("systemd-run", "notify-send", "systemctl");
+        var service = Service(runner);
+        string state = service.StateFile;
+        if (what == "a folder") Directory.CreateDirectory(state);
+        else
+        {
+            Directory.CreateDirectory(_dir);
+            using var mk = System.Diagnostics.Process.Start("mkfifo", state)!;
+            mk.WaitForExit();
+        }
+
+        var schedule = Task.Run(() => service.Schedule(Reminder()));
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => schedule.IsCompleted, TimeSpan.FromSeconds(20)), "scheduling waited on the record");
+            Assert.Null(schedule.Exception);
+        }
+        finally
+        {
+            if (!schedule.IsCompleted) File.WriteAllText(state, "[]");
+        }
+        Assert.StartsWith(state, service.Problem);
+        var unit = Assert.Single(service.Recorded).Unit!;
+
+        // Whatever the lost record named is withdrawn too: every timer of the game's, by its pattern.
+        service.CancelAll();
+        var stops = runner.Runs.Where(r => r.program == "/usr/bin/systemctl").Select(r => r.args[^1]).ToList();
+        Assert.Equal([unit + ".timer", DesktopNotificationService.UnitPrefix + "*.timer"], stops);
+        Assert.Empty(service.Recorded);
+    }
 }

@@ -54,14 +54,27 @@ public class FailedSaveTests
     public void A_real_device_that_is_full_is_named_as_such()
     {
         if (!File.Exists("/dev/full")) return;
+        var e = Assert.ThrowsAny<IOException>(() =>
+        {
+            using var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            full.Write(new byte[64]);
+            full.Flush(flushToDisk: true);
+        });
+        Assert.Equal("the disk is full", DataController.Describe(e));
+    }
+
+    [Fact]
+    public void A_link_at_the_temporary_name_is_not_written_through_and_the_save_goes_on()
+    {
+        if (!File.Exists("/dev/full")) return;
         using var fx = new FacadeFixture();
         var c = fx.StartStage1();
+        // A device behind the link: written through, every save would fail (and a file there be overwritten).
         File.CreateSymbolicLink(fx.SavePath + ".tmp", "/dev/full");
         c.OnSaveCurrentData();
-        Assert.False(c.IsSaved);
-        Assert.Equal("the disk is full", c.SaveFailure);
-        c.OnSaveCurrentData();
         Assert.True(c.IsSaved);
+        Assert.Null(c.SaveFailure);
+        Assert.False(File.Exists(fx.SavePath + ".tmp") || new FileInfo(fx.SavePath + ".tmp").LinkTarget != null);
     }
 
     public static TheoryData<Exception, string> Reasons() => new()

@@ -125,13 +125,52 @@ public class SettingsPopupTests
         h.Host.Frames(1);
         var p = h.Find<Popup_Settings>()!;
         RectF box(string name) => (p.Node.FindDeep(name) ?? throw new InvalidOperationException(name)).WorldBounds;
-        string[] order = ["Sound", "Row_Mute", "Row_Fullscreen", "Row_Motion", "Row_Reminder", "Button_Saves", "Keys", "text_version"];
+        string[] order = ["Sound", "Row_Mute", "Row_Fullscreen", "Row_Motion", "Row_Reminder", "Row_Notation", "Button_Saves", "Keys", "text_version"];
         var boxes = order.Select(box).ToArray();
         // Each piece starts below the end of the one above it (the world's y grows upward).
         var gaps = boxes.Zip(boxes.Skip(1), (a, b) => a.Y - b.YMax).ToArray();
         Assert.All(gaps, g => Assert.True(g > 0, $"pieces touch or overlap: gaps {string.Join(", ", gaps)}"));
-        Assert.Equal(gaps[1], gaps[4], 2);   // the saves button follows the switches as they follow one another
-        Assert.Equal(gaps[0], gaps[5], 2);   // and keeps the keys card as far as the sound card keeps the switches
+        Assert.Equal(gaps[1], gaps[5], 2);   // the saves button follows the rows as they follow one another
+        Assert.Equal(gaps[0], gaps[6], 2);   // and keeps the keys card as far as the sound card keeps the switches
         Assert.True(p.Node.FindDeep("Panel")!.WorldBounds.Y < boxes[^1].Y);
+    }
+
+    [Fact]
+    public void The_chosen_notation_writes_every_shown_amount_and_is_kept_for_the_next_start()
+    {
+        using var h = KeyTests.Home();
+        var frame = h.Find<View_LobbyFrame>()!;
+        h.SetGold(12_345_678);
+        h.Data.OnRefesh_Wallet();
+        h.Host.WaitUntil(() => !frame.Is_Gold_Popping && frame.Cur_Gold == 12_345_678, 3f, "the counter at rest");
+        var gold = frame.text_Gold!;
+        Assert.Equal(GameUtility.BigIntegerToString(h.Data.data_wallet.Gold, false, NumberNotation.Letters), gold.Value);
+
+        h.Host.Press("Button_Settings");
+        h.Host.Frames(1);
+        var p = h.Find<Popup_Settings>()!;
+        Assert.StartsWith("Letters", p.text_notation!.Value);
+
+        string[] expected = ["Scientific", "Engineering", "Letters"];
+        foreach (var name in expected)
+        {
+            h.Host.Press("Button_Notation");
+            h.Host.Frames(1);
+            var notation = Enum.Parse<NumberNotation>(name);
+            Assert.Equal(notation, GameUtility.Notation);
+            Assert.Equal((int)notation, Preferences.GetInt(GameSettings.KeyNotation));
+            Assert.StartsWith(name, p.text_notation.Value);
+            // The counter behind the popup is written again at once, though its value did not change.
+            Assert.Equal(GameUtility.BigIntegerToString(h.Data.data_wallet.Gold, false, notation), gold.Value);
+        }
+
+        // A new start reads the kept choice before anything is shown.
+        Preferences.SetInt(GameSettings.KeyNotation, (int)NumberNotation.Engineering);
+        GameUtility.Notation = NumberNotation.Letters;
+        GameSettings.ApplyNotation();
+        Assert.Equal(NumberNotation.Engineering, GameUtility.Notation);
+        Preferences.SetInt(GameSettings.KeyNotation, 7);   // a value no build wrote falls back to the letters
+        GameSettings.ApplyNotation();
+        Assert.Equal(NumberNotation.Letters, GameUtility.Notation);
     }
 }

@@ -149,4 +149,25 @@ public class SoundManagerTests
         Assert.Equal(25, Preferences.GetInt(GameSettings.KeyMusicVolume));
         Assert.Equal(0, Preferences.GetInt(GameSettings.KeyMute));
     }
+
+    [Fact]
+    public void A_popup_opens_with_its_sound_and_one_that_brings_its_own_plays_only_that()
+    {
+        using var h = new GameTestHost(new HostOptions { Screens = HostScreens.None });
+        h.CloseAllPopups();
+        int Played(string clip) => h.Sound.Voices.Count(v => v.clip == "Sounds/Normal/" + clip);
+        int before = Played(SoundName.Popup_Open);
+
+        var message = UIManager.I!.Show_Message_Popup("Hello", null);
+        h.Host.Frame();
+        Assert.Equal(before + 1, Played(SoundName.Popup_Open));
+        message.OnClose();
+        h.Host.Frame();
+
+        int clears = Played(SoundName.Stage_Clear);
+        h.Open<Popup_StageClear>(eUI.Popup_StageClear);
+        h.Host.Frame();
+        Assert.Equal(clears + 1, Played(SoundName.Stage_Clear));
+        Assert.Equal(before + 1, Played(SoundName.Popup_Open));
+    }
 }

@@ -235,4 +235,73 @@ public class TutorialStepTests
         Assert.Equal(1, h.Data.list_facility[0].lv_base);
         Assert.NotEqual(e_Tutorial.EarnGold1, h.Find<Popup_TutorialMessage>()?.cur_tuto);
     }
+
+    static List<View_Indicator> LivePointers(GameTestHost h)
+    {
+        var all = new List<View_Indicator>();
+        h.Host.World.SceneRoot.GetComponentsInChildren(all, true);
+        return all.Where(p => !p.IsDestroyed).ToList();
+    }
+
+    [Fact]
+    public void A_pointer_hidden_with_its_screen_is_the_same_pointer_when_the_screen_comes_back_and_goes_when_its_step_is_done()
+    {
+        using var h = NewPlayer();
+        h.Host.Press("Button_OK");
+        h.Host.Frames(1);
+        var pointer = Pointer(h)!;
+        Assert.Equal(e_Tutorial.EarnGold1, pointer.cur_tuto);
+
+        h.Hub.OnShowLobbyState(eLobby_State.Dragon);     // the home tab, and the pointer with it, hidden
+        h.Host.Frames(1);
+        Assert.False(pointer.Node.ActiveInHierarchy);
+        h.Hub.OnShowLobbyState(eLobby_State.Home);
+        h.Host.Frames(1);
+        Tuto.ShowTutorial(e_Tutorial.EarnGold1);
+        h.Host.Frames(1);
+        Assert.Same(pointer, Assert.Single(LivePointers(h)));
+        Assert.True(pointer.Node.ActiveInHierarchy);
+
+        // Away again, the step is declared done: the hidden pointer goes too.
+        h.Hub.OnShowLobbyState(eLobby_State.Dragon);
+        h.Host.Frames(1);
+        Tuto.ClearTutorial(e_Tutorial.EarnGold1, true);
+        h.Hub.OnShowLobbyState(eLobby_State.Home);
+        h.Host.Frames(1);
+        Assert.Empty(LivePointers(h));
+    }
+
+    [Fact]
+    public void A_step_offered_under_another_popup_waits_for_it_to_close_and_for_the_screen_to_fade_back_in()
+    {
+        using var h = NewPlayer();
+        h.Host.Press("Button_OK");
+        h.Host.Frames(1);
+        Preferences.DeleteKey("TM_EarnGold1");           // the message is still to come
+        var cover = UIManager.I!.Show_Message_Popup("Something else first", null);
+        h.Host.Frames(1);
+        Tuto.ShowTutorial(e_Tutorial.EarnGold1);
+        h.Host.Frames(2);
+        Assert.Null(h.Find<Popup_TutorialMessage>());
+        Assert.False(Flag("TM_EarnGold1"));
+
+        // The popup closes while the screen fades back in: the message waits for the fade.
+        var fade = h.World.FindComponent<RootUI>()!.fade_panel;
+        UIManager.I.RootUI.OnFadeIn(0.5f);
+        cover.OnClose();
+        h.Host.Frames(3);
+        Assert.True(fade.Alpha > 0);
+        Assert.Null(h.Find<Popup_TutorialMessage>());
+        h.Host.WaitUntil(() => h.Find<Popup_TutorialMessage>() != null, 2f, "the message after the fade");
+        Assert.Equal(0f, fade.Alpha);
+        Assert.Equal(e_Tutorial.EarnGold1, Popup_TutorialMessage.Open!.cur_tuto);
+        Assert.Single(Popup_Base.OpenPopups);
+    }
+
+    [Fact]
+    public void The_message_of_the_finish_now_step_speaks_of_the_button_its_pointer_shows()
+    {
+        using var h = new GameTestHost(Game);
+        Assert.Contains(ExpeditionPrefab.FinishLabel, l_TutorialMessage.GetMessage(e_Tutorial.ExpeditionClear1));
+    }
 }

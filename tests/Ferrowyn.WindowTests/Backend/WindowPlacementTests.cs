@@ -57,6 +57,10 @@ public class WindowPlacementTests
         { "title bar above the screen's top edge: centred", new(100, -40, 540, 960, false), new(690, 60, 540, 960) },
         { "hanging off the second monitor's right edge, grip still on it", new(4300, 100, 540, 960, false), new(4300, 100, 540, 960) },
         { "taller than its monitor: shrunk to fit and centred there", new(2000, 0, 900, 1600, false), new(2835, 72, 729, 1296) },
+        // An edited preferences file: sums past the largest int must not wrap onto a monitor.
+        { "near the largest int across: centred", new(int.MaxValue - 100, 0, 540, 960, false), new(690, 60, 540, 960) },
+        { "near the largest int down: centred", new(100, int.MaxValue - 20, 540, 960, false), new(690, 60, 540, 960) },
+        { "near the smallest int: centred", new(int.MinValue + 5, int.MinValue + 5, 540, 960, false), new(690, 60, 540, 960) },
     };
 
     [Theory]

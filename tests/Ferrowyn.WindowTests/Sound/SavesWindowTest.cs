@@ -4,14 +4,14 @@ using Xunit.Abstractions;
 namespace Ferrowyn.WindowTests.Sound;
 
 /// <summary>The saves popup in the real window for a player far into the game: where the save
-/// lives, export and import, the backups (one of them damaged), and the preview of restoring an
-/// earlier game beside the current one. Pictures go to artifacts/screenshots.</summary>
+/// lives, export and import, the backups (one of them damaged), the preview of restoring an
+/// earlier game beside the current one, and the saves kept aside below the backups. Pictures go to artifacts/screenshots.</summary>
 public class SavesWindowTest(ITestOutputHelper output)
 {
     [Fact]
     public void The_backups_are_listed_and_restoring_one_shows_both_games()
     {
-        string[] names = ["settings_saves.png", "import_preview.png"];
+        string[] names = ["settings_saves.png", "import_preview.png", "saves_kept_aside.png"];
         var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
         try
         {
@@ -27,6 +27,9 @@ public class SavesWindowTest(ITestOutputHelper output)
             File.Copy(Path.Combine(saveDir, "save"), Path.Combine(saveDir, FileManager.BackupName(now.AddHours(-1.5))));
             File.WriteAllText(Path.Combine(saveDir, FileManager.BackupName(now.AddHours(-5))), "garbled");
             File.Copy(Path.Combine(saveDir, "save"), Path.Combine(saveDir, FileManager.BackupName(now.AddDays(-1.2))));
+            // Saves an earlier start kept aside: one that reads now, one made with another key.
+            File.Copy(Path.Combine(earlier, "Save", "save"), Path.Combine(saveDir, "save.corrupt-20260301T090000Z"));
+            File.WriteAllText(Path.Combine(saveDir, "save.corrupt-20260302T090000Z"), Convert.ToBase64String(new byte[64]));
 
             string Shot(string n)
             {
@@ -49,7 +52,11 @@ public class SavesWindowTest(ITestOutputHelper output)
                 wait-node Popup_ImportPreview 20
                 wait-frames 40
                 shot {Shot("import_preview.png")}
-                wait-frames 5
+                click Button_Cancel
+                wait-frames 20
+                drag 360 300 360 700 20
+                wait-frames 40
+                shot {Shot("saves_kept_aside.png")}
                 exit
                 """);
             var result = GameProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", data, "--window", "540x960", "--script", script);

@@ -26,7 +26,7 @@ public static class DragonInfoLayout
         var root = Root(nameof(eUI.Popup_DragonInfo));
         var p = root.AddComponent<Popup_DragonInfo>();
         var panel = Panel(root, "Panel", PanelW, PanelH);
-        p.text_Name = TitleBar(panel, "", 460);
+        p.text_Name = TitleBar(panel, "", 460).AsNamePlate();
         CloseButton(panel, "Button_Close", p.OnClose);
 
         BuildStage(panel, p);
@@ -212,6 +212,6 @@ public static class DragonInfoLayout
         ht.Wrap = true;
         p.obj_hatch_hint = hatch;
 
-        Label(panel, "Hint", "Stones come back from expeditions", 22, Look.Hint, new Vector2(0, -456), new Vector2(560, 30));
+        p.text_hint = Label(panel, "Hint", Popup_DragonInfo.StonesHint, 22, Look.Hint, new Vector2(0, -456), new Vector2(560, 30));
     }
 }

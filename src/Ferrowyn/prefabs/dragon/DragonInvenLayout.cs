@@ -38,6 +38,17 @@ public static class DragonInvenLayout
         v.text_Count = Look.Heading(plate, "text_Count", "0/15", 36, Look.GoldText);
         v.text_Count.Node.Place(Mid, new Vector2(110, 4), new Vector2(130, 50));
 
+        // The hoard, beside the plate, once stones have nothing else to buy.
+        var hoard = view.AddChild("Button_Hoard").Place(Top, new Vector2(292, -170), new Vector2(104, 104), new Vector2(0.5f, 0.5f));
+        hoard.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
+        var hoardButton = hoard.AddComponent<Button>().WithSound(SoundName.Button);
+        var hoardIcon = Look.Icon(hoard, "Icon", "Icon_Hoard", new Vector2(0.5f, 0.5f), new Vector2(0, 4), 76f);
+        hoard.AddComponent<ButtonLook>().Set(hoardButton, "Image/UI/Button_Round_Normal", "Image/UI/Button_Round_Pressed", null, hoardIcon.Node);
+        hoardButton.Clicked += v.OnShowHoard;
+        UI_Tooltip.Add(hoard, () => "The hoard: stones for lasting gold");
+        hoard.SetActive(false);
+        v.obj_hoard = hoard;
+
         var scrollNode = view.AddChild("Scroll").Stretch(0, LobbyFramePrefab.BottomBarHeight, 0, ListTop);
         scrollNode.AddComponent(new Image { Color = Color.Clear });
         var content = scrollNode.AddChild("Content");

@@ -22,7 +22,7 @@ public static class ExpeditionDragonLayout
         var panel = Panel(root, "Panel", PanelW, PanelH);
         TitleBar(panel, "Choose a dragon", 460);
         CloseButton(panel, "Button_Close", p.OnClose);
-        Label(panel, "Caption", "Stones each one would bring", 24, Look.Hint, new Vector2(0, 420), new Vector2(560, 34));
+        Label(panel, "Caption", "Stones each one would bring, and the trip's time", 24, Look.Hint, new Vector2(0, 420), new Vector2(560, 34));
 
         var list = panel.AddChild("obj_list").Place(Mid, new Vector2(0, -40), new Vector2(620, 860));
         list.AddComponent(new Image { Color = new Color(0.93f, 0.83f, 0.64f, 0.35f) });
@@ -61,9 +61,12 @@ public static class ExpeditionDragonLayout
         s.temp_dragon_card = new Template("Slot_DragonCard", () => DragonCardLayout.BuildCard(CellCardScale));
         s.image_color_icon = Picture(on, "image_color_icon", null, new Vector2(-110, 34), new Vector2(52, 52));
         s.image_tendency_icon = Picture(on, "image_tendency_icon", null, new Vector2(-52, 34), new Vector2(52, 52));
+        // What the trip would be with this dragon: the stones it brings and the time it takes.
         Picture(on, "Icon_Stone", "Image/Icon/Icon_Stone", new Vector2(-108, -32), new Vector2(44, 44));
-        s.text_gold_per_sec = Label(on, "text_gold_per_sec", "", 30, Look.StoneText, new Vector2(0, -32), new Vector2(180, 44), FontFace.Title, TextAlign.Left);
+        s.text_gold_per_sec = Label(on, "text_gold_per_sec", "", 30, Look.StoneText, new Vector2(-48, -32), new Vector2(76, 44), FontFace.Title, TextAlign.Left);
         s.text_gold_per_sec.OutlineColor = Ink; s.text_gold_per_sec.OutlineWidth = 2;
+        Picture(on, "Icon_Clock", "Image/Icon/Icon_Clock", new Vector2(8, -32), new Vector2(36, 36));
+        s.text_trip_time = Label(on, "text_trip_time", "", 24, Wood, new Vector2(74, -32), new Vector2(92, 40), FontFace.Title, TextAlign.Left);
         s.obj_post_enable = Group(on, "obj_post_enable", new Vector2(50, 34), new Vector2(110, 36));
         s.obj_post_enable.AddComponent(new Image { Sprite = Tex("Image/UI/Price_Label"), SliceBorder = new Vector4(28, 0, 28, 0), RaycastTarget = false });
         Label(s.obj_post_enable, "Label", "Working", 20, Paper, Vector2.Zero, new Vector2(100, 30));

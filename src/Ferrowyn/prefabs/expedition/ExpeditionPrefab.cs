@@ -18,6 +18,9 @@ public static class ExpeditionPrefab
 
     // The trip's window, in card coordinates (from the card's bottom centre).
     public static readonly Vector2 SceneSize = new(632, 200);
+    /// <summary>The theme pictures and the cloud strip are drawn one screen wide; their left and
+    /// right edges meet, so two copies side by side run on without a seam.</summary>
+    public static readonly Vector2 ArtSize = new(720, 300);
     public const float SceneY = 142f;
     /// <summary>Height of the floor strip; the dragon's feet stand on its upper edge.</summary>
     public const float FloorHeight = 58f;
@@ -132,18 +135,17 @@ public static class ExpeditionPrefab
     {
         var scene = At(card, "Scene", new Vector2(0, SceneY), SceneSize, new Vector2(0.5f, 0f));
         scene.ClipChildren = true;
-        float mh = SceneSize.X / 2.4f;
-        s.image_bg_mountain = MountainPicture(scene, "Mountain_Still", mh);
+        s.image_bg_mountain = MountainPicture(scene, "Mountain_Still");
 
         var bgNode = scene.AddChild("Background").Stretch();
         var bg = new ExpeditionBGController();
         var bgMountain = bgNode.AddChild("obj_BG_Mountain").Stretch();
-        bg.list_moutain.Add(MountainPicture(bgMountain, "Mountain", mh));
+        bg.list_moutain.Add(MountainPicture(bgMountain, "Mountain"));
         var mountain = bgNode.AddChild("obj_Mountain").Stretch();
-        bg.mountain_anim = Layer(mountain, "Mountain_Layer", "Image/Expedition/Thema1/ID_ex_mountain_001", FloorHeight - 40, mh,
+        bg.mountain_anim = Layer(mountain, "Mountain_Layer", "Image/Expedition/Thema1/ID_ex_mountain_001", FloorHeight - 40, ArtSize.Y,
             MountainSpeed, MountainSlow, MountainFast, bg.list_moutain);
         var cloud = bgNode.AddChild("obj_Cloud").Stretch();
-        bg.cloud_anim = Layer(cloud, "Cloud_Layer", "Image/Expedition/Cloud_Strip", SceneSize.Y - 120, 120,
+        bg.cloud_anim = Layer(cloud, "Cloud_Layer", "Image/Expedition/Cloud_Strip", SceneSize.Y - 140, 140,
             CloudSpeed, CloudSlow, CloudFast, null);
         var floor = bgNode.AddChild("Floor").Place(new Vector2(0, 0), Vector2.Zero, new Vector2(SceneSize.X, FloorHeight + 18), new Vector2(0, 0));
         floor.AnchorMax = new Vector2(1, 0);
@@ -172,10 +174,11 @@ public static class ExpeditionPrefab
         return scene;
     }
 
-    // The mountain range keeps its proportions: its foot behind the floor, its sky cut by the window.
-    static Image MountainPicture(Node parent, string name, float height)
+    // The mountain range at the size it is drawn, one screen wide: its foot behind the floor, its
+    // sky and its sides cut by the window.
+    static Image MountainPicture(Node parent, string name)
     {
-        var n = parent.AddChild(name).Place(new Vector2(0.5f, 0), new Vector2(0, FloorHeight - 40), new Vector2(SceneSize.X, height), new Vector2(0.5f, 0));
+        var n = parent.AddChild(name).Place(new Vector2(0.5f, 0), new Vector2(0, FloorHeight - 40), ArtSize, new Vector2(0.5f, 0));
         var img = n.AddComponent<Image>();
         img.RaycastTarget = false;
         return img;
@@ -190,11 +193,13 @@ public static class ExpeditionPrefab
 
     static ExpeditionBGAnim Layer(Node group, string name, string picture, float y, float height, float speed, float slow, float fast, List<Image>? collect)
     {
-        // Laid out from the window's left edge, pictures one window wide (left pivots).
-        var layer = group.AddChild(name).Place(new Vector2(0, 0), new Vector2(0, y), new Vector2(SceneSize.X, height), new Vector2(0, 0));
+        // Laid out from the screen's left edge, pictures one screen wide (left pivots), as the
+        // scrolling expects: the window, narrower than the screen and centred on it, then always
+        // sees one copy running into the other and never the gap behind the last one.
+        var layer = group.AddChild(name).Place(new Vector2(0, 0), new Vector2(-(ArtSize.X - SceneSize.X) * 0.5f, y), new Vector2(ArtSize.X, height), new Vector2(0, 0));
         Node Copy(string n)
         {
-            var c = layer.AddChild(n).Place(new Vector2(0, 0), Vector2.Zero, new Vector2(SceneSize.X, height), new Vector2(0, 0));
+            var c = layer.AddChild(n).Place(new Vector2(0, 0), Vector2.Zero, new Vector2(ArtSize.X, height), new Vector2(0, 0));
             var img = Look.Picture(c, picture);
             collect?.Add(img);
             return c;
@@ -238,10 +243,27 @@ public static class ExpeditionPrefab
         s.text_state.MinFontSize = 14f;
 
         var timePill = Pill(info, "Time", "Icon_Clock", 158, 168);
+        (s.obj_time_chosen, s.obj_time_better) = ChosenPlate(timePill, -90f);
         s.text_time = NumberText(timePill, "text_time", Look.Cream);
         var stonePill = Pill(info, "Stone", "Icon_Stone", 334, 150);
+        (s.obj_stone_chosen, s.obj_stone_better) = ChosenPlate(stonePill, 90f);
         s.text_stone = NumberText(stonePill, "text_stone", Look.StoneText);
         s.obj_stone = stonePill;
+    }
+
+    // With a dragon chosen the figure sits on a light plate, and a green arrow says which way the
+    // dragon moved it (a shorter trip, more stones).
+    static (Node plate, Node arrow) ChosenPlate(Node pill, float arrowTurn)
+    {
+        var plate = pill.AddChild("Chosen").Stretch(3, 3, 3, 3);
+        Look.Picture(plate, "Image/UI/Price_Label_Light", slice: new Vector4(28, 0, 28, 0));
+        // Under the pill's icon and figure.
+        plate.SetSiblingIndex(0);
+        plate.SetActive(false);
+        var arrow = Look.Icon(pill, "Better", "Icon_Arrow", new Vector2(1, 0.5f), new Vector2(-18, 0), 28f);
+        arrow.Node.LocalRotation = arrowTurn;
+        arrow.Node.SetActive(false);
+        return (plate, arrow.Node);
     }
 
     // The stones still to collect, beside the collected ones; only while the trip runs.
@@ -267,7 +289,8 @@ public static class ExpeditionPrefab
     static Text NumberText(Node pill, string name, Color color)
     {
         var t = Look.Label(pill, name, "", Look.SmallSize, color, FontFace.Title);
-        t.Node.Stretch(44, 4, 12, 4);
+        // Room on the right for the arrow of a chosen dragon.
+        t.Node.Stretch(44, 4, 30, 4);
         t.ShrinkToFit = true;
         t.MinFontSize = 12f;
         return t;
@@ -283,9 +306,9 @@ public static class ExpeditionPrefab
         var select = choose.AddComponent<Button>();
         select.Clicked += s.OnSelectDragon;
         var hint = Look.Label(choose, "Text_Choose", ChooseLabel, 16f, Look.Wood, FontFace.Title);
-        hint.Node.Place(Bottom, new Vector2(-18, 8), new Vector2(64, 40), new Vector2(0.5f, 0f));
+        hint.Node.Place(Bottom, new Vector2(0, 6), new Vector2(100, 40), new Vector2(0.5f, 0f));
         hint.Wrap = true;
-        // Two short lines beside the plus; smaller letters rather than a third line below the seat.
+        // Two short lines under the silhouette, clear of the plus in the top corner.
         hint.ShrinkToFit = true;
         hint.MinFontSize = 10f;
         choose.AddChild(nameof(e_Tutorial.ExpeditionEquip1)).Stretch();
@@ -293,10 +316,11 @@ public static class ExpeditionPrefab
         s.obj_SelectButton = choose;
 
         // The expedition's favourite colour and tendency; lit, with the bonus, when the dragon matches.
-        var bonus = At(ready, "Bonus", new Vector2(206, SceneY + 82), new Vector2(200, 128));
+        // It reads: the colour that brings more stones and the nature that makes the trip shorter.
+        var bonus = At(ready, "Bonus", new Vector2(196, SceneY + 84), new Vector2(236, 136));
         Look.Picture(bonus, "Image/UI/Bubble", slice: new Vector4(40, 28, 40, 40));
-        (s.image_color, s.text_color) = BonusRow(bonus, "Bonus_Color", 30);
-        (s.image_tendency, s.text_tendency) = BonusRow(bonus, "Bonus_Tendency", -26);
+        (s.image_color, s.text_color_name, s.text_color) = BonusRow(bonus, "Bonus_Color", 32, MoreStones);
+        (s.image_tendency, s.text_tendency_name, s.text_tendency) = BonusRow(bonus, "Bonus_Tendency", -24, Faster);
 
         var start = Look.PushButton(ready, "obj_StartButton", eButtonKind.Primary, StartLabel, Bottom, new Vector2(0, ButtonY), new Vector2(300, 84));
         start.WithSound(SoundName.Trip_Start).Clicked += s.OnStart;
@@ -304,18 +328,30 @@ public static class ExpeditionPrefab
         s.obj_StartButton = start.Node;
     }
 
-    static (Image, Text) BonusRow(Node parent, string name, float y)
+    public const string MoreStones = "more stones";
+    public const string Faster = "shorter trip";
+
+    static (Image, Text, Text) BonusRow(Node parent, string name, float y, string gain)
     {
-        var row = parent.AddChild(name).Place(new Vector2(0.5f, 0.5f), new Vector2(0, y + 8), new Vector2(176, 52));
-        // Centred on x 30, so the bonus text at x 68 starts clear of it.
-        var icon = row.AddChild("Icon").Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(50, 50), new Vector2(0.5f, 0.5f));
+        var row = parent.AddChild(name).Place(new Vector2(0.5f, 0.5f), new Vector2(0, y + 8), new Vector2(208, 52));
+        var icon = row.AddChild("Icon").Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(46, 46), new Vector2(0.5f, 0.5f));
         var img = icon.AddComponent<Image>();
         img.PreserveAspect = true;
-        var text = Look.Label(row, "Text", "", Look.BodySize, Look.Grass, FontFace.Title, TextAlign.Left);
-        text.Node.Place(new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(104, 40), new Vector2(0, 0.5f));
+        // The favoured colour or nature on top, what it brings below; the bonus on the right once
+        // the chosen dragon has it.
+        var label = Look.Label(row, "Name", "", 20f, Look.Ink, FontFace.Title, TextAlign.Left);
+        label.Node.Place(new Vector2(0, 0.5f), new Vector2(52, 10), new Vector2(100, 26), new Vector2(0, 0.5f));
+        label.ShrinkToFit = true;
+        label.MinFontSize = 12f;
+        var what = Look.Label(row, "Gain", gain, 15f, Look.Hint, FontFace.Body, TextAlign.Left);
+        what.Node.Place(new Vector2(0, 0.5f), new Vector2(52, -12), new Vector2(100, 20), new Vector2(0, 0.5f));
+        what.ShrinkToFit = true;
+        what.MinFontSize = 10f;
+        var text = Look.Label(row, "Text", "", 26f, Look.Grass, FontFace.Title, TextAlign.Right);
+        text.Node.Place(new Vector2(1, 0.5f), new Vector2(-2, 0), new Vector2(58, 40), new Vector2(1, 0.5f));
         text.ShrinkToFit = true;
         text.MinFontSize = 14f;
-        return (img, text);
+        return (img, label, text);
     }
 
     // ---- running: tap and drag surfaces, hints, gauge, ad boost, finish now ----------------------
@@ -361,7 +397,8 @@ public static class ExpeditionPrefab
         indicator.SetActive(false);
         s.obj_DragIndicator = indicator;
 
-        var gauge = Look.GaugeBar(sceneArea, "obj_DragGauge_BG", "Violet", Bottom, new Vector2(60, FloorHeight + 100), 200f);
+        // Low on the floor, under the dragon's feet: clear of the time and stones above the window.
+        var gauge = Look.GaugeBar(sceneArea, "obj_DragGauge_BG", "Violet", Bottom, new Vector2(60, FloorHeight * 0.5f - 2), 200f);
         Look.Icon(gauge.Node, "Icon", "Icon_Boost", new Vector2(0, 0.5f), new Vector2(-20, 0), 48f);
         s.image_DragGauge = gauge.Node.Find("Fill")!.GetComponent<Image>();
         gauge.Node.SetActive(false);

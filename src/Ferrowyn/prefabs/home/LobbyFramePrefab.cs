@@ -81,6 +81,9 @@ public static class LobbyFramePrefab
         // Pivot in the middle, so a pop can hold the left edge still while the number grows.
         var text = Look.Heading(pill, "Text_" + name, "0", Look.BodySize + 4, color);
         text.Align = TextAlign.Left;
+        // A long amount ("10.00e2199", or a power of ten) shrinks to its box instead of running under the gear.
+        text.ShrinkToFit = true;
+        text.MinFontSize = (Look.BodySize + 4) * 0.5f;
         text.Node.Place(new Vector2(0f, 0.5f), new Vector2(64 + (width - 80) * 0.5f, 2), new Vector2(width - 80, 52), new Vector2(0.5f, 0.5f));
         return text;
     }

@@ -182,7 +182,7 @@ internal static class MotherLayout
         p.tran_info_dragon_pos = Group(root, "tran_info_dragon_pos", new Vector2(0, 60), new Vector2(10, 10));
         p.text_heading = TitleBar(info, Popup_Hatch.HeadingNew);
         var nameRow = Group(info, "Name", new Vector2(0, 170), new Vector2(540, 60));
-        p.text_name = Label(nameRow, "text_name", "", 38, Ink, new Vector2(-30, 0), new Vector2(420, 54), FontFace.Title);
+        p.text_name = Label(nameRow, "text_name", "", 38, Ink, new Vector2(-30, 0), new Vector2(420, 54), FontFace.Title).AsNamePlate();
         var rename = nameRow.AddChild("Button_Rename").Place(Mid, new Vector2(230, 0), new Vector2(72, 72));
         rename.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
         rename.AddComponent<Button>().WithSound(SoundName.Button).Clicked += p.OnRenaming;

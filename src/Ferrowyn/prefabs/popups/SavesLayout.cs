@@ -35,7 +35,7 @@ internal static class SavesLayout
 
         p.text_status = Label(panel, "text_status", "", 20, Wood, new Vector2(0, -8), new Vector2(600, 34));
 
-        Label(panel, "Backups_Title", "Backups", 26, Wood, new Vector2(0, -56), new Vector2(560, 36), FontFace.Title);
+        p.text_list_title = Label(panel, "Backups_Title", "Backups", 26, Wood, new Vector2(0, -56), new Vector2(560, 36), FontFace.Title);
         var view = panel.AddChild("tran_Scroll").Place(Mid, new Vector2(0, -56 - 24 - ListHeight / 2), new Vector2(600, ListHeight));
         view.AddComponent(new Image { Sprite = Tex("Image/UI/Panel_Card"), SliceBorder = new Vector4(24, 24, 24, 24) });
         var content = view.AddChild("tran_List");
@@ -94,6 +94,30 @@ internal static class SavesLayout
         return row;
     }
 
+    /// <summary>A save a start could not load and kept aside: when, and what it holds with Restore
+    /// when the current key can read it now, otherwise why it cannot be loaded.</summary>
+    public static Node AsideRow(Node list, int slot, int index, SaveAsideInfo info, Popup_Saves popup)
+    {
+        var row = list.AddChild("Aside_" + index).Place(new Vector2(0.5f, 1f), new Vector2(0, -slot * RowStep - RowStep / 2 - 6), new Vector2(560, RowHeight), Mid);
+        row.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32), RaycastTarget = false });
+        Label(row, "When", "Kept aside " + Popup_ImportPreview.When(info.Time), 22, Ink, new Vector2(-80, 16), new Vector2(360, 32), FontFace.Title, TextAlign.Left)
+            .ShrinkToFit = true;
+        if (info.CanRestore && info.Read.Preview is { } p)
+        {
+            string what = $"{Popup_ImportPreview.StageText(p)}  ·  {GameUtility.BigIntegerToString(p.Gold)} gold  ·  {p.Dragons} dragons";
+            Label(row, "What", what, 18, Wood, new Vector2(-80, -18), new Vector2(360, 28), FontFace.Body, TextAlign.Left);
+            PillButton(row, "Button_Restore", eButtonKind.Secondary, "Restore", new Vector2(190, 0), new Vector2(150, 68), () => popup.OnRestoreAside(info));
+        }
+        else
+        {
+            var why = Label(row, "What", info.Read.Problem ?? SaveTransfer.Unreadable, 16, Look.Warning, new Vector2(-80, -18), new Vector2(360, 34), FontFace.Body, TextAlign.Left);
+            why.ShrinkToFit = true;
+            why.MinFontSize = 11;
+            Picture(row, "Icon_Damaged", "Image/Icon/Icon_Warning", new Vector2(210, 0), new Vector2(52, 52));
+        }
+        return row;
+    }
+
     public static Node BuildPreview()
     {
         var root = Root(nameof(eUI.Popup_ImportPreview));
@@ -105,7 +129,7 @@ internal static class SavesLayout
         float[] ys = [130, 70, 10, -50, -110];
         string[] rows = ["Stage", "Gold", "Stones", "Dragons", "Saved"];
         Label(panel, "Head_Current", "Your game now", 24, Wood, new Vector2(-10, 196), new Vector2(190, 60), FontFace.Title);
-        p.text_incoming_title = Label(panel, "text_incoming_title", "", 24, Wood, new Vector2(190, 196), new Vector2(190, 60), FontFace.Title);
+        p.text_incoming_title = Label(panel, "text_incoming_title", "", 24, Wood, new Vector2(178, 196), new Vector2(180, 60), FontFace.Title);
         p.text_incoming_title.ShrinkToFit = true;
         var cur = new Text[5];
         var inc = new Text[5];
@@ -114,13 +138,17 @@ internal static class SavesLayout
             var plate = Group(panel, "Row_" + rows[i], new Vector2(0, ys[i]), new Vector2(580, 54));
             plate.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32), RaycastTarget = false });
             Label(plate, "Label", rows[i], 22, Wood, new Vector2(-210, 0), new Vector2(140, 40), FontFace.Title, TextAlign.Left);
-            cur[i] = Label(plate, "Current", "", 22, Ink, new Vector2(-10, 0), new Vector2(200, 40));
-            inc[i] = Label(plate, "Incoming", "", 22, Ink, new Vector2(190, 0), new Vector2(200, 40));
+            // Each value keeps clear of its neighbour and of the plate's rounded right edge.
+            cur[i] = Label(plate, "Current", "", 22, Ink, new Vector2(-10, 0), new Vector2(190, 40));
+            inc[i] = Label(plate, "Incoming", "", 22, Ink, new Vector2(178, 0), new Vector2(164, 40));
+            cur[i].ShrinkToFit = inc[i].ShrinkToFit = true;
+            cur[i].MinFontSize = inc[i].MinFontSize = 14;
         }
         (p.text_cur_stage, p.text_cur_gold, p.text_cur_stones, p.text_cur_dragons, p.text_cur_saved) = (cur[0], cur[1], cur[2], cur[3], cur[4]);
         (p.text_new_stage, p.text_new_gold, p.text_new_stones, p.text_new_dragons, p.text_new_saved) = (inc[0], inc[1], inc[2], inc[3], inc[4]);
 
-        Label(panel, "Note", "Your game now is kept in the backups first.", 20, Look.Hint, new Vector2(0, -180), new Vector2(560, 34));
+        p.text_new_names = Label(panel, "text_new_names", "", 20, Ink, new Vector2(0, -152), new Vector2(560, 26)).AsNamePlate();
+        Label(panel, "Note", "Your game now is kept in the backups first.", 20, Look.Hint, new Vector2(0, -184), new Vector2(560, 34));
         PillButton(panel, "Button_Cancel", eButtonKind.Cancel, "Keep mine", new Vector2(-140, -270), new Vector2(250, 90), p.OnClose);
         PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Replace", new Vector2(140, -270), new Vector2(250, 90), p.OnConfirm);
         return root;

@@ -4,13 +4,13 @@ using static Ferrowyn.PopupKit;
 
 namespace Ferrowyn;
 
-/// <summary>The settings popup: two volume sliders, four switches, the keys and the version.</summary>
+/// <summary>The settings popup: two volume sliders, four switches, the notation, the keys and the version.</summary>
 internal static class SettingsLayout
 {
     static readonly Vector2 Mid = new(0.5f, 0.5f);
-    public const float PanelWidth = 640, PanelHeight = 1080;
+    public const float PanelWidth = 640, PanelHeight = 1164;
     const float RowWidth = 560, RowHeight = 76, RowGap = 8, CardGap = 26, VersionGap = 14;
-    const float SoundTop = 470, SoundHeight = 196, SavesHeight = 84, KeysHeight = 250;
+    const float SoundTop = 512, SoundHeight = 196, SavesHeight = 84, KeysHeight = 250;
 
     /// <summary>The centre of the next piece of <paramref name="height"/> whose top is at
     /// <paramref name="top"/>; top moves below it and the gap that follows.</summary>
@@ -40,9 +40,11 @@ internal static class SettingsLayout
         p.toggle_fullscreen = ToggleRow(panel, "Fullscreen", "Full screen", next(ref top, RowHeight, RowGap), p.OnToggleFullscreen);
         p.toggle_motion = ToggleRow(panel, "Motion", "Reduced motion", next(ref top, RowHeight, RowGap), p.OnToggleMotion);
         p.toggle_reminder = ToggleRow(panel, "Reminder", "Reminder notification", next(ref top, RowHeight, RowGap), p.OnToggleReminder);
+        p.text_notation = NotationRow(panel, next(ref top, RowHeight, RowGap), p.OnCycleNotation);
 
         var saves = Group(panel, "Row_Saves", new Vector2(0, next(ref top, SavesHeight, CardGap)), new Vector2(RowWidth, SavesHeight));
-        PillButton(saves, "Button_Saves", eButtonKind.Secondary, "Saves and backups", Vector2.Zero, new Vector2(400, SavesHeight), p.OnShowSaves);
+        PillButton(saves, "Button_Saves", eButtonKind.Secondary, "Saves and backups", new Vector2(-98, 0), new Vector2(340, SavesHeight), p.OnShowSaves);
+        PillButton(saves, "Button_Statistics", eButtonKind.Secondary, "Statistics", new Vector2(186, 0), new Vector2(200, SavesHeight), p.OnShowStatistics);
 
         var keys = Card(panel, "Keys", new Vector2(0, next(ref top, KeysHeight, VersionGap)), new Vector2(RowWidth + 20, KeysHeight));
         Label(keys, "Keys_Title", "Keys", 26, Wood, new Vector2(0, 92), new Vector2(500, 40), FontFace.Title);
@@ -73,6 +75,16 @@ internal static class SettingsLayout
         handle.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal"), RaycastTarget = false });
         var slider = track.AddComponent(new Slider { Interactable = true, FillRect = fill, HandleRect = handle });
         return (slider, percent);
+    }
+
+    /// <summary>"Numbers": a button that steps through the ways of writing amounts, showing the one in use.</summary>
+    static Text NotationRow(Node panel, float y, Action onClick)
+    {
+        var row = Group(panel, "Row_Notation", new Vector2(0, y), new Vector2(RowWidth, RowHeight));
+        row.AddComponent(new Image { Sprite = Tex("Image/UI/Row_Plate"), SliceBorder = new Vector4(32, 32, 32, 32), RaycastTarget = false });
+        Label(row, "Label", "Numbers", 24, Ink, new Vector2(-160, 0), new Vector2(200, 40), FontFace.Body, TextAlign.Left);
+        var button = PillButton(row, "Button_Notation", eButtonKind.Secondary, "", new Vector2(118, 0), new Vector2(290, 60), onClick);
+        return button.Node.Find("Label")!.GetComponent<Text>()!;
     }
 
     static Toggle_Settings ToggleRow(Node panel, string name, string label, float y, Action onClick)

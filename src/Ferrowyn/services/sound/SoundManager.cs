@@ -101,6 +101,14 @@ public class SoundManager : Singleton<SoundManager>
 
     public OneShotSoundPlayer? Play_OneShot(string name) => Play_OneShot([name]);
 
+    /// <summary>A popup came up: the opening sound, unless the popup opens with a sound of its own
+    /// (the stage passage, the welcome back, which carry one on their root).</summary>
+    public static void OnPopupOpened(Node popup)
+    {
+        if (popup.GetComponent<AwakeSound>() is { List_Sound.Count: > 0 }) return;
+        Play(SoundName.Popup_Open);
+    }
+
     /// <summary>Plays an effect from anywhere: nothing happens when the game is quitting or has no world.</summary>
     public static void Play(string name)
     {

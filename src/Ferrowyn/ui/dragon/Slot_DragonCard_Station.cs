@@ -40,6 +40,8 @@ public class Slot_DragonCard_Station : Slot_Base
         GameUtility.SetActive(d_data == null, obj_dragon_off);
         GameUtility.SetActive(d_data != null, obj_dragon_on);
         GameUtility.SetActive(d_data != null && d_data.facility_id > 0, obj_post_enable);
+        // Asked for by the release cell too (its target is on the dragon cells).
+        if (f_data?.id == 1) TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip3);
         if (d_data == null || f_data == null) return;
 
         if (card == null && temp_dragon_card != null && tran_dragon_icon != null)
@@ -55,7 +57,6 @@ public class Slot_DragonCard_Station : Slot_Base
             PopupKit.SetSprite(image_auto_icon, ResourceHelper.LoadStateIcon("Auto", d_data.lv_base < frow.AutoLevel, false));
         }
         if (text_gold_per_sec != null) text_gold_per_sec.Value = GameUtility.BigIntegerToString(d_data.earn_gold, true);
-        if (f_data.id == 1) TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip3);
     }
 
     /// <summary>Places the cell's dragon, asking first when it works in another facility.</summary>

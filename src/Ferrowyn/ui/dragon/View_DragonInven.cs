@@ -14,6 +14,8 @@ public class View_DragonInven : Component, ILobbyView
     // Set by the layout.
     public Text? text_Count;
     public RecycleList? scroll;
+    /// <summary>The hoard's button: shown once no dragon the player owns can rank up any more.</summary>
+    public Node? obj_hoard;
 
     int shown_count = -1;
 
@@ -26,8 +28,11 @@ public class View_DragonInven : Component, ILobbyView
             text_Count.Value = string.Format(CultureInfo.InvariantCulture, FORMAT_COUNT, owned);
             shown_count = owned;
         }
+        GameUtility.SetActive(dc.Is_HoardOpen(), obj_hoard);
         if (scroll == null) return;
         scroll.TotalCount = dc.list_disable_dragon.Count > 0 ? 2 : 1;
         scroll.RefillCells(0);
     }
+
+    public void OnShowHoard() => Popup_Hoard.Open();
 }

@@ -190,6 +190,41 @@ public partial class Slot_Expedition
         bg_controller?.OnFast(state);
     }
 
+    // ---- the boosts without a pointer (keys, a gamepad) -------------------------------------
+
+    /// <summary>Whether the trip takes a tap now: it runs and is not waiting for a drag.</summary>
+    public bool CanTapBoost => e_data?.play == true && btn_Touch is { Node.ActiveInHierarchy: true };
+
+    /// <summary>Whether a drag can be charged now: collecting, with drags left.</summary>
+    public bool CanDragCharge => touch_censor is { Node.ActiveInHierarchy: true } && drag_available();
+
+    /// <summary>A tap on the middle of the trip's window, as a click there would be.</summary>
+    public bool TapBoost()
+    {
+        if (!CanTapBoost) return false;
+        OnTouchBoost(btn_Touch!.Node.WorldBounds.Center);
+        return true;
+    }
+
+    /// <summary>Takes hold of the dragon and pulls it left far enough: the charge begins, as a drag
+    /// would begin it. <see cref="StopDragCharge"/> lets go (a boost once the gauge is full).</summary>
+    public bool StartDragCharge()
+    {
+        if (!CanDragCharge) return false;
+        var at = (tran_coll_pos ?? touch_censor!.Node).WorldBounds.Center;
+        on_start_dragging(at);
+        float distance = l_SystemVariable.GetData<int>(e_SystemVariable.DragonDragDistance);
+        on_drag(at - new Vector2(distance, 0));
+        return is_on_darg;
+    }
+
+    /// <summary>Lets go of a charge begun by <see cref="StartDragCharge"/> or by the pointer.</summary>
+    public void StopDragCharge()
+    {
+        if (!is_on_darg) return;
+        on_end_dragging(ori_drag_pos);
+    }
+
     // ---- drag boost -----------------------------------------------------------------------
 
     void on_start_dragging(Vector2 pos)

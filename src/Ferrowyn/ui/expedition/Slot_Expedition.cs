@@ -23,6 +23,8 @@ public enum eTouch_State
 /// </summary>
 public partial class Slot_Expedition : Slot_Base, ISlotRefresh
 {
+    /// <summary>The time and stones of a ready trip once they include the chosen dragon's bonus;
+    /// they then sit on the light plates, where this red reads clearly.</summary>
     public static readonly Color ColorChosen = new(1f, 0f, 0f, 1f);
     public static readonly Color ColorPlain = Color.White;
 
@@ -46,6 +48,11 @@ public partial class Slot_Expedition : Slot_Base, ISlotRefresh
     public Node? obj_lock, obj_unlock, obj_unlock_effect;
     /// <summary>The button that opens the dragon picker (the card sits on it once a dragon is chosen).</summary>
     public Node? obj_SelectButton;
+    /// <summary>Light plates behind the time and the stones while they include the chosen dragon's
+    /// bonus, and the green arrows that show which way the dragon moved them.</summary>
+    public Node? obj_time_chosen, obj_stone_chosen, obj_time_better, obj_stone_better;
+    /// <summary>What the expedition favours, named beside its colour and tendency icons.</summary>
+    public Text? text_color_name, text_tendency_name;
 
     // ---- state ----------------------------------------------------------------------------
     d_Expedition? e_data;
@@ -195,6 +202,7 @@ public partial class Slot_Expedition : Slot_Base, ISlotRefresh
             set_text(text_time, GameUtility.SecondToHHMMSS(0));
             if (text_time != null) text_time.Color = ColorPlain;
             if (text_stone != null) text_stone.Color = ColorPlain;
+            show_chosen(false);
             return;
         }
         if (!de.start)
@@ -205,12 +213,24 @@ public partial class Slot_Expedition : Slot_Base, ISlotRefresh
             var c = d_data != null ? ColorChosen : ColorPlain;
             if (text_time != null) text_time.Color = c;
             if (text_stone != null) text_stone.Color = c;
+            show_chosen(d_data != null);
             return;
         }
-        set_text(text_state, state_name(de.state));
+        // The state shown, which holds Collecting while a drag's release plays out.
+        set_text(text_state, state_name(state));
         write_remain_time(true);
         if (text_time != null) text_time.Color = ColorPlain;
         if (text_stone != null) text_stone.Color = ColorPlain;
+        show_chosen(false);
+    }
+
+    void show_chosen(bool chosen)
+    {
+        var de = e_data!;
+        GameUtility.SetActive(chosen, obj_time_chosen);
+        GameUtility.SetActive(chosen, obj_stone_chosen);
+        GameUtility.SetActive(chosen && de.time_fix < de.time_base, obj_time_better);
+        GameUtility.SetActive(chosen && de.stone_fix > de.stone_base, obj_stone_better);
     }
 
     void setting_ready()
@@ -236,6 +256,8 @@ public partial class Slot_Expedition : Slot_Base, ISlotRefresh
         set_text(text_tendency, tendency_on
             ? string.Format(CultureInfo.InvariantCulture, ConstField.FORMAT_BOOST, DataCalculator.Calc_CycleBoost_Expedition(de, d_data))
             : "");
+        set_text(text_color_name, de.color == e_ColorType.None ? "" : de.color.ToString());
+        set_text(text_tendency_name, de.tendency == e_TendencyType.None ? "" : de.tendency.ToString());
     }
 
     void setting_play()

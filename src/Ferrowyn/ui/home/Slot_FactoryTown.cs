@@ -42,6 +42,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
     BigInteger buy_cost;
     bool is_enable_buy;
     BigInteger shown_gold = -1;
+    int shown_notation = -1;
 
     public int Index => index;
     public d_Facility? Facility => f_data;
@@ -153,8 +154,9 @@ public class Slot_FactoryTown : Slot_FatoryBase
     {
         if (text_gold == null || f_data == null) return;
         // Formatting a big number every frame would allocate; only a change is written.
-        if (f_data.gold_save == shown_gold && text_gold.Value.Length > 0) return;
+        if (f_data.gold_save == shown_gold && text_gold.Value.Length > 0 && shown_notation == GameUtility.NotationVersion) return;
         shown_gold = f_data.gold_save;
+        shown_notation = GameUtility.NotationVersion;
         text_gold.Value = GameUtility.BigIntegerToString(f_data.gold_save);
     }
 

@@ -109,7 +109,7 @@ public class TutorialManager : Singleton<TutorialManager>
         if (target is not { ActiveInHierarchy: true }) return;
         // One message at a time: another step waits for its next offer.
         if (Popup_TutorialMessage.Open is { } open && open.cur_tuto != step) return;
-        if (wait_for_passage(step, param)) return;
+        if (wait_while_covered(step, param, target)) return;
         if (show_message(step, param)) return;
         if (Popup_TutorialMessage.Open != null) return;
 
@@ -123,43 +123,74 @@ public class TutorialManager : Singleton<TutorialManager>
         indicator.Initialize(up, step == e_Tutorial.DragonUpgrade1, step);
     }
 
-    // ---- the passage into a stage ---------------------------------------------------------
+    // ---- popups over the target --------------------------------------------------------------
 
-    // Steps offered while the passage into a stage covers the screen (its fades, the map, the
-    // stage presented): offered again once its popup has gone, so a message never opens over it.
+    // A step offered while a popup covers its target (the passage into a stage with its fades and
+    // the map, the settings, a quest list) is offered again once that popup has gone and the
+    // screen has faded back in, so a message never opens over another popup or a closing one, and
+    // a pointer is never left under one. A target inside a popup is covered only by the popups
+    // opened after it.
     readonly List<(e_Tutorial step, int param)> waiting = new();
     Popup_Base? waiting_for;
+    Routine? cor_waiting;
 
-    bool wait_for_passage(e_Tutorial step, int param)
+    /// <summary>The popup drawn over <paramref name="target"/> last opened, if any.</summary>
+    static Popup_Base? covering(Node target)
     {
-        Popup_Base? passage = null;
-        foreach (var p in Popup_Base.OpenPopups)
-            if (p is Popup_StageStart) { passage = p; break; }
-        if (passage == null) return false;
+        var open = Popup_Base.OpenPopups;
+        int own = -1;
+        for (int i = open.Count - 1; i >= 0 && own < 0; i--)
+            if (is_under(target, open[i].Node)) own = i;
+        // A popup already closing (its node goes at the end of this frame) no longer counts.
+        for (int i = open.Count - 1; i > own; i--)
+            if (open[i] is not Popup_TutorialMessage && !open[i].Node.IsDestroyQueued) return open[i];
+        return null;
+    }
+
+    static bool is_under(Node node, Node root)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == root) return true;
+        return false;
+    }
+
+    bool wait_while_covered(e_Tutorial step, int param, Node target)
+    {
+        var cover = covering(target);
+        if (cover == null) return false;
         if (!waiting.Contains((step, param))) waiting.Add((step, param));
-        if (waiting_for != passage)
+        if (waiting_for != cover)
         {
-            if (waiting_for != null) waiting_for.CloseHandler -= on_passage_closed;
-            waiting_for = passage;
-            passage.CloseHandler += on_passage_closed;
+            if (waiting_for != null) waiting_for.CloseHandler -= on_cover_closed;
+            waiting_for = cover;
+            cover.CloseHandler += on_cover_closed;
         }
         return true;
     }
 
-    void on_passage_closed()
+    void on_cover_closed()
     {
-        if (waiting_for != null) waiting_for.CloseHandler -= on_passage_closed;
+        if (waiting_for != null) waiting_for.CloseHandler -= on_cover_closed;
         waiting_for = null;
-        if (!IsDestroyed) StartRoutine(offer_waiting());
+        if (IsDestroyed || cor_waiting is { IsDone: false }) return;
+        cor_waiting = StartRoutine(offer_waiting());
     }
+
+    /// <summary>Longest wait for a fade that does not end (a screen left dark): then the offers go ahead.</summary>
+    public const float FadeWaitLimit = 3f;
 
     IEnumerator offer_waiting()
     {
-        yield return null;   // the passage leaves the screen first
+        yield return null;   // the popup leaves the screen first
+        for (float t = 0; t < FadeWaitLimit && screen_fading(); t += World.Time.Delta) yield return null;
+        cor_waiting = null;
         var offers = waiting.ToArray();
         waiting.Clear();
         foreach (var (step, param) in offers) ShowTutorial(step, param);
     }
+
+    static bool screen_fading() =>
+        World.Current?.FindComponent<RootUI>() is { fade_panel: { } panel } && panel.Alpha > 0f;
 
     /// <summary>Whether the step's message was shown already.</summary>
     public bool IsMessageShown(e_Tutorial step) => Preferences.GetInt(string.Format(message_key, step)) != 0;

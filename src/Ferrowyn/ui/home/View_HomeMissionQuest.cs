@@ -16,6 +16,7 @@ public class View_HomeMissionQuest : Component
     int index;
     d_Quest? cur_data, pre_data;
     BigInteger cur_point, pre_point;
+    int shown_notation = -1;
 
     public d_Quest? Data => cur_data;
 
@@ -33,7 +34,8 @@ public class View_HomeMissionQuest : Component
     void setting_text()
     {
         if (cur_data == null) return;
-        if (ReferenceEquals(cur_data, pre_data) && cur_point == pre_point) return;
+        if (ReferenceEquals(cur_data, pre_data) && cur_point == pre_point && shown_notation == GameUtility.NotationVersion) return;
+        shown_notation = GameUtility.NotationVersion;
         QuestText.Describe(cur_data, out var desc, out var gauge);
         if (text_title != null) text_title.Value = desc;
         if (text_gauge != null) text_gauge.Value = gauge;
@@ -77,7 +79,18 @@ internal static class QuestText
         else
         {
             gauge = string.Format("{0}/{1}", GameUtility.BigIntegerToString(quest.cur_point), GameUtility.BigIntegerToString(quest.goal_point));
+            desc = InNotation(desc, quest.goal_point);
         }
+    }
+
+    /// <summary>The table writes a quest's goal in letters ("Earn 2.675y gold"); in another
+    /// notation that amount is written the player's way. Nothing else of the text changes.</summary>
+    public static string InNotation(string desc, BigInteger goal)
+    {
+        if (GameUtility.Notation == NumberNotation.Letters || goal < 1000) return desc;
+        string letters = GameUtility.BigIntegerToString(goal, false, NumberNotation.Letters);
+        int at = desc.IndexOf(letters, StringComparison.Ordinal);
+        return at < 0 ? desc : string.Concat(desc.AsSpan(0, at), GameUtility.BigIntegerToString(goal), desc.AsSpan(at + letters.Length));
     }
 
     /// <summary>Progress as the quotient of the points; a quest with no goal counts as finished.</summary>

@@ -70,10 +70,16 @@ public class View_Indicator : Component
         if (!IsDestroyed) Node.Destroy();
     }
 
+    // Hidden with its screen (another tab, a list scrolled away) the pointer is still the one on
+    // screen: the manager keeps it, so coming back shows it again rather than a second one.
     protected override void OnDisable()
     {
         if (target_button != null) target_button.Clicked -= on_pressed;
         target_button = null;
+    }
+
+    protected override void OnDestroy()
+    {
         if (TutorialManager.HasInstance) TutorialManager.I!.OnIndicatorGone(this);
     }
 }

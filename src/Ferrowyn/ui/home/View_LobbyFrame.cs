@@ -52,6 +52,14 @@ public class View_LobbyFrame : Component
         Bind(DC.on_update_wallet_handler, on_wallet);
         Bind(LobbyManager.I!.lobby_state_handle, on_lobby_state);
         Bind(AdsManager.I!.on_ads_charge_fill, setting_ads);
+        Bind(GameSettings.Changed, setting_amount_text);
+    }
+
+    /// <summary>The shown amounts written again as they stand (the notation may have changed).</summary>
+    void setting_amount_text()
+    {
+        if (text_Gold != null && cur_gold >= 0) text_Gold.Value = GameUtility.BigIntegerToString(cur_gold);
+        if (text_Cristal != null && cur_stone >= 0) text_Cristal.Value = GameUtility.BigIntegerToString(cur_stone);
     }
 
     protected override void OnEnable()

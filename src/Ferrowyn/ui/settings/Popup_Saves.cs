@@ -10,18 +10,22 @@ namespace Ferrowyn;
 /// </summary>
 public class Popup_Saves : Popup_Base
 {
-    /// <summary>A file to import is a line of text: anything far larger is not a save of ours.</summary>
-    public const long MaxImportBytes = 16 * 1024 * 1024;
+    /// <summary>A file to import is a line of text (a late game's is some kilobytes): anything far
+    /// larger is not a save of ours, and is not read past this.</summary>
+    public const long MaxImportBytes = 4 * 1024 * 1024;
 
-    public Text? text_path, text_status;
+    public Text? text_path, text_status, text_list_title;
     public TextInput? input_file;
     public Node? tran_list;
     public ScrollView? scroll;
 
     readonly List<Node> rows = new();
     IReadOnlyList<SaveBackupInfo> backups = [];
+    IReadOnlyList<SaveAsideInfo> aside = [];
 
     public IReadOnlyList<SaveBackupInfo> Backups => backups;
+    /// <summary>The saves a start could not load and kept aside, listed after the backups.</summary>
+    public IReadOnlyList<SaveAsideInfo> Aside => aside;
     public string Status => text_status?.Value ?? "";
 
     static DataController DC => GameManager.I!.DataController;
@@ -90,12 +94,36 @@ public class Popup_Saves : Popup_Base
     {
         string path = chosen_file();
         if (path.Length == 0) { SetStatus("Type the file to save to.", warning: true); return; }
+        string full;
         try
         {
-            string full = Path.GetFullPath(path);
-            string temp = full + ".tmp";
-            File.WriteAllText(temp, DC.Export_Save() + Environment.NewLine);
-            File.Move(temp, full, overwrite: true);
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            SetStatus("The file could not be written: " + DataController.Describe(e) + ".", warning: true);
+            return;
+        }
+        switch (SafeFiles.Entry(full))
+        {
+            case eFileEntry.Other:
+                refuse(full + " is a folder or a device, not a file. Type a file's name.");
+                return;
+            case eFileEntry.File or eFileEntry.Link:
+                UIManager.I?.Show_Popup<Popup_Message>(eUI.Popup_Message)?.Initialize_Question(
+                    "There is a file " + full + " already.\nReplace it with your game?", () => write_file(full));
+                return;
+        }
+        write_file(full);
+    }
+
+    /// <summary>The export written with the save's own safe write: a new temporary file beside the
+    /// target (never one a link stands at), flushed and renamed over it; nothing is left on failure.</summary>
+    void write_file(string full)
+    {
+        try
+        {
+            SafeFiles.WriteAtomically(full, System.Text.Encoding.UTF8.GetBytes(DC.Export_Save() + Environment.NewLine));
             SetStatus("Saved to " + full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -112,17 +140,38 @@ public class Popup_Saves : Popup_Base
     {
         string path = chosen_file();
         if (path.Length == 0) { SetStatus("Type the file to load.", warning: true); return; }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            refuse("The file could not be read: " + DataController.Describe(e) + ".");
+            return;
+        }
+        // Only a regular file is opened (a device or a pipe would hold the frame), and never read
+        // past the bound: its size is what is read, not what the folder says.
+        var bytes = SafeFiles.TryRead(full, MaxImportBytes, out var problem, out var why);
+        if (bytes == null)
+        {
+            refuse(why switch
+            {
+                eReadProblem.Missing => "There is no file " + full + ".",
+                eReadProblem.NotAFile => full + " is a folder or a device, not a file.",
+                eReadProblem.TooLarge => SaveTransfer.NotASave,
+                _ => "The file could not be read: " + problem + ".",
+            });
+            return;
+        }
         string text;
         try
         {
-            var info = new FileInfo(Path.GetFullPath(path));
-            if (!info.Exists) { refuse("There is no file " + info.FullName + "."); return; }
-            if (info.Length > MaxImportBytes) { refuse(SaveTransfer.NotASave); return; }
-            text = File.ReadAllText(info.FullName);
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (System.Text.DecoderFallbackException)
         {
-            refuse("The file could not be read: " + DataController.Describe(e) + ".");
+            refuse(SaveTransfer.NotASave);
             return;
         }
         preview(SaveTransfer.Read(text), "The file");
@@ -132,6 +181,12 @@ public class Popup_Saves : Popup_Base
     {
         if (backup.IsDamaged) { refuse(backup.Read.Problem ?? SaveTransfer.Unreadable); return; }
         preview(backup.Read, "The backup");
+    }
+
+    public void OnRestoreAside(SaveAsideInfo kept)
+    {
+        if (!kept.CanRestore) { refuse(kept.Read.Problem ?? SaveTransfer.Unreadable); return; }
+        preview(kept.Read, "Kept aside");
     }
 
     void refuse(string why)
@@ -164,6 +219,8 @@ public class Popup_Saves : Popup_Base
         foreach (var r in rows) r.Destroy();
         rows.Clear();
         backups = DC.List_Backups();
+        aside = DC.List_Aside();
+        if (text_list_title != null) text_list_title.Value = aside.Count > 0 ? "Backups and saves kept aside" : "Backups";
         if (tran_list == null) return;
         float y = 0;
         if (backups.Count == 0)
@@ -171,6 +228,12 @@ public class Popup_Saves : Popup_Base
         for (int i = 0; i < backups.Count; i++)
         {
             rows.Add(SavesLayout.BackupRow(tran_list, i, backups[i], this));
+            y += SavesLayout.RowStep;
+        }
+        int first = Math.Max(backups.Count, 1);
+        for (int i = 0; i < aside.Count; i++)
+        {
+            rows.Add(SavesLayout.AsideRow(tran_list, first + i, i, aside[i], this));
             y += SavesLayout.RowStep;
         }
         tran_list.SizeDelta = new System.Numerics.Vector2(tran_list.SizeDelta.X, Math.Max(y, SavesLayout.RowStep));
@@ -184,6 +247,8 @@ public class Popup_ImportPreview : Popup_Base
     public Text? text_incoming_title;
     public Text? text_cur_stage, text_cur_gold, text_cur_stones, text_cur_dragons, text_cur_saved;
     public Text? text_new_stage, text_new_gold, text_new_stones, text_new_dragons, text_new_saved;
+    /// <summary>The incoming game's dragon names, as they will be kept.</summary>
+    public Text? text_new_names;
 
     Action? confirm;
 
@@ -199,6 +264,11 @@ public class Popup_ImportPreview : Popup_Base
         fill(current, text_cur_stage, text_cur_gold, text_cur_stones, text_cur_dragons, text_cur_saved);
         fill(incoming, text_new_stage, text_new_gold, text_new_stones, text_new_dragons, text_new_saved);
         if (text_cur_saved != null) text_cur_saved.Value = "Now";
+        if (text_new_names != null)
+        {
+            text_new_names.Value = incoming.Names.Length > 0 ? "Its dragons: " + incoming.Names : "";
+            text_new_names.Node.SetActive(incoming.Names.Length > 0);
+        }
     }
 
     static void fill(SavePreview p, Text? stage, Text? gold, Text? stones, Text? dragons, Text? saved)

@@ -5,7 +5,8 @@ namespace Ferrowyn;
 
 /// <summary>
 /// The settings: music and effects volume (heard at once while dragged, kept when the popup
-/// closes), mute, full screen, reduced motion and the reminder notification, the keys, and the
+/// closes), mute, full screen, reduced motion and the reminder notification, how amounts are
+/// written, the keys, and the
 /// game's version.
 /// </summary>
 public class Popup_Settings : Popup_Base
@@ -16,7 +17,7 @@ public class Popup_Settings : Popup_Base
     public const float PreviewGap = 0.15f;
 
     public Slider? slider_music, slider_effects;
-    public Text? text_music, text_effects, text_version;
+    public Text? text_music, text_effects, text_version, text_notation;
     public Toggle_Settings? toggle_mute, toggle_fullscreen, toggle_motion, toggle_reminder;
 
     float last_preview = float.NegativeInfinity;
@@ -87,6 +88,22 @@ public class Popup_Settings : Popup_Base
         toggle_fullscreen?.Set(World.Window?.IsFullscreen ?? false);
         toggle_motion?.Set(GameSettings.ReducedMotion);
         toggle_reminder?.Set(GameSettings.ReminderOn);
+        if (text_notation != null) text_notation.Value = NotationName(GameSettings.Notation);
+    }
+
+    /// <summary>The notation's name with a sample amount written in it.</summary>
+    public static string NotationName(NumberNotation n) => n switch
+    {
+        NumberNotation.Scientific => "Scientific  " + GameUtility.BigIntegerToString(12_345_678, false, n),
+        NumberNotation.Engineering => "Engineering  " + GameUtility.BigIntegerToString(12_345_678, false, n),
+        _ => "Letters  " + GameUtility.BigIntegerToString(12_345_678, false, n),
+    };
+
+    /// <summary>Letters, scientific, engineering, and round again; every amount on screen follows.</summary>
+    public void OnCycleNotation()
+    {
+        GameSettings.Notation = (NumberNotation)(((int)GameSettings.Notation + 1) % 3);
+        LobbyManager.I?.OnRefresh_All();
     }
 
     void setting_volume_text()
@@ -122,6 +139,8 @@ public class Popup_Settings : Popup_Base
     }
 
     public void OnShowSaves() => Popup_Saves.Open();
+
+    public void OnShowStatistics() => Popup_Statistics.Open();
 
     // ---- toggles -------------------------------------------------------------------------
 

@@ -1,0 +1,89 @@
+using Xunit;
+using Xunit.Abstractions;
+using static Ferrowyn.WindowTests.HomeScreensTest;
+
+namespace Ferrowyn.WindowTests;
+
+/// <summary>A returning player far into the game: the statistics page, the same home written in each
+/// notation, and, after the last stage, what comes next. Every picture goes to artifacts/screenshots.</summary>
+public class PlayYourWayScreensTest(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_statistics_and_the_home_in_each_notation()
+    {
+        string[] names = ["statistics.png", "notation_scientific.png", "notation_engineering.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            var built = HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
+            output.WriteLine($"prepared: {built}");
+            RunScript(output, work.FullName, data, $"""
+                {ScriptSteps.ReturningPlayer}
+                click Button_Settings
+                wait-node Popup_Settings 20
+                click Button_Statistics
+                wait-node Popup_Statistics 20
+                wait-frames 40
+                shot {Shot("statistics.png")}
+                key Escape
+                wait-frames 20
+                click Button_Notation
+                wait-frames 5
+                click Button_Close
+                wait-frames 40
+                shot {Shot("notation_scientific.png")}
+                click Button_Settings
+                wait-node Popup_Settings 20
+                click Button_Notation
+                wait-frames 5
+                click Button_Close
+                wait-frames 40
+                shot {Shot("notation_engineering.png")}
+                exit
+                """);
+            AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void After_the_last_clear_the_map_leads_to_a_new_round()
+    {
+        string[] names = ["after_last_stage.png", "new_round.png", "new_round_home.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            var built = HomeSaveBuilder.PlayTo(data, stage: 20, facilities: 3, away: TimeSpan.FromHours(1));
+            HomeSaveBuilder.Adjust(data, TimeSpan.FromHours(1), dc => { dc.Set_ClearGame(); return 0; });
+            output.WriteLine($"prepared: {built}");
+            RunScript(output, work.FullName, data, $"""
+                {ScriptSteps.ReturningPlayer}
+                click Button_Map
+                wait-node Button_MapNewRound 20
+                wait-frames 40
+                shot {Shot("after_last_stage.png")}
+                click Button_MapNewRound
+                wait-node Button_Begin 20
+                wait-frames 30
+                shot {Shot("new_round.png")}
+                click Button_Begin
+                wait-node Button_Start 30
+                wait-frames 20
+                click Button_Start
+                wait-frames 90
+                shot {Shot("new_round_home.png")}
+                exit
+                """);
+            AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+}

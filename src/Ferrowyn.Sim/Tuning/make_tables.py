@@ -502,7 +502,7 @@ TUTORIAL = [
     ("Clear1", "You reached the gold goal. Clear the stage when you are ready!"),
     ("ExpeditionOpen1", "Faraway lands hide magic stones. Let's open the expedition board."),
     ("ExpeditionEquip1", "Choose a dragon for the trip. Matching colours bring back more stones."),
-    ("ExpeditionClear1", "Tap the traveller to cheer it on and the trip goes faster."),
+    ("ExpeditionClear1", "Your dragon is off! Tapping the trip hurries it along. For this first trip press Finish now to bring it home."),
     ("ExpeditionClear2", "Your dragon is home with stones. Collect them!"),
     ("DragonUpgrade1", "Stones help dragons grow. Visit your dragons."),
     ("DragonUpgrade3", "Rank up your dragon. Stronger dragons earn more everywhere."),

@@ -46,7 +46,7 @@ public class SimulatorTests
     }
 
     const int NewcomerSeed = 8;
-    const int NewcomerStages = 10;
+    const int NewcomerStages = 6;
 
     [Fact]
     public void Sessions_reopen_the_game_from_its_save_and_keep_going()

@@ -18,6 +18,7 @@ public static class KeyPresses
         (KeyboardKey.Home, EngineKey.Home), (KeyboardKey.End, EngineKey.End),
         (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter),
         (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Tab, EngineKey.Tab),
+        (KeyboardKey.Up, EngineKey.Up), (KeyboardKey.Down, EngineKey.Down),
     };
 
     /// <summary>Shortcuts: once per press, never repeated.</summary>
@@ -26,6 +27,8 @@ public static class KeyPresses
         (KeyboardKey.F11, EngineKey.F11), (KeyboardKey.M, EngineKey.M),
         (KeyboardKey.One, EngineKey.Digit1), (KeyboardKey.Two, EngineKey.Digit2), (KeyboardKey.Three, EngineKey.Digit3),
         (KeyboardKey.Kp1, EngineKey.Digit1), (KeyboardKey.Kp2, EngineKey.Digit2), (KeyboardKey.Kp3, EngineKey.Digit3),
+        // The focus ring's press and the trip's boost keys.
+        (KeyboardKey.Space, EngineKey.Space), (KeyboardKey.Z, EngineKey.Z), (KeyboardKey.X, EngineKey.X),
     };
 
     static bool IsCtrl(int key) => key is (int)KeyboardKey.LeftControl or (int)KeyboardKey.RightControl

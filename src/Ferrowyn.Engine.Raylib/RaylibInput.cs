@@ -71,6 +71,29 @@ public sealed class RaylibInput : IInputSource
         injectedText.Clear();
         input.Keys.AddRange(injectedKeys);
         injectedKeys.Clear();
+        PollFocusKeys(input);
+        gamepad.Poll(input);
+    }
+
+    // The keys that move and press the focus ring (with the key's repeat for the arrows), and the
+    // trip's boost keys, which also count while held.
+    static readonly (KeyboardKey Key, EngineKey As, bool Repeat)[] FocusKeys =
+    {
+        (KeyboardKey.Up, EngineKey.Up, true), (KeyboardKey.Down, EngineKey.Down, true),
+        (KeyboardKey.Space, EngineKey.Space, false), (KeyboardKey.Z, EngineKey.Z, false), (KeyboardKey.X, EngineKey.X, false),
+    };
+
+    readonly RaylibGamepad gamepad = new();
+
+    static void PollFocusKeys(RawInput input)
+    {
+        input.KeysHeld.Clear();
+        foreach (var (key, engineKey, repeat) in FocusKeys)
+        {
+            bool pressed = repeat ? RaylibWindow.KeyPressed(key) : Raylib_cs.Raylib.IsKeyPressed(key);
+            if (pressed && !input.Keys.Contains(engineKey)) input.Keys.Add(engineKey);
+            if (RaylibWindow.KeyDown(key)) input.KeysHeld.Add(engineKey);
+        }
     }
 
     public void InjectText(string text) => injectedText.Append(text);

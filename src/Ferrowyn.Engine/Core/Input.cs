@@ -9,8 +9,13 @@ public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Posi
 
 /// <summary>Keys the UI reacts to. Letters arrive as text; the few letters and digits that are
 /// also shortcuts (M, 1 to 3) arrive as keys too, and a shortcut leaves them alone while a text
-/// field has the focus.</summary>
-public enum Key { Backspace, Delete, Left, Right, Home, End, Enter, Escape, Tab, F11, M, Digit1, Digit2, Digit3 }
+/// field has the focus. Up, Down and Space move and press the focus ring; Z and X are the
+/// trip's boost keys.</summary>
+public enum Key { Backspace, Delete, Left, Right, Home, End, Enter, Escape, Tab, F11, M, Digit1, Digit2, Digit3, Up, Down, Space, Z, X }
+
+/// <summary>A gamepad's buttons in the standard layout (A at the bottom of the face buttons, B to its
+/// right, X to its left, Y at the top). The left stick counts as the d-pad.</summary>
+public enum PadButton { A, B, X, Y, Up, Down, Left, Right, LeftShoulder, RightShoulder, Start, Back }
 
 /// <summary>
 /// What a backend reports each frame (filled in <see cref="IInputSource.Poll"/>). The pointer is
@@ -56,6 +61,18 @@ public sealed class RawInput
     /// <summary>Further fingers (id 1 and up) reported as-is, for devices or tests that have them.</summary>
     public List<Touch> ExtraTouches { get; } = new(2);
 
+    /// <summary>Gamepad buttons pressed this frame (with the d-pad's repeat), in order.</summary>
+    public List<PadButton> PadPressed { get; } = new(4);
+
+    /// <summary>Keys held now (the backend sets the whole set each poll; the engine keeps it).</summary>
+    public HashSet<Key> KeysHeld { get; } = new();
+
+    /// <summary>Gamepad buttons held now (the backend sets the whole set each poll; the engine keeps it).</summary>
+    public HashSet<PadButton> PadHeld { get; } = new();
+
+    /// <summary>A gamepad is plugged in now.</summary>
+    public bool PadConnected { get; set; }
+
     public ReadOnlySpan<char> Text => _text.AsSpan(0, _textLength);
 
     /// <summary>Appends typed characters (control characters are ignored).</summary>
@@ -78,6 +95,7 @@ public sealed class RawInput
         Keys.Clear();
         PastedText = null;
         ExtraTouches.Clear();
+        PadPressed.Clear();
     }
 }
 
@@ -107,6 +125,15 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => Raw.Keys.Contains(key);
 
     public bool AltHeld => Raw.AltHeld;
+
+    /// <summary>The key is held down now (pressed this frame or earlier).</summary>
+    public bool GetKey(Key key) => Raw.KeysHeld.Contains(key);
+
+    /// <summary>The gamepad button went down this frame (the d-pad also on its repeat).</summary>
+    public bool GetPadDown(PadButton button) => Raw.PadPressed.Contains(button);
+
+    /// <summary>The gamepad button is held down now.</summary>
+    public bool GetPad(PadButton button) => Raw.PadHeld.Contains(button);
 
     /// <summary>Finger 0 this frame, if it touches (or just left).</summary>
     public bool TryGetPrimary(out Touch touch)

@@ -159,6 +159,20 @@ public sealed class HeadlessInput : IInputSource
     public void Paste(string text) => _paste = text;
     public void Press(Key key) => _keys.Add(key);
 
+    private readonly List<PadButton> _pad = new();
+
+    /// <summary>A gamepad button pressed before the next poll (held or let go apart: <see cref="HeldPad"/>).</summary>
+    public void PressPad(PadButton button) => _pad.Add(button);
+
+    /// <summary>Keys held down from now until taken out.</summary>
+    public HashSet<Key> HeldKeys { get; } = new();
+
+    /// <summary>Gamepad buttons held down from now until taken out.</summary>
+    public HashSet<PadButton> HeldPad { get; } = new();
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool PadConnected { get; set; }
+
     /// <summary>An Alt key held from now until it is let go.</summary>
     public bool Alt { get; set; }
     public void AddTouch(Touch t) => _extra.Add(t);
@@ -181,6 +195,18 @@ public sealed class HeadlessInput : IInputSource
         input.AltHeld = Alt;
         input.ExtraTouches.AddRange(_extra);
         _extra.Clear();
+        PollPad(input);
+    }
+
+    private void PollPad(RawInput input)
+    {
+        input.PadPressed.AddRange(_pad);
+        _pad.Clear();
+        input.KeysHeld.Clear();
+        input.KeysHeld.UnionWith(HeldKeys);
+        input.PadHeld.Clear();
+        input.PadHeld.UnionWith(HeldPad);
+        input.PadConnected = PadConnected || HeldPad.Count > 0;
     }
 }
 

@@ -78,8 +78,11 @@ internal static class BonusLayout
         text.Wrap = true;
         var gauge = Card(panel, "Boost_Time", new Vector2(0, -70), new Vector2(540, 100));
         Picture(gauge, "Icon_Clock", "Image/Icon/Icon_Clock", new Vector2(-230, 0), new Vector2(44, 44));
-        p.slider_boost_time = Gauge(gauge, "slider_boost_time", "Gold", new Vector2(25, 0), 440);
-        p.text_boost_time = Label(gauge, "text_boost_time", "", 22, Paper, new Vector2(25, 0), new Vector2(420, 30), FontFace.Title);
+        // The gauge reads "time left / longest boost"; its caption and tip say so.
+        Label(gauge, "Boost_Caption", "Boost time left / longest boost", 18, Ink, new Vector2(25, 30), new Vector2(420, 26));
+        UI_Tooltip.Add(gauge, p.Gauge_Tip);
+        p.slider_boost_time = Gauge(gauge, "slider_boost_time", "Gold", new Vector2(25, -10), 440);
+        p.text_boost_time = Label(gauge, "text_boost_time", "", 22, Paper, new Vector2(25, -10), new Vector2(420, 30), FontFace.Title);
         p.text_boost_time.OutlineColor = Ink; p.text_boost_time.OutlineWidth = 2;
 
         var ads = PillButton(panel, "obj_ads_button", eButtonKind.Secondary, "", new Vector2(0, -220), new Vector2(340, 110), p.OnStart_Ads);

@@ -109,6 +109,7 @@ internal static class MotherLayout
             var cell = panel.AddChild("Button_" + name).Place(Mid, new Vector2(x, y), new Vector2(170, 180));
             cell.AddComponent(new Image { Sprite = Tex("Image/UI/Panel_Card"), SliceBorder = new Vector4(24, 24, 24, 24) });
             var b = cell.AddComponent<Button>().WithSound(SoundName.Button);
+            if (i == 0) Focusable.MarkDefault(cell); // the focus ring opens on the first colour
             b.Clicked += color switch
             {
                 e_ColorType.Red => p.OnRed,

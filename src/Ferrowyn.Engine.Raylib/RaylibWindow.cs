@@ -146,6 +146,7 @@ public sealed class RaylibWindow : IDisposable
         UpdateLetterbox();
     }
 
+    public static bool KeyPressed(KeyboardKey key) => Raylib_cs.Raylib.IsKeyPressed(key) || Raylib_cs.Raylib.IsKeyPressedRepeat(key);
     public static bool KeyDown(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key);
 
     /// <summary>A Ctrl (or Cmd) key is held.</summary>

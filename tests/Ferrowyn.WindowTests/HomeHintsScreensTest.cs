@@ -41,28 +41,28 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
             });
             TutorialPrefs.PastTheTutorial(data);
 
-            HomeScreensTest.RunScript(output, work.FullName, data, $"""
+            WindowRun.Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
                 {IntoHome}
                 wait-node Button_SeatBadge 20
                 wait-node Button_MoreBelow 20
                 wait-frames 60
-                shot {HomeScreensTest.Shot("seat_badge.png")}
+                shot {WindowRun.Shot("seat_badge.png")}
                 click Button_Gold
                 wait-frames 60
-                shot {HomeScreensTest.Shot("scroll_hint.png")}
+                shot {WindowRun.Shot("scroll_hint.png")}
                 click Button_SeatBadge
                 wait-node Popup_FacilityInfo 20
                 wait-frames 40
-                shot {HomeScreensTest.Shot("facility_gain.png")}
+                shot {WindowRun.Shot("facility_gain.png")}
                 click Button_Close
                 wait-frames 20
                 click Button_AdsBoost
                 wait-node Popup_AdsBoost 20
                 wait-frames 30
-                shot {HomeScreensTest.Shot("boost_popup.png")}
+                shot {WindowRun.Shot("boost_popup.png")}
                 exit
                 """);
-            HomeScreensTest.AssertPictures(names);
+            WindowRun.AssertPictures(names);
         }
         finally
         {
@@ -92,7 +92,7 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
             output.WriteLine($"the running wall stands at list position {at}");
             TutorialPrefs.PastTheTutorial(data);
 
-            HomeScreensTest.RunScript(output, work.FullName, data, $"""
+            WindowRun.Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
                 {IntoHome}
                 wait-frames 40
                 drag 360 300 360 900 90
@@ -103,10 +103,10 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
                 wait-frames 40
                 hover Button_GoldBoost
                 wait-frames 60
-                shot {HomeScreensTest.Shot("wall_boost.png")}
+                shot {WindowRun.Shot("wall_boost.png")}
                 exit
                 """);
-            HomeScreensTest.AssertPictures(names);
+            WindowRun.AssertPictures(names);
         }
         finally
         {

@@ -103,7 +103,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 dc.data_wallet.Stone = System.Numerics.BigInteger.Pow(10, 2200) - 1;
                 return 0;
             });
-            RunScript(output, work.FullName, data, $"""
+            Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
                 wait-scene Intro 90
                 wait-frames 20
                 click-button 60

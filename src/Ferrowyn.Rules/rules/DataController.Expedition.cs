@@ -25,6 +25,8 @@ public partial class DataController
         if (de == null || is_started(de)) return;
         var prev = data_center.Get_Dragon(de.dragon_id);
         var dd = data_center.Get_Dragon(dragon_id);
+        // A slot without a drawn trip takes nobody; a dragon away on a trip, or one not owned, cannot be placed.
+        if (!de.unlock || (dd != null && (dd.expedition_id_fixation != 0 || dd.lv_base <= 0))) return;
         d_Expedition? old_slot = null;
         d_Facility? old_facility = null;
         if (dd != null)
@@ -46,7 +48,8 @@ public partial class DataController
     public void OnStartExpedition(int expedition_id)
     {
         var de = data_center.Get_Expedition(expedition_id);
-        if (de == null || de.dragon_id == 0) return;
+        // A trip runs once: starting it again would start its time over.
+        if (de == null || de.dragon_id == 0 || !de.unlock || is_started(de)) return;
         var dd = data_center.Get_Dragon(de.dragon_id);
         de.OnStart();
         dd?.OnStart_Expedition();
@@ -137,7 +140,8 @@ public partial class DataController
     {
         var result = new List<d_Dragon?>();
         var de = data_center.Get_Expedition(expedition_id);
-        if (de == null) return result;
+        // A slot without a drawn trip takes nobody (and has no trip time to reckon stones per second by).
+        if (de == null || !de.unlock) return result;
         var list = data_center.Get_DragonList_Expedition(expedition_id);
         foreach (var dd in list) dd.Set_ProductionStone(de);
         list.Sort(by_earn_gold_descending);

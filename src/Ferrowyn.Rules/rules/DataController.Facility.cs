@@ -62,6 +62,8 @@ public partial class DataController
         if (df == null) return;
         var prev = data_center.Get_Dragon(df.dragon_id);
         var dd = data_center.Get_Dragon(dragon_id);
+        // A dragon away on a trip, or one not owned, cannot start work here.
+        if (dd != null && (dd.expedition_id_fixation != 0 || dd.lv_base <= 0)) return;
         var old = dd == null ? null : data_center.Get_Facility_Id(dd.facility_id);
         // A dragon only placed in an expedition slot leaves it too, so the slot falls back to its
         // drawn trip and nobody counts the dragon twice.

@@ -45,7 +45,7 @@ public partial class DataController
         string text;
         try
         {
-            text = data_center.GetData();
+            text = data_center.GetData_Checked();
             if (Writer is { } writer)
             {
                 writer.Submit(text);

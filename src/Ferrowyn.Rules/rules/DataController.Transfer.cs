@@ -10,13 +10,13 @@ public sealed record SaveBackupInfo(string Name, DateTime Time, SaveImport Read)
 public partial class DataController
 {
     /// <summary>The whole state as one line of text (see <see cref="SaveTransfer"/>).</summary>
-    public string Export_Save() => SaveTransfer.Export(data_center.GetData(), GameClock.Now);
+    public string Export_Save() => SaveTransfer.Export(data_center.GetData(), GameClock.Now, statistics.ToJson());
 
     /// <summary>What the running game holds, as the import preview shows it.</summary>
     public SavePreview Current_Preview() => SavePreview.Of(data_center, GameClock.Now);
 
     /// <summary>A backup of the running state now, then the schedule's pruning.</summary>
-    public void Write_Backup() => SaveBackups.Write(FileManager.I, data_center.GetData(), GameClock.Now);
+    public void Write_Backup() => SaveBackups.Write(FileManager.I, data_center.GetData_Checked(), GameClock.Now);
 
     /// <summary>The backups on disk, newest first; each is decoded and checked.</summary>
     public IReadOnlyList<SaveBackupInfo> List_Backups()
@@ -41,7 +41,8 @@ public partial class DataController
 
     /// <summary>
     /// Puts an imported or restored state in place of the running one. The running state goes to
-    /// the backups first; when that cannot be written nothing changes and the reason is returned.
+    /// the backups first (unless it fails the state check); when that cannot be written nothing
+    /// changes and the reason is returned.
     /// Afterwards the new state is saved and every screen is told.
     /// </summary>
     public string? Replace_State(SaveImport import)
@@ -49,7 +50,9 @@ public partial class DataController
         if (import.Center is not { } center) return import.Problem ?? SaveTransfer.Unreadable;
         try
         {
-            Write_Backup();
+            // A running state that fails the check could never be restored: bringing a game in is
+            // then the way out of it, not a reason to refuse.
+            if (data_center.Check_State() == null) Write_Backup();
         }
         catch (Exception e)
         {
@@ -57,7 +60,7 @@ public partial class DataController
         }
         data_center = center;
         data_center.Settle_Clock(GameClock.Now);
-        replace_statistics(null);
+        replace_statistics(import.Statistics);
         Save();
         OnRefresh_All();
         return null;

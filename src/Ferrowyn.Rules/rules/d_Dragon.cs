@@ -70,7 +70,9 @@ public partial class d_Dragon : d_Base
     public void OnLevelUP_Card()
     {
         if (count <= 0) return;
-        lv_base += Rows.Var(e_SystemVariable.DragonLevelUP_Card) * count;
+        // Held at the highest level, like a stone level: cards beyond it are spent for nothing.
+        long level = lv_base + (long)Rows.Var(e_SystemVariable.DragonLevelUP_Card) * count;
+        lv_base = (int)Math.Min(Rows.Var(e_SystemVariable.MaxDragonLevel), level);
         lv_evolution = get_evolution_level();
         count = 0;
     }

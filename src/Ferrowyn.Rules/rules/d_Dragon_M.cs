@@ -91,9 +91,14 @@ public class d_Dragon_M : d_Base
     public long GetIncubateTime()
     {
         var row = StageRow;
+        BigInteger max = (BigInteger)row.MaxHatchingTime * 1000;
+        // Once the growth is ten times past the cap the cap is the answer: the exact power of a
+        // late count would take long to reckon for nothing.
+        if (row.FirstHatchingTime > 0 && row.ConHatchingtime > 1
+            && hatching_count * Math.Log10(row.ConHatchingtime) > Math.Log10((double)row.MaxHatchingTime / row.FirstHatchingTime) + 1)
+            return (long)max;
         BigInteger factor = RationalMath.Trunc(RationalMath.PowOf(row.ConHatchingtime, hatching_count));
         BigInteger time = factor * row.FirstHatchingTime * 1000;
-        BigInteger max = (BigInteger)row.MaxHatchingTime * 1000;
         return (long)BigInteger.Min(time, max);
     }
 

@@ -47,9 +47,9 @@ public partial class FileManager
     {
         if (BackupTime(name) == null) throw new ArgumentException("not a backup's name", nameof(name));
         string path = GetPath() + name;
-        // A named pipe or a device under a backup's name would hold the frame that lists them.
+        // A pipe or a device under a backup's name would block the read or never end it.
         if (file_system.Probe(path) != eSaveEntry.File) throw new InvalidDataException(path + " is not a regular file");
-        return DecodeFile(file_system.ReadAllBytes(path));
+        return DecodeFile(ReadSaveBytes(path));
     }
 
     public void DeleteBackup(string name)

@@ -69,7 +69,34 @@ public partial class FileManager
         string path = GetPath() + file_name;
         if (!file_system.FileExists(path))
             return null;
-        return DecodeFile(file_system.ReadAllBytes(path));
+        return DecodeFile(ReadSaveBytes(path));
+    }
+
+    /// <summary>A file's bytes when it is no larger than a save can be; its size is looked at
+    /// before anything is read, so a huge file is refused at once.</summary>
+    internal byte[] ReadSaveBytes(string path)
+    {
+        if (SizeOf(path) > SaveLimits.MaxFileBytes) throw new InvalidDataException(SaveLimits.TooLargeSave);
+        byte[] bytes = file_system.ReadAllBytes(path);
+        // It grew between the two looks.
+        if (bytes.Length > SaveLimits.MaxFileBytes) throw new InvalidDataException(SaveLimits.TooLargeSave);
+        return bytes;
+    }
+
+    /// <summary>The size of the file at the path (through a link, that of its target); 0 when it
+    /// cannot be told, and the read that follows decides.</summary>
+    static long SizeOf(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
+            return info.Exists ? info.Length : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     public string Encrypt(string data) => StrictUtf8.GetString(EncryptToUtf8(data));
@@ -158,6 +185,9 @@ public partial class FileManager
 
     Decoded<T> TryDecode<T>(string path, Func<string, T> parse) where T : class
     {
+        // Larger than any save: damaged, and refused without reading it.
+        if (SizeOf(path) > SaveLimits.MaxFileBytes)
+            return new(false, null, null);
         byte[] bytes;
         try
         {
@@ -170,6 +200,8 @@ public partial class FileManager
         }
         try
         {
+            if (bytes.Length > SaveLimits.MaxFileBytes)
+                return new(false, null, null);
             string text = DecodeFile(bytes);
             // The game never saves the empty text: such a file is damaged, not a new game.
             if (text.Length == 0)

@@ -11,17 +11,22 @@ public static class SaveBackups
     public const int MaxFiles = 20;
     public static readonly TimeSpan Every = TimeSpan.FromMinutes(10);
 
-    /// <summary>The times among <paramref name="times"/> to keep at <paramref name="now"/>, newest first.</summary>
+    /// <summary>The times among <paramref name="times"/> to keep at <paramref name="now"/>, newest
+    /// first. Backups dated after <paramref name="now"/> were made before the clock was set back:
+    /// they come after every backup of the clock as it is now (the one just made is always kept),
+    /// one a day, while places are left.</summary>
     public static IReadOnlyList<DateTime> Keep(IEnumerable<DateTime> times, DateTime now)
     {
         var kept = new List<DateTime>();
         var slots = new HashSet<(int tier, long slot)>();
-        foreach (var t in times.Distinct().OrderByDescending(t => t))
+        var all = times.Distinct().ToList();
+        var order = all.Where(t => t <= now).OrderByDescending(t => t).Concat(all.Where(t => t > now).OrderByDescending(t => t));
+        foreach (var t in order)
         {
             var age = now - t;
-            if (age < TimeSpan.Zero) age = TimeSpan.Zero; // made "later" than a clock set back: keep it in the newest slot
             (int tier, long slot) key =
-                age < TimeSpan.FromHours(1) ? (0, t.Ticks / Every.Ticks)
+                age < TimeSpan.Zero ? (3, t.Date.Ticks / TimeSpan.TicksPerDay)
+                : age < TimeSpan.FromHours(1) ? (0, t.Ticks / Every.Ticks)
                 : age < TimeSpan.FromDays(1) ? (1, t.Ticks / TimeSpan.TicksPerHour)
                 : age < TimeSpan.FromDays(7) ? (2, t.Date.Ticks / TimeSpan.TicksPerDay)
                 : (-1, 0);
@@ -29,7 +34,7 @@ public static class SaveBackups
             kept.Add(t);
             if (kept.Count == MaxFiles) break;
         }
-        return kept;
+        return kept.OrderByDescending(t => t).ToList();
     }
 
     /// <summary>Writes a backup of <paramref name="json"/> made at <paramref name="now"/> and lets

@@ -31,6 +31,36 @@ public static class TableCheck
     /// 1000^<see cref="GameUtility.MaxSuffixExponent"/>.</summary>
     public const int MaxUnit = 3 * GameUtility.MaxSuffixExponent;
 
+    /// <summary>The largest gold or stones a table can make one cycle or trip bring, in decimal
+    /// digits: half of what a save holds, so that whatever the game adds up stays far below it.</summary>
+    public const int MaxTableDigits = DataCenter.MaxAmountDigits / 2;
+
+    /// <summary>The smallest and largest boost a dragon can give at any level.</summary>
+    public const float MinBoost = 0.01f, MaxBoost = 1_000f;
+
+    /// <summary>The largest growth factor of a level or a count.</summary>
+    public const float MaxGrowth = 1_000f;
+
+    /// <summary>The longest a facility cycle, an egg or a wall may take.</summary>
+    public const int MaxCycleMs = int.MaxValue;
+    public const int YearSeconds = 365 * 24 * 3600, YearMinutes = 365 * 24 * 60;
+
+    /// <summary>The highest level a table may allow: far above any tuning, small enough that the
+    /// powers of the growth factors stay quick.</summary>
+    public const int MaxLevel = 10_000;
+
+    /// <summary>Upper bounds of system variables beyond being above zero.</summary>
+    static readonly (e_SystemVariable key, int max)[] Highest =
+    [
+        (e_SystemVariable.MaxDragonLevel, MaxLevel), (e_SystemVariable.MaxFacilityLevel, MaxLevel),
+        (e_SystemVariable.FacilityUpgradeStep, MaxLevel), (e_SystemVariable.DragonLevelUP_Card, MaxLevel),
+        (e_SystemVariable.AdBoostValue, 1_000), (e_SystemVariable.IdleCoinMaxTime, 365 * 24),
+        (e_SystemVariable.IdleCoinBoostValue, 100_000), (e_SystemVariable.DuplicateRate, 100_000),
+        (e_SystemVariable.DragonHatchRate, 1_000_000), (e_SystemVariable.DragonHatchRate_Match, 1_000_000),
+        (e_SystemVariable.TurnTableIntervalTime, YearMinutes), (e_SystemVariable.TurnTableBoostMin, YearMinutes),
+        (e_SystemVariable.MaxBoostTime, YearMinutes),
+    ];
+
     static readonly e_SystemVariable[] Positive =
     [
         e_SystemVariable.MaxDragonLevel, e_SystemVariable.MaxFacilityLevel, e_SystemVariable.AdBoostValue,
@@ -52,6 +82,8 @@ public static class TableCheck
             list.Add(new TableProblem(table, LineOf(table, id), column, Format(value), reason));
 
         public void Whole(string table, string reason) => list.Add(new TableProblem(table, 0, "", "", reason));
+
+        public int Count => list.Count;
     }
 
     /// <summary>The first fault of the tables as they are loaded now, or none.</summary>
@@ -84,17 +116,18 @@ public static class TableCheck
         const string S = nameof(l_Stage);
         foreach (var r in stages)
         {
-            above(f, S, r.Id, nameof(r.StageBoost), r.StageBoost, 0);
+            between(f, S, r.Id, nameof(r.StageBoost), r.StageBoost, 1, 1_000_000);
             above(f, S, r.Id, nameof(r.StageClearCost_No), r.StageClearCost_No, 0);
             unit(f, S, r.Id, nameof(r.StageClearCost_Unit), r.StageClearCost_Unit);
             above(f, S, r.Id, nameof(r.ThemaID), r.ThemaID, 0);
-            above(f, S, r.Id, nameof(r.FirstHatchingTime), r.FirstHatchingTime, 0);
-            above(f, S, r.Id, nameof(r.MaxHatchingTime), r.MaxHatchingTime, 0);
-            atLeast(f, S, r.Id, nameof(r.ReduceHatchingTime), r.ReduceHatchingTime, 0);
+            between(f, S, r.Id, nameof(r.FirstHatchingTime), r.FirstHatchingTime, 1, YearSeconds);
+            between(f, S, r.Id, nameof(r.MaxHatchingTime), r.MaxHatchingTime, 1, YearSeconds);
+            between(f, S, r.Id, nameof(r.ReduceHatchingTime), r.ReduceHatchingTime, 0, r.MaxHatchingTime);
             atLeast(f, S, r.Id, nameof(r.ReduceHatchingCoin_No), r.ReduceHatchingCoin_No, 0);
             unit(f, S, r.Id, nameof(r.ReduceHatchingCoin_Unit), r.ReduceHatchingCoin_Unit);
-            above(f, S, r.Id, nameof(r.ConHatchingtime), r.ConHatchingtime, 0);
-            above(f, S, r.Id, nameof(r.ConHatchingCoin), r.ConHatchingCoin, 0);
+            // The egg's time grows (a factor below 1 would make a later egg take no time at all).
+            between(f, S, r.Id, nameof(r.ConHatchingtime), r.ConHatchingtime, 1, MaxGrowth);
+            growth(f, S, r.Id, nameof(r.ConHatchingCoin), r.ConHatchingCoin);
             percent(f, S, r.Id, nameof(r.RandomEventCoinRate), r.RandomEventCoinRate);
             percent(f, S, r.Id, nameof(r.RandomEventAdRate), r.RandomEventAdRate);
             atLeast(f, S, r.Id, nameof(r.RandomResource_MinTime), r.RandomResource_MinTime, 0);
@@ -124,18 +157,20 @@ public static class TableCheck
             atLeast(f, O, r.Id, nameof(r.UnlockCost_No), r.UnlockCost_No, 0);
             if (r.FacilityType == e_FacilityType.Wall)
             {
-                above(f, O, r.Id, nameof(r.WallTime), r.WallTime, 0);
-                atLeast(f, O, r.Id, nameof(r.RedusceWallTime), r.RedusceWallTime, 0);
+                between(f, O, r.Id, nameof(r.WallTime), r.WallTime, 1, YearMinutes);
+                between(f, O, r.Id, nameof(r.RedusceWallTime), r.RedusceWallTime, 0, r.WallTime);
                 atLeast(f, O, r.Id, nameof(r.ReduceWallTimeCost_No), r.ReduceWallTimeCost_No, 0);
             }
             else
             {
+                // Seconds; the game reckons the cycle in milliseconds as a 32-bit number.
                 above(f, O, r.Id, nameof(r.OutputCycle), r.OutputCycle, 0);
+                atMost(f, O, r.Id, nameof(r.OutputCycle), r.OutputCycle, MaxCycleMs / 1000);
                 atLeast(f, O, r.Id, nameof(r.AutoLevel), r.AutoLevel, 0);
                 atLeast(f, O, r.Id, nameof(r.FirstOutput_No), r.FirstOutput_No, 0);
                 atLeast(f, O, r.Id, nameof(r.FirstCost_No), r.FirstCost_No, 0);
-                above(f, O, r.Id, nameof(r.ConOutput), r.ConOutput, 0);
-                above(f, O, r.Id, nameof(r.ConCost), r.ConCost, 0);
+                growth(f, O, r.Id, nameof(r.ConOutput), r.ConOutput);
+                growth(f, O, r.Id, nameof(r.ConCost), r.ConCost);
             }
         }
 
@@ -143,14 +178,22 @@ public static class TableCheck
         foreach (var r in dragons)
         {
             atLeast(f, D, r.Id, nameof(r.FirstPower), r.FirstPower, 0);
+            // Thousandths of the speed a trip's time is divided by.
             above(f, D, r.Id, nameof(r.FirstSpeed), r.FirstSpeed, 0);
+            atMost(f, D, r.Id, nameof(r.FirstSpeed), r.FirstSpeed, 1_000_000);
             atLeast(f, D, r.Id, nameof(r.FirstCost), r.FirstCost, 0);
-            above(f, D, r.Id, nameof(r.ConPower), r.ConPower, 0);
-            above(f, D, r.Id, nameof(r.ConCost), r.ConCost, 0);
+            growth(f, D, r.Id, nameof(r.ConPower), r.ConPower);
+            growth(f, D, r.Id, nameof(r.ConCost), r.ConCost);
             logBase(f, D, r.Id, nameof(r.ConColorBoost_Facility), r.ConColorBoost_Facility);
             logBase(f, D, r.Id, nameof(r.ConTendencyBoost_Facility), r.ConTendencyBoost_Facility);
             logBase(f, D, r.Id, nameof(r.ConColorBoost_Expedition), r.ConColorBoost_Expedition);
             logBase(f, D, r.Id, nameof(r.ConTendencyBoost_Expedition), r.ConTendencyBoost_Expedition);
+            growth(f, D, r.Id, nameof(r.ConColorBoost_Expedition), r.ConColorBoost_Expedition);
+            between(f, D, r.Id, nameof(r.FirstColorBoost_Expedition), r.FirstColorBoost_Expedition, 0, MaxBoost);
+            // The boosts that grow with the logarithm of the level, at the first and the highest level.
+            boost(f, D, r.Id, nameof(r.FirstColorBoost_Facility), r.FirstColorBoost_Facility, r.ConColorBoost_Facility);
+            boost(f, D, r.Id, nameof(r.FirstTendencyBoost_Facility), r.FirstTendencyBoost_Facility, r.ConTendencyBoost_Facility);
+            boost(f, D, r.Id, nameof(r.FirstTendencyBoost_Expedition), r.FirstTendencyBoost_Expedition, r.ConTendencyBoost_Expedition);
         }
 
         const string E = nameof(l_Expedition);
@@ -160,11 +203,14 @@ public static class TableCheck
             atLeast(f, E, r.Id, nameof(r.MaxTime), r.MaxTime, r.MinTime);
             atLeast(f, E, r.Id, nameof(r.MinReward_No), r.MinReward_No, 0);
             atLeast(f, E, r.Id, nameof(r.MaxReward_No), r.MaxReward_No, r.MinReward_No);
+            // Both bounds are drawn: the draw reaches one past the largest.
+            atMost(f, E, r.Id, nameof(r.MaxTime), r.MaxTime, int.MaxValue - 1);
+            atMost(f, E, r.Id, nameof(r.MaxReward_No), r.MaxReward_No, int.MaxValue - 1);
             unit(f, E, r.Id, nameof(r.Reward_Unit), r.Reward_Unit);
-            atLeast(f, E, r.Id, nameof(r.ADReduceTime), r.ADReduceTime, 0);
-            atLeast(f, E, r.Id, nameof(r.TouchReduceTime), r.TouchReduceTime, 0);
+            between(f, E, r.Id, nameof(r.ADReduceTime), r.ADReduceTime, 0, r.MaxTime);
+            between(f, E, r.Id, nameof(r.TouchReduceTime), r.TouchReduceTime, 0, r.MaxTime);
             percent(f, E, r.Id, nameof(r.DragReduceRate), r.DragReduceRate);
-            atLeast(f, E, r.Id, nameof(r.DragLimit), r.DragLimit, 0);
+            between(f, E, r.Id, nameof(r.DragLimit), r.DragLimit, 0, DataCenter.MaxCount);
             if (r.LockCondition != 0 && !stage_ids.Contains(r.LockCondition))
                 f.Add(E, r.Id, nameof(r.LockCondition), r.LockCondition, $"stage {r.LockCondition} is not in {nameof(l_Stage)}.csv");
         }
@@ -181,10 +227,93 @@ public static class TableCheck
                 f.Add(Q, r.Id, nameof(r.SecondCondition), r.SecondCondition, "is not a facility type");
         }
 
+        if (f.Count == 0) check_products(f, stages, orders, dragons, expeditions);
+
         int first = Rows.Var(e_SystemVariable.FirstDragonID), second = Rows.Var(e_SystemVariable.SecondDragonID);
         foreach (var (key, id) in new[] { (e_SystemVariable.FirstDragonID, first), (e_SystemVariable.SecondDragonID, second) })
             if (id != 0 && !dragon_ids.Contains(id))
                 f.Add(nameof(l_SystemVariable), system_id(key), "Data", id, $"dragon {id} is not in {nameof(l_Dragon)}.csv");
+    }
+
+    /// <summary>
+    /// What the rows make together, at the first and the highest levels: every facility cycle and
+    /// trip with every dragon lasts at least a millisecond and fits the game's numbers, and the
+    /// gold of one cycle and the stones of one trip stay within <see cref="MaxTableDigits"/>.
+    /// </summary>
+    static void check_products(Found f, List<l_Stage> stages, List<l_StageOrder> orders, List<l_Dragon> dragons, List<l_Expedition> expeditions)
+    {
+        int dragon_max = Rows.Var(e_SystemVariable.MaxDragonLevel), facility_max = Rows.Var(e_SystemVariable.MaxFacilityLevel);
+        double evolutions = facility_max / Math.Max(1, Rows.Var(e_SystemVariable.FacilityUpgradeStep));
+        double ads = Math.Log10(Math.Max(1, Rows.Var(e_SystemVariable.AdBoostValue)));
+        // The rounds after the last stage and the hoard at their highest.
+        double lasting = Math.Log10((2.0 + PlayStatistics.MaxRounds) / 2 * (10.0 + PlayStatistics.MaxHoardLevel) / 10);
+        int[] levels = [1, dragon_max];
+        // The digits of the strongest dragon's power and of its best colour boosts.
+        double power = 0, stone_boost = 0;
+        foreach (var d in dragons)
+        {
+            power = Math.Max(power, Math.Log10(Math.Max(1, d.FirstPower)) + dragon_max * Math.Max(0, Math.Log10(d.ConPower)) + 2 * Math.Log10(2));
+            stone_boost = Math.Max(stone_boost, dragon_max * Math.Max(0, Math.Log10(d.ConColorBoost_Expedition)) + Math.Log10(Math.Max(1, d.FirstColorBoost_Expedition)));
+        }
+        double stage_boost = stages.Count == 0 ? 0 : stages.Max(s => Math.Log10(Math.Max(1, s.StageBoost)));
+
+        // The hatch draw adds up every dragon's weight.
+        long weights = (long)dragons.Count * Math.Max(Rows.Var(e_SystemVariable.DragonHatchRate), Rows.Var(e_SystemVariable.DragonHatchRate_Match));
+        if (weights > int.MaxValue)
+        {
+            f.Whole(nameof(l_Dragon), $"{dragons.Count} dragons at the hatch weights of the system variables weigh more than the draw can add up");
+            return;
+        }
+
+        const string O = nameof(l_StageOrder);
+        foreach (var r in orders)
+        {
+            if (r.FacilityType == e_FacilityType.Wall) continue;
+            foreach (var d in dragons)
+                foreach (int level in levels)
+                {
+                    float boost = r.TendencyID == d.TendencyID ? RationalMath.Log(level, d.ConTendencyBoost_Facility) + d.FirstTendencyBoost_Facility : 1f;
+                    float cycle = MathF.Round(r.OutputCycle * 1000 / boost, MidpointRounding.ToEven);
+                    if (!(cycle >= 1 && cycle <= MaxCycleMs))
+                    {
+                        f.Add(O, r.Id, nameof(r.OutputCycle), r.OutputCycle, $"with dragon {d.Id} at level {level} a cycle would last {cycle} ms");
+                        return;
+                    }
+                }
+            double digits = Math.Log10(Math.Max(1, r.FirstOutput_No)) + r.FirstOutput_Unit + facility_max * Math.Max(0, Math.Log10(r.ConOutput))
+                            + evolutions * Math.Log10(2) + power + Math.Log10(MaxBoost) + stage_boost + ads + lasting;
+            if (!(digits <= MaxTableDigits))
+            {
+                f.Add(O, r.Id, nameof(r.FirstOutput_No), r.FirstOutput_No, $"one cycle at the highest levels would bring gold of {digits:F0} digits, more than {MaxTableDigits}");
+                return;
+            }
+        }
+
+        const string E = nameof(l_Expedition);
+        foreach (var r in expeditions)
+        {
+            foreach (var d in dragons)
+                foreach (int level in levels)
+                {
+                    float boost = RationalMath.Log(level, d.ConTendencyBoost_Expedition) + d.FirstTendencyBoost_Expedition;
+                    foreach (float factor in new[] { d.FirstSpeed * 0.001f, boost * d.FirstSpeed * 0.001f })
+                        foreach (int time in new[] { r.MinTime, r.MaxTime })
+                        {
+                            float trip = MathF.Round(time / factor, MidpointRounding.ToEven);
+                            if (!(trip >= 1 && trip <= DataCenter.MaxDurationMs))
+                            {
+                                f.Add(E, r.Id, nameof(r.MinTime), r.MinTime, $"with dragon {d.Id} at level {level} a trip would last {trip} ms");
+                                return;
+                            }
+                        }
+                }
+            double digits = Math.Log10(Math.Max(1, r.MaxReward_No)) + r.Reward_Unit + power + stone_boost;
+            if (!(digits <= MaxTableDigits))
+            {
+                f.Add(E, r.Id, nameof(r.MaxReward_No), r.MaxReward_No, $"one trip at the highest levels would bring stones of {digits:F0} digits, more than {MaxTableDigits}");
+                return;
+            }
+        }
     }
 
     static void check_system(Found f)
@@ -214,6 +343,14 @@ public static class TableCheck
                     f.Add(V, row.Id, "Data", row.Data, $"{key} must not be negative");
             }
         }
+        if (f.Count > 0) return;
+        foreach (var (key, max) in Highest)
+            if (Rows.Var(key) > max)
+                f.Add(V, system_id(key), "Data", Rows.Var(key), $"{key} must not be above {max.ToString(CultureInfo.InvariantCulture)}");
+        // A dragon's progress between its second and third look is divided by the gap.
+        if (Rows.Var(e_SystemVariable.DragonEvolutionStep3) <= Rows.Var(e_SystemVariable.DragonEvolutionStep2))
+            f.Add(V, system_id(e_SystemVariable.DragonEvolutionStep3), "Data", Rows.Var(e_SystemVariable.DragonEvolutionStep3),
+                $"must be above {e_SystemVariable.DragonEvolutionStep2}");
         if (Rows.Var(e_SystemVariable.RandomEventIntervalMax) < Rows.Var(e_SystemVariable.RandomEventIntervalMin))
             f.Add(V, system_id(e_SystemVariable.RandomEventIntervalMax), "Data", Rows.Var(e_SystemVariable.RandomEventIntervalMax),
                 $"must not be below {e_SystemVariable.RandomEventIntervalMin}");
@@ -240,6 +377,32 @@ public static class TableCheck
     static void atLeast(Found f, string t, int id, string c, double v, double min)
     {
         if (!(v >= min)) f.Add(t, id, c, v, $"must be at least {min.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    static void atMost(Found f, string t, int id, string c, double v, double max)
+    {
+        if (!(v <= max)) f.Add(t, id, c, v, $"must be at most {max.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    static void between(Found f, string t, int id, string c, double v, double min, double max)
+    {
+        if (!(v >= min && v <= max))
+            f.Add(t, id, c, v, $"must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>A factor raised to a level or a count.</summary>
+    static void growth(Found f, string t, int id, string c, float v)
+    {
+        if (!(v > 0 && v <= MaxGrowth)) f.Add(t, id, c, v, $"is a growth factor: it must be above 0 and at most {MaxGrowth.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>first + log_b(level) at the first and the highest dragon level (it runs between the two).</summary>
+    static void boost(Found f, string t, int id, string c, float first, float b)
+    {
+        int max = Math.Max(1, Rows.Var(e_SystemVariable.MaxDragonLevel));
+        float low = first, high = RationalMath.Log(max, b) + first;
+        if (!(Math.Min(low, high) >= MinBoost && Math.Max(low, high) <= MaxBoost))
+            f.Add(t, id, c, first, $"is a boost: from the first to the highest level it must stay from {MinBoost.ToString(CultureInfo.InvariantCulture)} to {MaxBoost.ToString(CultureInfo.InvariantCulture)} (it runs from {low.ToString(CultureInfo.InvariantCulture)} to {high.ToString(CultureInfo.InvariantCulture)})");
     }
 
     static void percent(Found f, string t, int id, string c, int v)

@@ -94,8 +94,9 @@ public class StagePassageTests
     {
         using var h = new GameTestHost(HostOptions.HomeTab);
         var game = h.Data.data_game;
-        game.stage_id = game.last_stage_id;
-        game.t_stage = Rows.Stage(game.stage_id);
+        // The last stage as the game starts it (a state the game would refuse to save is never written).
+        h.Data.data_center.Clear_Stage();
+        h.Data.data_center.Init_Stage(game.last_stage_id);
         h.OpenFacility();
         h.Hub.OnGain_Facility(0);
         h.Data.data_wallet.Gold_Total = game.GetClearCost();

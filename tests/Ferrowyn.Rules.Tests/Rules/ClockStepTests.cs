@@ -175,3 +175,46 @@ public class ClockStepTests
         g.Left();
     }
 }
+
+/// <summary>The clock jumps forward while the game runs, the game saves, the clock is put right
+/// and the game opens again: the hours that no longer exist are taken out of every time of the
+/// save, so play earns at once, as much as when the game had been restarted in between.</summary>
+public class ClockPutRightTests
+{
+    static BigInteger Earned_in_ten_minutes_after(bool restart_between, int hours)
+    {
+        using var fx = new FacadeFixture();
+        var c = fx.StartStage1();
+        c.OnPayment(ePayment_Type.Gold, 50, () => c.OnOpenFacility(F1));
+        c.OnEquipDragon_Facility(F1, fx.Own(RedDiligent, level: 2).id); // automatic
+        c.OnSaveCurrentData();
+        var saved = fx.Clock.Now;
+        fx.Clock.Advance(TimeSpan.FromHours(hours));
+        if (restart_between) { c = fx.Restart(); c.OnCacheOfflineGold(); }
+        for (int i = 0; i < 5; i++) { fx.Advance(1); c.data_center.OnEarnGold_AllFacility(); } // frames bank the cycles
+        c.OnSaveCurrentData();
+
+        fx.Clock.Set(saved.AddHours(1));
+        c = fx.Restart();
+        c.OnCacheOfflineGold();
+        c.OnGainGold(0); // what was made before the clock was put right
+        var before = c.data_wallet.Gold;
+        for (int i = 0; i < 60; i++)
+        {
+            fx.Advance(10);
+            c.data_center.OnEarnGold_AllFacility();
+            c.OnGainGold(0);
+        }
+        return c.data_wallet.Gold - before;
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(24)]
+    public void Play_earns_at_once_after_a_jump_while_running_and_the_clock_put_right(int hours)
+    {
+        var earned = Earned_in_ten_minutes_after(restart_between: false, hours);
+        Assert.True(earned > 0);
+        Assert.Equal(Earned_in_ten_minutes_after(restart_between: true, hours), earned);
+    }
+}

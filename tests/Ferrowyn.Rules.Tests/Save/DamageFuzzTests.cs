@@ -47,7 +47,7 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
     }
 
     static double Budget() =>
-        double.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 12;
+        double.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 15;
 
     static int Seed() =>
         int.TryParse(Environment.GetEnvironmentVariable("FERROWYN_FUZZ_SEED"), out var s) ? s : 20261224;
@@ -62,8 +62,9 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
         int tables = 0, refused = 0, saves = 0, botGaveUp = 0;
         string good = PlayedSave(shipped, rng);
 
-        // Half the time for tables, half for saves; every case is reproducible from the seed and its number.
-        while (watch.Elapsed < budget / 2)
+        // A third of the time each for tables, saves and imports; every case is reproducible from the
+        // seed and its number.
+        while (watch.Elapsed < budget / 3)
         {
             int n = tables++;
             var damaged = DamageTables(shipped, rng, out string what);
@@ -90,7 +91,7 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
         UseTables(shipped);
         new FileManager().Load_Table();
         l_Facility.Initialize();
-        while (watch.Elapsed < budget)
+        while (watch.Elapsed < budget * 2 / 3)
         {
             int n = saves++;
             string what = DamageSave(good, rng);
@@ -107,9 +108,165 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
                 botGaveUp++;
             }
         }
+        // Imports: the played state with its values and the links between its records edited, brought
+        // in as an export text; what is accepted takes the running game's place and plays.
+        string good_text = new FileManager().Decrypt(good);
+        int imports = 0, accepted = 0;
+        while (watch.Elapsed < budget)
+        {
+            int n = imports++;
+            string what = EditLinks(good_text, rng, out string edited);
+            try
+            {
+                File.WriteAllText(SavePath, good);
+                File.WriteAllText(BackupPath, good);
+                var read = SaveTransfer.Read(SaveTransfer.Export(edited, Simulation.Start));
+                if (!read.Ok) continue;
+                accepted++;
+                GameClock.Source = new ManualWallClock(Simulation.Start);
+                var dc = Open();
+                Assert.Null(dc.Replace_State(read));
+                Assert.True(dc.IsSaved, dc.SaveFailure);
+                Play(rng, 300);
+            }
+            catch (Exception e) when (!ThrownByThePlayer(e))
+            {
+                Assert.Fail($"import case {n} (seed {Seed()}), {what}: {e}");
+            }
+            catch (Exception)
+            {
+                botGaveUp++;
+            }
+        }
         output.WriteLine($"seed {Seed()}: {tables} damaged tables ({refused} refused at load), {saves} damaged saves, "
+            + $"{imports} edited imports ({accepted} accepted), "
             + $"{botGaveUp} where the simulated player's own reckoning failed, in {watch.Elapsed.TotalSeconds:F1} s");
-        Assert.True(tables > 0 && saves > 0);
+        Assert.True(tables > 0 && saves > 0 && imports > 0);
+    }
+
+    /// <summary>Every number column of the tables, in every row at once, at values far beyond any
+    /// tuning: the tables are refused at load, or every facility and trip reckons with every dragon
+    /// at its first and highest level without a fault, and a short game plays.</summary>
+    [Fact]
+    public void Table_cells_at_their_extremes_are_refused_at_load_or_played_without_a_fault()
+    {
+        string[] extremes = ["-2147483648", "-1", "0", "0.001", "1", "2147483647", "1e9"];
+        string[] words = ["Id", "DragonName", "DragonAssetName", "ColorID", "TendencyID", "FacilityName", "FacilityType", "StageName", "DragonPool", "StageNo", "ThemaID", "LockCondition"];
+        var shipped = ShippedTables();
+        var rng = new Random(Seed());
+        var faults = new List<string>();
+        int played = 0;
+        foreach (var table in new[] { "l_Dragon", "l_StageOrder", "l_Stage", "l_Expedition", "l_SystemVariable" })
+        {
+            var lines = shipped[table].Split('\n');
+            var header = lines[0].TrimEnd('\r').Split(',');
+            for (int column = 0; column < header.Length; column++)
+            {
+                if (table == "l_SystemVariable" ? header[column] != "Data" : words.Contains(header[column])) continue;
+                foreach (var value in extremes)
+                {
+                    var copy = new Dictionary<string, string>(shipped);
+                    copy[table] = string.Join('\n', lines.Select((l, i) =>
+                    {
+                        var cells = l.TrimEnd('\r').Split(',');
+                        if (i == 0 || cells.Length != header.Length) return l;
+                        // Only the system variables that are numbers.
+                        if (table == "l_SystemVariable" && cells[3] != "int") return l;
+                        cells[column] = value;
+                        return string.Join(',', cells);
+                    }));
+                    string what = $"{table}.{header[column]} = {value}";
+                    try
+                    {
+                        UseTables(copy);
+                        var fm = new FileManager();
+                        fm.Load_Table();
+                        if (fm.Table_Problem != null) continue;
+                        l_Facility.Initialize();
+                        DataCalculator.ResetCache();
+                        Reckon_everything();
+                        Simulation.ForgetSave();
+                        Play(rng, 60);
+                        played++;
+                    }
+                    catch (Exception e) when (!ThrownByThePlayer(e))
+                    {
+                        faults.Add($"{what}: {e.GetType().Name}: {e.Message}");
+                    }
+                    catch (Exception)
+                    {
+                    }
+                }
+            }
+        }
+        output.WriteLine($"{played} tables played");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Every facility of every stage and every trip, with no dragon and with each dragon
+    /// at the first and the highest level; each cycle lasts at least a millisecond and every
+    /// amount fits in a save.</summary>
+    static void Reckon_everything()
+    {
+        int dragon_max = Rows.Var(e_SystemVariable.MaxDragonLevel);
+        var c = DataCenter.Create();
+        var dragons = new List<d_Dragon>();
+        foreach (var d in c.dragons)
+            foreach (int level in new[] { 1, dragon_max })
+            {
+                var dd = d_Dragon.Create(d.t_data!);
+                dd.OnGainDragon();
+                dd.lv_base = level - 1;
+                dd.OnLevelUP_Stone();
+                dragons.Add(dd);
+            }
+        foreach (var stage in l_Stage.List!)
+        {
+            c.Clear_Stage();
+            c.Init_Stage(stage.Id);
+            var m = c.data_mother;
+            foreach (int count in new[] { 0, 1, 10, 1_000, DataCenter.MaxCount })
+            {
+                m.hatching_count = count;
+                Assert.InRange(m.GetIncubateTime(), 1, DataCenter.MaxDurationMs);
+            }
+            m.goldboost_count = 100;
+            Fits(m.GetGoldBoostCost());
+            foreach (var df in c.facilities.Where(f => f.Type != e_FacilityType.Wall))
+            {
+                df.OnOpen(c.data_game);
+                foreach (int level in new[] { 1, Rows.Var(e_SystemVariable.MaxFacilityLevel) })
+                {
+                    df.OnLevelUp_Step(c.data_game, null, level - df.lv_base);
+                    foreach (var dd in dragons.Prepend(null))
+                    {
+                        df.OnEquip_Dragon(c.data_game, dd);
+                        Assert.InRange(df.time_reward, 1, int.MaxValue);
+                        Fits(df.gold_reward);
+                        Fits(DataCalculator.Calc_Gold_ProductionValuePerSec(c.data_game, df, dd));
+                    }
+                }
+            }
+        }
+        foreach (var de in c.expeditions)
+        {
+            de.OnInit_Expedition();
+            foreach (var time in new[] { de.t_data!.MinTime, de.t_data.MaxTime })
+                foreach (var dd in dragons)
+                {
+                    (de.time_base, de.color, de.tendency) = (time, dd.Color, dd.Tendency);
+                    de.OnEquip_Dragon(dd);
+                    Assert.InRange(de.time_fix, 1, DataCenter.MaxDurationMs);
+                    Fits(de.stone_fix);
+                    Fits(DataCalculator.Calc_Stone_ProductionValuePerSec(de, dd));
+                }
+        }
+    }
+
+    static void Fits(System.Numerics.BigInteger amount)
+    {
+        Assert.True(amount.Sign >= 0, $"the amount {amount} is negative");
+        Assert.True(amount.GetBitLength() < DataCenter.MaxAmountDigits * 3.3, "the amount has too many digits");
     }
 
     /// <summary>The simulated player is a test driver with its own arithmetic, not the game: a fault
@@ -197,6 +354,47 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    /// <summary>One to three edits of the state's records: the links between dragons, facilities and
+    /// trips pointed elsewhere, levels and states changed, the mother emptied, ids swapped.</summary>
+    static string EditLinks(string text, Random rng, out string edited)
+    {
+        var c = DataCenter.SetData(text);
+        var parts = new List<string>();
+        int any(IEnumerable<int> ids)
+        {
+            var list = ids.Append(0).Append(999).ToList();
+            return list[rng.Next(list.Count)];
+        }
+        var dragon_ids = c.dragons.Select(d => d.id).ToList();
+        for (int k = rng.Next(1, 4); k > 0; k--)
+        {
+            var d = c.dragons[rng.Next(c.dragons.Count)];
+            var f = c.facilities.Count > 0 ? c.facilities[rng.Next(c.facilities.Count)] : null;
+            var e = c.expeditions[rng.Next(c.expeditions.Count)];
+            switch (rng.Next(10))
+            {
+                case 0: d.facility_id = any(c.facilities.Select(x => x.id)); parts.Add($"dragon {d.id} at facility {d.facility_id}"); break;
+                case 1: d.expedition_id_fixation = any(c.expeditions.Select(x => x.id)); parts.Add($"dragon {d.id} on trip {d.expedition_id_fixation}"); break;
+                case 2 when f != null: f.dragon_id = any(dragon_ids); parts.Add($"facility {f.id} with dragon {f.dragon_id}"); break;
+                case 3: e.dragon_id_fix = any(dragon_ids); parts.Add($"trip {e.id} with dragon {e.dragon_id_fix}"); break;
+                case 4: e.state = (eExpedition_State)rng.Next(-1, 7); parts.Add($"trip {e.id} in state {(int)e.state}"); break;
+                case 5: d.lv_base = new[] { 0, 1, -1, 50, 51, int.MaxValue }[rng.Next(6)]; parts.Add($"dragon {d.id} at level {d.lv_base}"); break;
+                case 6 when f != null: (f.lv_base, f.lv_evolution) = (rng.Next(0, 3), rng.Next(0, 3)); parts.Add($"facility {f.id} at {f.lv_base}/{f.lv_evolution}"); break;
+                case 7: c.data_mother = rng.Next(2) == 0 ? new d_Dragon_M() : c.data_mother; c.data_mother.stage_id = rng.Next(0, 3); parts.Add($"mother in stage {c.data_mother.stage_id}"); break;
+                case 8:
+                {
+                    var o = c.dragons[rng.Next(c.dragons.Count)];
+                    (d.id, o.id) = (o.id, d.id);
+                    parts.Add($"dragons {d.id} and {o.id} swapped");
+                    break;
+                }
+                default: e.time_base = rng.Next(3) - 1; e.time_fix = rng.Next(3) - 1; parts.Add($"trip {e.id} of {e.time_base}/{e.time_fix} ms"); break;
+            }
+        }
+        edited = c.GetData();
+        return string.Join("; ", parts);
+    }
+
     /// <summary>Loads the save (or a new game) and plays for about <paramref name="seconds"/> of
     /// game time, with a restart and clock jumps on the way.</summary>
     static void Play(Random rng, double seconds)
@@ -235,8 +433,10 @@ public class DamageFuzzTests(ITestOutputHelper output) : IDisposable
                     break;
             }
         }
+        // Nothing the game accepted may lead to a state it would refuse at its next start.
         dc.OnSaveCurrentData();
-        dc.data_center.GetData();
+        Assert.True(dc.IsSaved, dc.SaveFailure);
+        Assert.Null(DataCenter.SetData(dc.data_center.GetData()).Check_State());
     }
 
     static DataController Open()

@@ -96,3 +96,117 @@ public class SaveStateCheckTests
         Assert.Null(DataCenter.SetData(c.data_center.GetData()).Check_State());
     }
 }
+
+/// <summary>States whose links between records, or whose values a formula divides by, were edited:
+/// each is refused at start and at import, before a later action can crash on it.</summary>
+public class SaveLinkCheckTests
+{
+    const int Working = RedDiligent, Travelling = BluePlayful;
+
+    static readonly Dictionary<string, Action<DataCenter>> Edits = new()
+    {
+        ["the mother as an empty record"] = c => c.data_mother = new d_Dragon_M(),
+        ["the mother incubating without a time"] = c => c.data_mother.incubate_time = 0,
+        ["a dragon not owned at work"] = c => D(c, Working).lv_base = 0,
+        ["a dragon not owned on a trip"] = c => D(c, Travelling).lv_base = 0,
+        ["a facility's dragon that works elsewhere"] = c => D(c, Working).facility_id = 0,
+        ["a dragon at a facility that names nobody"] = c => F(c, F1).dragon_id = 0,
+        ["two facilities with one dragon"] = c => F(c, F2).dragon_id = Working,
+        ["a dragon at a wall"] = c => (F(c, Wall).dragon_id, D(c, Working).facility_id, F(c, F1).dragon_id) = (Working, Wall, 0),
+        ["a travelling dragon also at work"] = c => (F(c, F1).dragon_id, D(c, Travelling).facility_id, D(c, Working).facility_id) = (Travelling, F1, 0),
+        ["a trip whose dragon is not on it"] = c => D(c, Travelling).expedition_id_fixation = 0,
+        ["a dragon on a trip that has not started"] = c => D(c, GreenRelaxed).expedition_id_fixation = 2,
+        ["a dragon evolved past its last look"] = c => D(c, Working).lv_evolution = 4,
+        ["a facility evolved past its last level"] = c => F(c, F1).lv_evolution = 1_000,
+        ["a drawn trip that takes no time"] = c => (c.expeditions[1].state, c.expeditions[1].time_base) = (eExpedition_State.Ready, 0),
+        ["a running trip that takes no time"] = c => c.expeditions[0].time_fix = 0,
+    };
+
+    static d_Dragon D(DataCenter c, int id) => c.Get_Dragon(id)!;
+    static d_Facility F(DataCenter c, int id) => c.Get_Facility_Id(id)!;
+
+    public static TheoryData<string> Cases() => new(Edits.Keys);
+
+    /// <summary>A dragon at work in F1, another on a trip, a third owned and idle.</summary>
+    static FacadeFixture Linked()
+    {
+        var fx = new FacadeFixture();
+        var c = fx.StartStage1();
+        c.OnPayment(ePayment_Type.Gold, 50, () => c.OnOpenFacility(F1));
+        c.OnGainGold(0); // the egg starts
+        c.OnEquipDragon_Facility(F1, fx.Own(Working, level: 2).id);
+        fx.Own(GreenRelaxed);
+        c.OnUnlockExpedition(1);
+        c.OnEquipDragon_Expedition(1, fx.Own(Travelling).id);
+        c.OnStartExpedition(1);
+        fx.Earn(10);
+        Assert.Null(c.data_center.Check_State());
+        return fx;
+    }
+
+    [Theory, MemberData(nameof(Cases))]
+    public void An_edited_link_or_divisor_is_refused_at_start_and_at_import(string edit)
+    {
+        using var fx = Linked();
+        var state = DataCenter.SetData(fx.Ctl.data_center.GetData());
+        Edits[edit](state);
+        string text = state.GetData();
+
+        var import = SaveTransfer.Read(SaveTransfer.Export(text, FacadeFixture.Start));
+        Assert.False(import.Ok);
+        Assert.StartsWith("The save holds an impossible state: ", import.Problem);
+
+        File.WriteAllBytes(fx.SavePath, FileManager.I.EncryptToUtf8(text));
+        var c = fx.Restart();
+        Assert.Equal(eSaveLoadOutcome.RestoredFromBackup, c.LoadOutcome);
+        Assert.Null(c.data_center.Check_State());
+    }
+
+    [Fact]
+    public void A_state_that_would_fail_the_check_is_never_written_over_the_last_save()
+    {
+        using var fx = Linked();
+        var c = fx.Ctl;
+        byte[] good = File.ReadAllBytes(fx.SavePath);
+        var way_out = SaveTransfer.Read(c.Export_Save());
+        c.Get_Dragon(Working)!.lv_base = 0; // however it came about
+
+        c.OnEarnCost(ePayment_Type.Gold, 5, true);
+        Assert.False(c.IsSaved);
+        Assert.Contains("impossible state (", c.SaveFailure);
+        Assert.Contains("dragon 1 is not owned", c.SaveFailure);
+        Assert.Equal(good, File.ReadAllBytes(fx.SavePath));
+        Assert.Throws<InvalidDataException>(c.Write_Backup);
+        Assert.Empty(FileManager.I.BackupNames());
+
+        // A game brought in still replaces it, and is saved.
+        Assert.Null(c.Replace_State(way_out));
+        Assert.True(c.IsSaved);
+        Assert.Equal(2, c.Get_Dragon(Working)!.lv_base);
+    }
+
+    [Fact]
+    public void The_facade_places_no_dragon_that_travels_or_is_not_owned_and_starts_a_trip_once()
+    {
+        using var fx = Linked();
+        var c = fx.Ctl;
+        var trip = c.data_center.Get_Expedition(1)!;
+        var end = trip.time_end;
+        Assert.Empty(c.Get_dragons_expedition(2)); // locked: no trip to pick for
+        c.data_center.Get_Expedition(2)!.OnInit_Expedition(); // a trip drawn in the second slot
+        fx.Advance(5);
+
+        c.OnEquipDragon_Facility(F1, Travelling);
+        c.OnEquipDragon_Expedition(2, Travelling);
+        c.OnEquipDragon_Facility(F1, RedPlayful); // never hatched
+        c.OnStartExpedition(1);
+        c.Get_Dragon(GreenRelaxed)!.count = 1_000_000_000; // cards far past the highest level
+        c.OnDragonLevelUp_Card(GreenRelaxed);
+
+        Assert.Equal(Rows.Var(e_SystemVariable.MaxDragonLevel), c.Get_Dragon(GreenRelaxed)!.lv_base);
+        Assert.Equal(Working, fx.Facility(F1).dragon_id);
+        Assert.Equal((1, 0), (c.Get_Dragon(Travelling)!.expedition_id_fixation, c.data_center.Get_Expedition(2)!.dragon_id));
+        Assert.Equal(end, trip.time_end);
+        Assert.Null(c.data_center.Check_State());
+    }
+}

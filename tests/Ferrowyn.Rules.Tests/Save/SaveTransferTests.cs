@@ -24,7 +24,7 @@ public class SaveTransferTests
         string before = f.Ctl.data_center.GetData();
         string text = f.Ctl.Export_Save();
 
-        Assert.StartsWith("ferrowyn-save-v1:20260301T090000:", text);
+        Assert.StartsWith("ferrowyn-save-v2:20260301T090000:", text);
         Assert.DoesNotContain('\n', text);
         var read = SaveTransfer.Read("  " + text + "\n");   // a paste brings blanks with it
         Assert.True(read.Ok, read.Problem);
@@ -56,13 +56,45 @@ public class SaveTransferTests
             "altered" => text[..40] + (text[40] == 'A' ? 'B' : 'A') + text[41..],
             "no checksum" => text[..body],
             "foreign" => "eyJqc29uX2RhdGFfZ2FtZSI6IiJ9",
-            "newer" => text.Replace("ferrowyn-save-v1:", "ferrowyn-save-v2:"),
+            "newer" => text.Replace("ferrowyn-save-v2:", "ferrowyn-save-v3:"),
             "blank" => "   ",
             _ => Resign("ferrowyn-save-v1:20260301T090000:bm90IGEgemlw"),
         };
         var read = SaveTransfer.Read(bad);
         Assert.False(read.Ok);
         Assert.Equal(reason, read.Problem);
+    }
+
+    [Fact]
+    public void The_statistics_travel_with_an_export_and_an_older_line_still_imports()
+    {
+        using var f = Played();
+        f.Ctl.statistics.quests = 42;
+        f.Ctl.statistics.rounds = 2;
+        string line = f.Ctl.Export_Save();
+        string older = SaveTransfer.Export(f.Ctl.data_center.GetData(), FacadeFixture.Start);   // as the first version wrote it
+        Assert.StartsWith("ferrowyn-save-v1:", older);
+
+        var read = SaveTransfer.Read(line);
+        Assert.Equal((42L, 2), (read.Statistics!.quests, read.Statistics.rounds));
+        var old = SaveTransfer.Read(older);
+        Assert.True(old.Ok, old.Problem);
+        Assert.Null(old.Statistics);
+
+        // Another player's game comes in with its own counts; an older line keeps the ones so far.
+        f.Ctl.statistics.quests = 7;
+        f.Ctl.statistics.rounds = 0;
+        Assert.Null(f.Ctl.Replace_State(old));
+        Assert.Equal(7, f.Ctl.statistics.quests);
+        Assert.Null(f.Ctl.Replace_State(read));
+        Assert.Equal((42L, 2), (f.Ctl.statistics.quests, f.Ctl.statistics.rounds));
+        Assert.Equal(DataController.RoundBonus(2), f.Ctl.data_game.lasting_bonus);
+        Assert.Equal(42, f.Restart().statistics.quests);   // and they are kept beside the save
+
+        // The statistics part is under the checksum like the rest.
+        int at = line.LastIndexOf(':') - 3;
+        string altered = line[..at] + (line[at] == 'A' ? 'B' : 'A') + line[(at + 1)..];
+        Assert.Equal(SaveTransfer.Damaged, SaveTransfer.Read(altered).Problem);
     }
 
     /// <summary>A text with a right checksum over a body of our choosing.</summary>
@@ -163,5 +195,44 @@ public class SaveBackupTests
         Assert.False(list[0].IsDamaged);
         Assert.Equal(made[^1], list[0].Time);
         Assert.Equal(1, list[0].Read.Preview!.Stage);
+    }
+}
+
+public class SaveBackupClockTests
+{
+    [Fact]
+    public void A_backup_made_after_the_clock_was_set_back_is_kept_beside_the_later_dated_one()
+    {
+        var ahead = new DateTime(2026, 5, 4, 10, 12, 53);
+        var now = new DateTime(2026, 5, 4, 10, 12, 31);
+        Assert.Equal(new[] { ahead, now }, SaveBackups.Keep([ahead, now], now));
+    }
+
+    [Fact]
+    public void After_a_set_back_of_a_year_every_new_backup_stays_and_the_ones_dated_ahead_give_way()
+    {
+        using var f = new FacadeFixture();
+        f.StartStage1();
+        for (int i = 0; i < 20; i++)
+        {
+            f.Ctl.Write_Backup();
+            f.Advance(600);
+        }
+        f.Clock.Advance(TimeSpan.FromDays(-365));
+        f.Restart(); // the game takes the clock as it is at start
+        var made = new List<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            f.Ctl.Write_Backup();
+            made.Add(FileManager.BackupName(GameClock.Now));
+            var names = FileManager.I.BackupNames();
+            Assert.Contains(made[^1], names);
+            Assert.True(names.Count <= SaveBackups.MaxFiles);
+            f.Advance(i % 2 == 0 ? 600 : 3 * 3600);
+        }
+        // What the schedule keeps of the present, and the newest of those dated ahead while room is left.
+        var kept = FileManager.I.BackupNames();
+        Assert.Equal(SaveBackups.Keep(made.Select(n => FileManager.BackupTime(n)!.Value), made.Select(n => FileManager.BackupTime(n)!.Value).Max()).Select(FileManager.BackupName),
+            kept.Where(made.Contains));
     }
 }

@@ -52,6 +52,13 @@ public class TableCheckTests : IDisposable
         { "l_SystemVariable", 8, "Data", "eight", "IdleCoinMaxTime cannot be read" },
         { "l_SystemVariable", 3, "Data", "-5", "MaxFacilityLevel must be above 0" },
         { "l_SystemVariable", 3, "Code", "MaxFacilityLevels", "is not a system variable" },
+        // Values that would make a cycle of no time, a negative one, or a draw that never reaches its top.
+        { "l_Dragon", 2, "FirstTendencyBoost_Facility", "5000", "is a boost" },
+        { "l_Dragon", 2, "FirstTendencyBoost_Facility", "-0.5", "is a boost" },
+        { "l_StageOrder", 2, "OutputCycle", "2147483647", "must be at most 2147483" },
+        { "l_Stage", 2, "ConHatchingtime", "0.5", "must be from 1 to 1000" },
+        { "l_Expedition", 2, "MaxTime", "2147483647", "must be at most 2147483646" },
+        { "l_SystemVariable", 2, "Data", "100000", "MaxDragonLevel must not be above 10000" },
     };
 
     [Theory, MemberData(nameof(BadCells))]

@@ -24,7 +24,7 @@ public class SavesPopupTests
         var p = OpenSaves(h);
         h.Host.Press("Button_Copy");
         string text = h.Host.Platform.ClipboardText;
-        Assert.StartsWith("ferrowyn-save-v1:", text);
+        Assert.StartsWith("ferrowyn-save-v2:", text);
 
         // Play on: the game now differs from the copy.
         h.SetGold(99_999);
@@ -87,7 +87,7 @@ public class SavesPopupTests
             h.SetGold(777);
             h.Host.Press("Button_SaveFile");
             Assert.Equal("Saved to " + file, p.Status);
-            Assert.Equal(h.Data.Export_Save().Length, File.ReadAllText(file).Trim().Length);
+            Assert.Equal(777, (int)SaveTransfer.Read(File.ReadAllText(file)).Preview!.Gold);   // the file holds the game as it was
 
             h.Host.Press("Button_LoadFile");
             Assert.Equal(GameUtility.BigIntegerToString(777), h.Find<Popup_ImportPreview>()!.text_new_gold!.Value);
@@ -225,7 +225,7 @@ public class SavesPopupTests
         h.Find<Popup_Message>()!.OnOk();
         h.Host.Frames(1);
         Assert.Equal("Saved to " + file, p.Status);
-        Assert.StartsWith("ferrowyn-save-v1:", File.ReadAllText(file));
+        Assert.StartsWith("ferrowyn-save-v2:", File.ReadAllText(file));
         Assert.Equal("someone else's", File.ReadAllText(victim));
         Assert.False(File.Exists(file + ".tmp") || new FileInfo(file + ".tmp").LinkTarget != null, "the temporary name was left behind");
 

@@ -20,9 +20,9 @@ public class QuitWriterTests
             h.Hub.OnEarnCost(ePayment_Type.Gold, 1); // an action: its save goes to the writer
             var gold = h.Data.data_wallet.Gold;
 
-            h.Restart(); // the quit waits for the writer and ends it
-            Assert.Equal(gold, h.Data.data_wallet.Gold);
+            h.Host.Dispose(); // the quit waits for the writer and ends it; no game starts again
             Assert.Null(ended.Writer);
+            Assert.Equal(gold, DataCenter.SetData(FileManager.I.LoadFile(DataController.FileName)!).data_wallet.Gold);
 
             ended.Save();
             Assert.True(ended.IsSaved, ended.SaveFailure);

@@ -59,4 +59,25 @@ public sealed class PreferenceThreadTests : IDisposable
                 Assert.Equal(i + 1, store_.GetInt("main_" + i));
             }
     }
+
+    [Fact]
+    public void A_failed_write_behind_is_told_by_the_flush_and_the_next_change_is_still_written()
+    {
+        var path = Path.Combine(dir, "preferences");
+        var store = new PreferenceStore(path) { WriteBehind = true };
+        Directory.CreateDirectory(path); // the file's place taken: the writer's write fails
+
+        store.SetInt("TM_1", 1);
+        Assert.Equal(eFlushOutcome.Failed, store.Flush(TimeSpan.FromSeconds(30)));
+        Assert.Contains("cannot be written", store.Problem);
+
+        Directory.Delete(path);
+        store.SetInt("TM_2", 2);
+        Assert.Equal(eFlushOutcome.Written, store.Flush(TimeSpan.FromSeconds(30)));
+        Assert.Equal("{\"TM_1\":1,\"TM_2\":2}", File.ReadAllText(path));
+
+        store.WriteBehind = false; // ends the writer; changes are written at once again
+        store.SetInt("TM_3", 3);
+        Assert.Equal(3, new PreferenceStore(path).GetInt("TM_3"));
+    }
 }

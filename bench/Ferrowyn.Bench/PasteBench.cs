@@ -25,10 +25,8 @@ public class PasteBench
         input = node.AddComponent(new TextInput { CharacterLimit = 20 });
         input.ValueChanged += _ =>
         {
-            string t = input.Value;
-            int end = t.Length;
-            while (end > 0 && (end > 20 || !Popup_ChangeName.IsAllowed(t[end - 1]))) end--;
-            if (end < t.Length) input.Value = t[..end];
+            string t = NameRule.Typed(input.Value);
+            if (t != input.Value) input.Value = t;
         };
         shortPaste = "abcdefghijklmnopqrs,";
         longPaste = shortPaste + new string('x', 30_000 - shortPaste.Length);

@@ -21,7 +21,7 @@ public sealed class QuickClickWatch : IDisposable
     readonly IntPtr eventBuffer = IntPtr.Zero;
     bool pressPending;
     bool downSeenSincePress;
-    bool quickClick;
+    int quickClicks;
 
     public QuickClickWatch()
     {
@@ -56,12 +56,12 @@ public sealed class QuickClickWatch : IDisposable
     public bool Active => display != IntPtr.Zero && eventBuffer != IntPtr.Zero;
 
     /// <summary>
-    /// Call once a frame with the button state the window library reported. True when a whole
-    /// click happened that the library never reported as held.
+    /// Call once a frame with the button state the window library reported. The number of whole
+    /// clicks that happened since the last call that the library never reported as held.
     /// </summary>
-    public bool TakeQuickClick(bool libraryDown)
+    public int TakeQuickClicks(bool libraryDown)
     {
-        if (!Active) return false;
+        if (!Active) return 0;
         if (libraryDown) downSeenSincePress = true;
         while (XPending(display) > 0)
         {
@@ -85,13 +85,13 @@ public sealed class QuickClickWatch : IDisposable
                 else if (evtype == XI_RawButtonRelease && pressPending)
                 {
                     pressPending = false;
-                    if (!downSeenSincePress && !libraryDown) quickClick = true;
+                    if (!downSeenSincePress && !libraryDown) quickClicks++;
                 }
             }
             finally { XFreeEventData(display, eventBuffer); }
         }
-        bool result = quickClick;
-        quickClick = false;
+        int result = quickClicks;
+        quickClicks = 0;
         return result;
     }
 

@@ -33,12 +33,43 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool Ready { get; private set; }
 
+    public const string NoDeviceMessage = "sound: no sound device could be opened; the game plays in silence";
+
+    /// <summary>The Linux sound library (ALSA) prints every failed step of its device search to the
+    /// error stream; its error handler is swapped for one that says nothing.</summary>
+    static unsafe class AlsaMessages
+    {
+        [System.Runtime.InteropServices.DllImport("libasound.so.2")]
+        static extern int snd_lib_error_set_handler(IntPtr handler);
+
+        // The library calls it with a format and variable arguments after these; they are not read.
+        [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+        static void Silent(IntPtr file, int line, IntPtr function, int error, IntPtr format) { }
+
+        public static bool Quiet()
+        {
+            if (!OperatingSystem.IsLinux()) return false;
+            try { return snd_lib_error_set_handler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&Silent) == 0; }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        }
+
+        /// <summary>Back to the library's own handler.</summary>
+        public static void Restore()
+        {
+            try { snd_lib_error_set_handler(IntPtr.Zero); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+    }
+
     /// <summary>Opens the device once, on the main thread after the window. miniaudio gives up
     /// quickly when no backend answers.</summary>
     public bool Open()
     {
         if (triedOpen) return Ready;
         triedOpen = true;
+        // Without a sound card the sound library's search prints a few dozen lines of its own;
+        // they are kept quiet while the device opens, and the player reads one line instead.
+        bool quieted = AlsaMessages.Quiet();
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
@@ -48,6 +79,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Ready = false;
         }
+        // A device that opened may have something to say later (a stalled card): it is heard again.
+        if (Ready && quieted) AlsaMessages.Restore();
+        if (!Ready) Console.Error.WriteLine(NoDeviceMessage);
         if (Ready)
         {
             // Voices started before the device opened: loops begin now; one-shots have passed.

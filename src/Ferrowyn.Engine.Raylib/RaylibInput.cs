@@ -9,28 +9,9 @@ namespace Ferrowyn.Engine.Raylib;
 /// clipboard. A script can take over the pointer for a moment (a test's click) and type.</summary>
 public sealed class RaylibInput : IInputSource
 {
-    static readonly (KeyboardKey Key, EngineKey As)[] EditKeys =
-    {
-        (KeyboardKey.Backspace, EngineKey.Backspace), (KeyboardKey.Delete, EngineKey.Delete),
-        (KeyboardKey.Left, EngineKey.Left), (KeyboardKey.Right, EngineKey.Right),
-        (KeyboardKey.Home, EngineKey.Home), (KeyboardKey.End, EngineKey.End),
-        (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter),
-        (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Tab, EngineKey.Tab),
-    };
-
-    // Shortcuts fire once per press, without the key's repeat. They are read from raylib's queue of
-    // presses, so a tap that went down and up between two frames still counts.
-    static readonly (KeyboardKey Key, EngineKey As)[] ShortcutKeys =
-    {
-        (KeyboardKey.F11, EngineKey.F11), (KeyboardKey.M, EngineKey.M),
-        (KeyboardKey.One, EngineKey.Digit1), (KeyboardKey.Two, EngineKey.Digit2), (KeyboardKey.Three, EngineKey.Digit3),
-        (KeyboardKey.Kp1, EngineKey.Digit1), (KeyboardKey.Kp2, EngineKey.Digit2), (KeyboardKey.Kp3, EngineKey.Digit3),
-        // Also edit keys, for their quick taps (Escape, Alt+Enter); a press already seen is not added twice.
-        (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter),
-    };
-
     readonly RaylibPlatform platform;
     readonly StringBuilder typed = new();
+    readonly List<int> presses = new(16);
     readonly List<EngineKey> injectedKeys = new();
     readonly StringBuilder injectedText = new();
     Vector2? injectedPointer;
@@ -50,7 +31,8 @@ public sealed class RaylibInput : IInputSource
         var pointer = window.ReadPointer();
         // Opened once the window is up: the window library must start before our own X connection.
         quickClicks ??= new QuickClickWatch();
-        input.TappedSinceLastPoll = quickClicks.TakeQuickClick(pointer.Down) && injectedPointer is null;
+        int taps = quickClicks.TakeQuickClicks(pointer.Down);
+        input.TapsSinceLastPoll = injectedPointer is null ? taps : 0;
         if (injectedPointer is { } p)
         {
             input.PointerPosition = p;
@@ -73,13 +55,14 @@ public sealed class RaylibInput : IInputSource
         typed.Clear();
         window.ReadTypedText(typed);
         foreach (var chunk in typed.GetChunks()) input.AddText(chunk.Span);
-        foreach (var (key, engineKey) in EditKeys)
-            if (RaylibWindow.KeyPressed(key)) input.Keys.Add(engineKey);
+        // Every press from raylib's queue, so a key that went down and up between two frames (or
+        // several presses of one key) still counts once each; held editing keys add their repeats.
+        presses.Clear();
         for (int pressed = Raylib_cs.Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib_cs.Raylib.GetKeyPressed())
-            foreach (var (key, engineKey) in ShortcutKeys)
-                if ((int)key == pressed && !input.Keys.Contains(engineKey)) input.Keys.Add(engineKey);
+            presses.Add(pressed);
+        bool paste = KeyPresses.Map(presses, key => Raylib_cs.Raylib.IsKeyPressedRepeat(key), RaylibWindow.CtrlDown(), input.Keys);
         input.AltHeld = RaylibWindow.KeyDown(KeyboardKey.LeftAlt) || RaylibWindow.KeyDown(KeyboardKey.RightAlt);
-        if (RaylibWindow.PastePressed())
+        if (paste)
         {
             var text = RaylibWindow.Clipboard;
             if (text.Length > 0) input.PastedText = text;
@@ -88,6 +71,29 @@ public sealed class RaylibInput : IInputSource
         injectedText.Clear();
         input.Keys.AddRange(injectedKeys);
         injectedKeys.Clear();
+        PollFocusKeys(input);
+        gamepad.Poll(input);
+    }
+
+    // The keys that move and press the focus ring (with the key's repeat for the arrows), and the
+    // trip's boost keys, which also count while held.
+    static readonly (KeyboardKey Key, EngineKey As, bool Repeat)[] FocusKeys =
+    {
+        (KeyboardKey.Up, EngineKey.Up, true), (KeyboardKey.Down, EngineKey.Down, true),
+        (KeyboardKey.Space, EngineKey.Space, false), (KeyboardKey.Z, EngineKey.Z, false), (KeyboardKey.X, EngineKey.X, false),
+    };
+
+    readonly RaylibGamepad gamepad = new();
+
+    static void PollFocusKeys(RawInput input)
+    {
+        input.KeysHeld.Clear();
+        foreach (var (key, engineKey, repeat) in FocusKeys)
+        {
+            bool pressed = repeat ? RaylibWindow.KeyPressed(key) : Raylib_cs.Raylib.IsKeyPressed(key);
+            if (pressed && !input.Keys.Contains(engineKey)) input.Keys.Add(engineKey);
+            if (RaylibWindow.KeyDown(key)) input.KeysHeld.Add(engineKey);
+        }
     }
 
     public void InjectText(string text) => injectedText.Append(text);

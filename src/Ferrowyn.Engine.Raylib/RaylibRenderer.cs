@@ -74,7 +74,7 @@ public sealed class RaylibRenderer : IRenderer
 
     public void DrawText(Text text, in Matrix3x2 world, RectF rect, EngineColor color)
     {
-        var value = text.Value;
+        var value = text.Shown;
         if (value.Length == 0) return;
         var face = platform.Measurer.Face(text.Face);
         lines.Clear();

@@ -153,12 +153,13 @@ public sealed class RaylibWindow : IDisposable
     public static bool KeyPressed(KeyboardKey key) => Raylib_cs.Raylib.IsKeyPressed(key) || Raylib_cs.Raylib.IsKeyPressedRepeat(key);
     public static bool KeyDown(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key);
 
-    /// <summary>Ctrl+V (or Cmd+V) this frame.</summary>
-    public static bool PastePressed()
-    {
-        bool ctrl = KeyDown(KeyboardKey.LeftControl) || KeyDown(KeyboardKey.RightControl) || KeyDown(KeyboardKey.LeftSuper) || KeyDown(KeyboardKey.RightSuper);
-        return ctrl && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.V);
-    }
+    /// <summary>A Ctrl (or Cmd) key is held.</summary>
+    public static bool CtrlDown() =>
+        KeyDown(KeyboardKey.LeftControl) || KeyDown(KeyboardKey.RightControl) || KeyDown(KeyboardKey.LeftSuper) || KeyDown(KeyboardKey.RightSuper);
+
+    /// <summary>Ctrl+V (or Cmd+V) by the key state this frame; the input reads pastes from the
+    /// queue of presses (see <see cref="KeyPresses"/>), which keeps quick taps too.</summary>
+    public static bool PastePressed() => CtrlDown() && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.V);
 
     public static string Clipboard
     {

@@ -9,28 +9,33 @@ namespace Ferrowyn.Sim;
 /// and clears the stage as soon as its goal is reached. It watches the videos the game offers but
 /// does not tap or drag travelling dragons.
 /// </summary>
-internal sealed class Player
+internal class Player
 {
     // A manual facility only earns while someone taps it; offline it earns one cycle.
     const double ManualWorth = 0.5;
     const double MaxStepSeconds = 600;
     const double MinStepSeconds = 1;
 
-    readonly SimOptions options;
-    readonly Random rng;
-    DataController dc;
+    protected readonly SimOptions options;
+    protected readonly Random rng;
+    protected DataController dc;
 
-    bool placements_dirty = true;
+    protected bool placements_dirty = true;
     bool hatch_failed;
     BigInteger next_cost;            // price of the purchase the player is saving for; 0 when none
     BigInteger sweep_threshold = 1;  // manual gauges holding less than this are left alone
     DateTime stage_started;
     DateTime next_sweep;             // the player collects and shops at most this often
+    DateTime next_boost_offer;       // a video boost turned down is offered again after the boost interval
 
     public int Eggs { get; private set; }
     public int Trips { get; private set; }
-    public BigInteger StonesEarned { get; private set; }
-    BigInteger stones_spent;
+    public BigInteger StonesEarned { get; protected set; }
+    protected BigInteger stones_spent;
+
+    /// <summary>The player the options ask for: the planner (the default) or the newcomer.</summary>
+    public static Player For(DataController dc, SimOptions options, Random rng) =>
+        options.Style == PlayerStyle.Newcomer ? new Newcomer(dc, options, rng) : new Player(dc, options, rng);
 
     public Player(DataController dc, SimOptions options, Random rng)
     {
@@ -40,7 +45,7 @@ internal sealed class Player
     }
 
     /// <summary>The game was closed and opened again: a new facade over the loaded save.</summary>
-    public void Attach(DataController controller)
+    public virtual void Attach(DataController controller)
     {
         dc = controller;
         next_sweep = GameClock.Now;
@@ -48,23 +53,18 @@ internal sealed class Player
         Changed();
     }
 
-    DataCenter C => dc.data_center;
-    d_Game G => C.data_game;
-    d_Wallet W => C.data_wallet;
-    d_Dragon_M M => C.data_mother;
+    protected DataCenter C => dc.data_center;
+    protected d_Game G => C.data_game;
+    protected d_Wallet W => C.data_wallet;
+    protected d_Dragon_M M => C.data_mother;
 
-    static int Var(e_SystemVariable key) => l_SystemVariable.GetData<int>(key);
+    protected static int Var(e_SystemVariable key) => l_SystemVariable.GetData<int>(key);
 
     // ------------------------------------------------------------------ one decision point
 
-    public void Act()
+    public virtual void Act()
     {
-        if (G.stage_id == 0)
-        {
-            ChooseMotherColour(1);
-            dc.Set_NextStage();
-            OnStageStarted();
-        }
+        StartFirstStage();
 
         var stones_before = W.Stone;
         stones_spent = 0;
@@ -78,7 +78,7 @@ internal sealed class Player
         {
             SweepManual();
             Spend();
-            next_sweep = GameClock.Now + SweepInterval();
+            next_sweep = Later(GameClock.Now, SweepInterval().TotalSeconds);
         }
         RankUpDragons();
         if (placements_dirty) PlaceDragons();
@@ -97,7 +97,27 @@ internal sealed class Player
         return TimeSpan.FromSeconds(Math.Clamp(0.1 * played, 4, 900));
     }
 
-    public void OnStageStarted()
+    /// <summary>A new game: the mother's colour is chosen and the first stage begins.</summary>
+    protected void StartFirstStage()
+    {
+        if (G.stage_id != 0) return;
+        ChooseMotherColour(1);
+        dc.Set_NextStage();
+        OnStageStarted();
+    }
+
+    /// <summary><paramref name="from"/> plus <paramref name="seconds"/>, held at the calendar's last
+    /// moment rather than thrown past it.</summary>
+    public static DateTime Later(DateTime from, double seconds)
+    {
+        double ticks = seconds * TimeSpan.TicksPerSecond;
+        if (double.IsNaN(ticks)) return from;
+        if (ticks >= DateTime.MaxValue.Ticks - from.Ticks) return new DateTime(DateTime.MaxValue.Ticks, from.Kind);
+        if (ticks <= -from.Ticks) return new DateTime(0, from.Kind);
+        return from.AddTicks((long)ticks);
+    }
+
+    public virtual void OnStageStarted()
     {
         stage_started = GameClock.Now;
         next_sweep = GameClock.Now;
@@ -111,7 +131,7 @@ internal sealed class Player
     }
 
     /// <summary>Clears the stage (or the game, on the last stage) once its goal is reached.</summary>
-    public bool TryClear()
+    public virtual bool TryClear()
     {
         if (G.clear_game || G.stage_id == 0) return false;
         var goal = G.GetClearCost();
@@ -128,14 +148,14 @@ internal sealed class Player
 
     // ------------------------------------------------------------------ gold
 
-    BigInteger Banked()
+    protected BigInteger Banked()
     {
         BigInteger sum = 0;
         foreach (var f in C.facilities) sum += f.gold_save;
         return sum;
     }
 
-    void CollectAll()
+    protected void CollectAll()
     {
         var list = C.facilities;
         for (int i = 0; i < list.Count; i++)
@@ -168,7 +188,7 @@ internal sealed class Player
         }
     }
 
-    BigInteger PerSec(d_Facility f, d_Dragon? d) => DataCalculator.Calc_Gold_ProductionValuePerSec(G, f, d);
+    protected BigInteger PerSec(d_Facility f, d_Dragon? d) => DataCalculator.Calc_Gold_ProductionValuePerSec(G, f, d);
 
     double Worth(d_Facility f, d_Dragon? d)
     {
@@ -182,7 +202,7 @@ internal sealed class Player
     int rates_boost = -1;
     DateTime rates_boost_end;
 
-    void Changed() => rates.Clear();
+    protected void Changed() => rates.Clear();
 
     double Rate(d_Facility f)
     {
@@ -243,6 +263,7 @@ internal sealed class Player
 
     void Spend()
     {
+        KnockDownCheapWall();
         for (int guard = 0; guard < 500; guard++)
         {
             var (best, second) = BestPurchases();
@@ -264,6 +285,24 @@ internal sealed class Player
         }
         var goal = G.GetClearCost();
         sweep_threshold = BigInteger.Max(1, (next_cost > 0 ? next_cost : goal) / 500);
+    }
+
+    /// <summary>A standing wall that costs at most a minute of income is knocked down as soon as it
+    /// can be paid: whatever the next facility is worth, it opens the rest of the stage and its quest.</summary>
+    void KnockDownCheapWall()
+    {
+        var wall = C.facilities.FirstOrDefault(f => f.Type == e_FacilityType.Wall && !f.demolition_end);
+        if (wall is null || wall.demolition_start) return;
+        // Only the first standing wall can be bought, and only once every slot before it is open.
+        int index = C.facilities.IndexOf(wall);
+        if (C.facilities.Take(index).Any(f => f.Type != e_FacilityType.Wall && f.lv_base == 0)) return;
+        var cost = wall.GetUnlockCost();
+        if (cost <= 0 || (double)cost > 60 * TotalPerSec()) return;
+        if (W.Gold < cost) CollectFor(cost, for_goal: false);
+        if (W.Gold < cost) return;
+        int id = wall.id;
+        dc.OnPayment(ePayment_Type.Gold, cost, () => dc.OnOpenFacility(id));
+        Changed();
     }
 
     (Purchase? best, Purchase? second) BestPurchases()
@@ -320,7 +359,9 @@ internal sealed class Player
 
     // ------------------------------------------------------------------ walls
 
-    void HandleWalls()
+    /// <summary>Knocks down the walls whose demolition has finished; with <paramref name="boost"/>,
+    /// also pays to hurry a standing one when that is worth its price.</summary>
+    protected void HandleWalls(bool boost = true)
     {
         foreach (var f in C.facilities)
         {
@@ -332,6 +373,7 @@ internal sealed class Player
                 Changed();
                 continue;
             }
+            if (!boost) continue;
             // A gold boost pays when it costs less than what the facilities earn in the minutes it saves.
             var cost = f.GetBoostCost_Demolition();
             double saved = Math.Min(remain.TotalSeconds, f.t_data!.RedusceWallTime * 60.0);
@@ -356,14 +398,14 @@ internal sealed class Player
         dc.OnPayment(ePayment_Type.Ticket, 1, () => dc.Set_MotherColor(colour));
     }
 
-    public void OnNextStage()
+    public virtual void OnNextStage()
     {
         ChooseMotherColour(G.stage_id);
         OnStageStarted();
     }
 
     /// <summary>Hatches a full egg at once; buys a gold boost for the running egg on a visit.</summary>
-    void HandleMother(bool visit)
+    protected void HandleMother(bool visit)
     {
         if (!M.is_On) return;
         M.GetProgress(out _, out TimeSpan remain);
@@ -486,7 +528,7 @@ internal sealed class Player
 
     // ------------------------------------------------------------------ expeditions
 
-    void HandleExpeditions()
+    protected void HandleExpeditions()
     {
         foreach (var x in C.expeditions)
         {
@@ -498,7 +540,7 @@ internal sealed class Player
             if (!x.start) continue;
             x.GetExpeditionState(out var state, out _);
             if (state != eExpedition_State.Complete) continue;
-            if (options.Ads)
+            if (WatchesVideo())
             {
                 dc.OnGainStone_Ads(x.id);
                 dc.OnAchieve_Ads();
@@ -535,7 +577,7 @@ internal sealed class Player
     // A dragon's power only changes with its rank; worked out once per rank.
     readonly Dictionary<(int id, int level), double> powers = new();
 
-    double Power(d_Dragon d)
+    protected double Power(d_Dragon d)
     {
         if (!powers.TryGetValue((d.id, d.lv_base), out var p))
             powers[(d.id, d.lv_base)] = p = (double)d.GetPower();
@@ -561,10 +603,18 @@ internal sealed class Player
 
     // ------------------------------------------------------------------ videos, quests, events
 
-    void WatchBoostVideo()
+    /// <summary>Whether the player watches the video it is offered now.</summary>
+    public virtual bool WatchesVideo() => options.Ads;
+
+    protected void WatchBoostVideo()
     {
         if (!options.Ads || G.stage_id == 0) return;
-        if (G.GetAdsBoostDelay() > TimeSpan.Zero) return;
+        if (G.GetAdsBoostDelay() > TimeSpan.Zero || GameClock.Now < next_boost_offer) return;
+        if (!WatchesVideo())
+        {
+            next_boost_offer = Later(GameClock.Now, Var(e_SystemVariable.TurnTableIntervalTime) * 60.0);
+            return;
+        }
         dc.OnAdd_AdsBoostDelay();
         dc.OnAdd_AdsBoost(Var(e_SystemVariable.TurnTableBoostMin));
         dc.OnAchieve_Ads();
@@ -590,6 +640,7 @@ internal sealed class Player
         if (!options.Ads) return;
         var stones_before = W.Stone;
         bool needs_video = rng.Next(100) < stage.RandomEventAdRate;
+        if (needs_video && !WatchesVideo()) return;
         var gold_sec = dc.Get_AllFacility_Gold_Per_Sec();
         if (rng.Next(100) < stage.RandomEventCoinRate)
         {
@@ -619,7 +670,7 @@ internal sealed class Player
 
     /// <summary>The next moment something is worth doing: a gauge fills, an egg or a trip is done,
     /// the saved-for purchase or the stage goal becomes affordable.</summary>
-    public DateTime NextDecision(DateTime now)
+    public virtual DateTime NextDecision(DateTime now)
     {
         double dt = MaxStepSeconds;
         double react = options.ReactionSeconds;
@@ -659,6 +710,6 @@ internal sealed class Player
             if (goal > earned) at((double)(goal - earned) / rate);
             else at(0);
         }
-        return now.AddSeconds(Math.Max(MinStepSeconds, dt));
+        return Later(now, Math.Max(MinStepSeconds, dt));
     }
 }

@@ -2,6 +2,15 @@ using System.Globalization;
 
 namespace Ferrowyn.Sim;
 
+/// <summary>How the simulated player plays.</summary>
+public enum PlayerStyle
+{
+    /// <summary>Buys whatever adds the most gold per second for its price and looks in every few seconds.</summary>
+    Planner,
+    /// <summary>Plays as a person new to the game does: drops in every minute or so and buys the cheapest thing that helps.</summary>
+    Newcomer,
+}
+
 /// <summary>Command-line options of the simulator.</summary>
 public sealed class SimOptions
 {
@@ -13,6 +22,7 @@ public sealed class SimOptions
     /// <summary>The last stage to clear; 0 plays to the end of the game.</summary>
     public int Stages { get; set; }
     public int Seed { get; set; } = 1;
+    public PlayerStyle Style { get; set; } = PlayerStyle.Planner;
     public bool Csv { get; set; }
     /// <summary>Whether the player watches videos (boosts, doubled offline gold and stones, random events).</summary>
     public bool Ads { get; set; } = true;
@@ -42,6 +52,9 @@ public sealed class SimOptions
           --gap-minutes G       minutes away between sessions (default: sessions spread evenly over the day)
           --stages K            stop after clearing stage K (default: every stage)
           --seed S              seed of every random draw (default 1)
+          --player P            planner (default: buys the best gold per second for its price, looks in every
+                                few seconds) or newcomer (looks in every 20 to 90 seconds, buys the cheapest
+                                thing that raises its gold per second, watches half the videos)
           --no-ads              never watch a video (no boosts, bonus, doubled stones or random events)
           --max-days D          give up after D simulated days (default 120)
           --tables DIR          read the tables from DIR instead of the shipped ones
@@ -75,6 +88,14 @@ public sealed class SimOptions
                     case "--gap-minutes": o.GapMinutes = Num(); break;
                     case "--stages": o.Stages = Int(); break;
                     case "--seed": o.Seed = Int(); break;
+                    case "--player":
+                        o.Style = Value() switch
+                        {
+                            "planner" => PlayerStyle.Planner,
+                            "newcomer" => PlayerStyle.Newcomer,
+                            var other => throw new ArgumentException($"unknown player {other} (planner or newcomer)"),
+                        };
+                        break;
                     case "--no-ads": o.Ads = false; break;
                     case "--max-days": o.MaxDays = Num(); break;
                     case "--tables": o.TablesDir = Value(); break;

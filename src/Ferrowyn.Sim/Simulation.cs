@@ -88,7 +88,7 @@ public sealed class Simulation
     bool Play()
     {
         var dc = Open();
-        var player = new Player(dc, options, rng);
+        var player = Player.For(dc, options, rng);
         DateTime limit = Start.AddDays(options.MaxDays);
         DateTime stage_start = clock.Now;
         DateTime next_trace = clock.Now;
@@ -98,16 +98,16 @@ public sealed class Simulation
 
         while (true)
         {
-            DateTime session_end = options.Continuous ? DateTime.MaxValue : clock.Now.AddMinutes(options.SessionMinutes);
+            DateTime session_end = options.Continuous ? DateTime.MaxValue : Player.Later(clock.Now, options.SessionMinutes * 60);
             // The lobby opens: offline production is banked, and the bonus for it is taken with a video.
             dc.OnCacheOfflineGold();
-            if (!first_session && options.Ads && dc.data_center.facilities.Count > 0)
+            if (!first_session && options.Ads && dc.data_center.facilities.Count > 0 && player.WatchesVideo())
             {
                 dc.OnEarnBonusGold();
                 dc.OnAchieve_Ads();
             }
             first_session = false;
-            DateTime next_event = options.Ads ? clock.Now.AddMilliseconds(EventInterval()) : DateTime.MaxValue;
+            DateTime next_event = options.Ads ? Player.Later(clock.Now, EventInterval() / 1000) : DateTime.MaxValue;
 
             while (clock.Now < session_end)
             {
@@ -152,7 +152,7 @@ public sealed class Simulation
                 if (clock.Now >= next_event)
                 {
                     player.TakeRandomEvent();
-                    next_event = clock.Now.AddSeconds(EventPopupSeconds).AddMilliseconds(EventInterval());
+                    next_event = Player.Later(clock.Now, EventPopupSeconds + EventInterval() / 1000);
                 }
             }
 
@@ -181,6 +181,9 @@ public sealed class Simulation
     void Report(DataController dc, Player player, DateTime stage_start, bool cleared)
     {
         var c = dc.data_center;
+        if (options.Trace)
+            foreach (var q in c.quests.Where(q => !q.reward))
+                Console.Error.WriteLine($"stage {c.data_game.stage_id} ends with quest {q.id} undone ({q.t_quest?.UIDesc}, {q.cur_point}/{q.goal_point}, {(q.open ? "open" : "not open")})");
         var owned = c.dragons.Where(d => d.lv_base > 0).ToList();
         reports.Add(new StageReport(
             Stage: c.data_game.stage_id,

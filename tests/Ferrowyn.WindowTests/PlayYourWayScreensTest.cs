@@ -49,4 +49,41 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
             work.Delete(true);
         }
     }
+
+    [Fact]
+    public void After_the_last_clear_the_map_leads_to_a_new_round()
+    {
+        string[] names = ["after_last_stage.png", "new_round.png", "new_round_home.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            var built = HomeSaveBuilder.PlayTo(data, stage: 20, facilities: 3, away: TimeSpan.FromHours(1));
+            HomeSaveBuilder.Adjust(data, TimeSpan.FromHours(1), dc => { dc.Set_ClearGame(); return 0; });
+            output.WriteLine($"prepared: {built}");
+            RunScript(output, work.FullName, data, $"""
+                {ScriptSteps.ReturningPlayer}
+                click Button_Map
+                wait-node Button_MapNewRound 20
+                wait-frames 40
+                shot {Shot("after_last_stage.png")}
+                click Button_MapNewRound
+                wait-node Button_Begin 20
+                wait-frames 30
+                shot {Shot("new_round.png")}
+                click Button_Begin
+                wait-node Button_Start 30
+                wait-frames 20
+                click Button_Start
+                wait-frames 90
+                shot {Shot("new_round_home.png")}
+                exit
+                """);
+            AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
 }

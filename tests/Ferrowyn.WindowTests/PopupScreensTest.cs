@@ -5,8 +5,8 @@ namespace Ferrowyn.WindowTests;
 
 /// <summary>The real window on the popups a player must be able to trust and the feedback that
 /// has to read: a tooltip on the boost button, the dragon-move question with its way out, the
-/// home stage once every quest is done and the stage clear with its celebration. Every picture
-/// goes to artifacts/screenshots.</summary>
+/// home stage once every quest is done, the stage clear with its celebration, and the welcome
+/// back after a moment away. Every picture goes to artifacts/screenshots.</summary>
 public class PopupScreensTest(ITestOutputHelper output)
 {
     static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(90);
@@ -99,6 +99,38 @@ public class PopupScreensTest(ITestOutputHelper output)
                 wait-node Popup_StageClear 20
                 wait-frames 50
                 shot {Shot("stage_clear.png")}
+                exit
+                """);
+            HomeScreensTest.AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_welcome_back_after_a_quick_restart()
+    {
+        string[] names = ["welcome_back_restart.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            var built = HomeSaveBuilder.PlayTo(data, stage: 1, facilities: 2, away: TimeSpan.FromSeconds(2));
+            TutorialPrefs.PastTheTutorial(data);
+            output.WriteLine($"prepared: {built}");
+            // Closed only a moment ago: the last save is two seconds old when the window opens.
+            HomeSaveBuilder.Adjust(data, TimeSpan.FromSeconds(2), _ => 0);
+
+            Play(work.FullName, data, $"""
+                wait-scene Intro 60
+                wait-frames 5
+                click-button
+                wait-scene Lobby 40
+                wait-node Popup_ConnectBonus 20
+                wait-frames 40
+                shot {Shot(names[0])}
                 exit
                 """);
             HomeScreensTest.AssertPictures(names);

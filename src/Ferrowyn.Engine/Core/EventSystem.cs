@@ -64,7 +64,14 @@ public sealed class EventSystem
     private Vector2 _pressPos;
     private bool _pressed;
 
-    internal EventSystem(World world) => _world = world;
+    internal EventSystem(World world)
+    {
+        _world = world;
+        Navigation = new FocusNavigator(world);
+    }
+
+    /// <summary>The focus ring that keys and the gamepad move between controls.</summary>
+    public FocusNavigator Navigation { get; }
 
     /// <summary>Units the finger must travel before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -142,6 +149,7 @@ public sealed class EventSystem
         if (input.TryGetPrimary(out var t)) ProcessPointer(t);
         if (input.WheelDelta != 0) ProcessWheel(input.PointerPosition, input.WheelDelta);
         ProcessKeyboard(input.Raw);
+        Navigation.Process();
     }
 
     private void ProcessPointer(Touch t)

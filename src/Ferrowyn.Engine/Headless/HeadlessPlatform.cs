@@ -152,10 +152,26 @@ public sealed class HeadlessInput : IInputSource
 
     /// <summary>Report a press and release that both happened before the next poll.</summary>
     public bool QuickTap { get; set; }
+    /// <summary>Further whole taps since the last poll (several quick clicks between two frames).</summary>
+    public int QuickTaps { get; set; }
 
     public void Type(string text) => _text += text;
     public void Paste(string text) => _paste = text;
     public void Press(Key key) => _keys.Add(key);
+
+    private readonly List<PadButton> _pad = new();
+
+    /// <summary>A gamepad button pressed before the next poll (held or let go apart: <see cref="HeldPad"/>).</summary>
+    public void PressPad(PadButton button) => _pad.Add(button);
+
+    /// <summary>Keys held down from now until taken out.</summary>
+    public HashSet<Key> HeldKeys { get; } = new();
+
+    /// <summary>Gamepad buttons held down from now until taken out.</summary>
+    public HashSet<PadButton> HeldPad { get; } = new();
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool PadConnected { get; set; }
 
     /// <summary>An Alt key held from now until it is let go.</summary>
     public bool Alt { get; set; }
@@ -167,8 +183,9 @@ public sealed class HeadlessInput : IInputSource
         input.PointerDown = PointerDown;
         input.WheelDelta = Wheel;
         Wheel = 0;
-        input.TappedSinceLastPoll = QuickTap;
+        input.TapsSinceLastPoll = QuickTaps + (QuickTap ? 1 : 0);
         QuickTap = false;
+        QuickTaps = 0;
         input.AddText(_text);
         _text = "";
         input.PastedText = _paste;
@@ -178,6 +195,18 @@ public sealed class HeadlessInput : IInputSource
         input.AltHeld = Alt;
         input.ExtraTouches.AddRange(_extra);
         _extra.Clear();
+        PollPad(input);
+    }
+
+    private void PollPad(RawInput input)
+    {
+        input.PadPressed.AddRange(_pad);
+        _pad.Clear();
+        input.KeysHeld.Clear();
+        input.KeysHeld.UnionWith(HeldKeys);
+        input.PadHeld.Clear();
+        input.PadHeld.UnionWith(HeldPad);
+        input.PadConnected = PadConnected || HeldPad.Count > 0;
     }
 }
 

@@ -191,6 +191,23 @@ public sealed class TestHost : IDisposable
         Frame();
     }
 
+    /// <summary>Presses and lets go of a gamepad button within one frame.</summary>
+    public void Pad(PadButton button)
+    {
+        Input.PadConnected = true;
+        Input.PressPad(button);
+        Frame();
+    }
+
+    /// <summary>Presses keys one frame each (the arrows, Enter, ...).</summary>
+    public void Keys(params Key[] keys)
+    {
+        foreach (var k in keys) Key(k);
+    }
+
+    /// <summary>The node the focus ring is on, or null.</summary>
+    public Node? Focused => World.Events.Navigation.Current;
+
     // ---- step lists -------------------------------------------------------------------
 
     /// <summary>Starts a step list: named steps, assertions and waits run in order by <see cref="StepList.Run"/>.</summary>

@@ -24,7 +24,9 @@ public class Text : Graphic, ILayoutSource
     private string? _laidText;
     private float _laidSize = -1, _laidWidth = -1, _laidHeight = -1, _laidSpacing = -1;
     private FontFace _laidFace;
-    private bool _laidWrap, _laidShrink;
+    private bool _laidWrap, _laidShrink, _laidEllipsis;
+    private bool _ellipsis;
+    private string? _shown;
     private float _effectiveSize;
     private float _preferredWidth = -1;
     private string? _prefText;
@@ -54,6 +56,14 @@ public class Text : Graphic, ILayoutSource
     public bool ShrinkToFit { get => _shrink; set => _shrink = value; }
     public float MinFontSize { get => _minFontSize; set => _minFontSize = value; }
     public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; NotifySize(); } }
+
+    /// <summary>A single line still too wide at <see cref="MinFontSize"/> is cut and ends in "…"
+    /// (see <see cref="Shown"/>), so a long name never runs past its plate.</summary>
+    public bool Ellipsis { get => _ellipsis; set { if (_ellipsis == value) return; _ellipsis = value; NotifySize(); } }
+
+    /// <summary>The text as drawn: <see cref="Value"/>, or its cut form under <see cref="Ellipsis"/>.
+    /// <see cref="Lines"/> index into it.</summary>
+    public string Shown { get { EnsureLines(); return _shown ?? _value; } }
 
     public TextAlign Align { get; set; } = TextAlign.Center;
     public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
@@ -124,20 +134,40 @@ public class Text : Graphic, ILayoutSource
         float width = node != null ? node.Width : 0;
         float height = node != null ? node.Height : 0;
         if (ReferenceEquals(_laidText, _value) && _laidSize == _fontSize && _laidFace == _face && _laidWrap == _wrap
-            && _laidShrink == _shrink && _laidSpacing == _lineSpacing
-            && (!_wrap && !_shrink || _laidWidth == width && _laidHeight == height)) return;
-        _laidText = _value; _laidSize = _fontSize; _laidFace = _face; _laidWrap = _wrap; _laidShrink = _shrink;
+            && _laidShrink == _shrink && _laidSpacing == _lineSpacing && _laidEllipsis == _ellipsis
+            && (!_wrap && !_shrink && !_ellipsis || _laidWidth == width && _laidHeight == height)) return;
+        _laidText = _value; _laidSize = _fontSize; _laidFace = _face; _laidWrap = _wrap; _laidShrink = _shrink; _laidEllipsis = _ellipsis;
+        _shown = null;
         _laidWidth = width; _laidHeight = height; _laidSpacing = _lineSpacing;
         var m = Measurer;
         _effectiveSize = _fontSize;
         if (m == null) { _lines.Clear(); return; }
         BuildLines(m, _effectiveSize, width);
-        if (!_shrink) return;
-        while (_effectiveSize > _minFontSize && !Fits(m, width, height))
+        if (_shrink)
+            while (_effectiveSize > _minFontSize && !Fits(m, width, height))
+            {
+                _effectiveSize = MathF.Max(_minFontSize, _effectiveSize - 1f);
+                BuildLines(m, _effectiveSize, width);
+            }
+        if (_ellipsis && !_wrap && width > 0 && _lines.Count == 1 && _lines[0].Width > width + 0.01f) CutToWidth(m, width);
+    }
+
+    /// <summary>The longest start of the line that fits with "…" after it (cut between whole letters).</summary>
+    private void CutToWidth(ITextMeasurer m, float width)
+    {
+        const string Dots = "\u2026";
+        var text = _value.AsSpan(_lines[0].Start, _lines[0].Length);
+        int lo = 0, hi = text.Length;
+        while (lo < hi)
         {
-            _effectiveSize = MathF.Max(_minFontSize, _effectiveSize - 1f);
-            BuildLines(m, _effectiveSize, width);
+            int mid = (lo + hi + 1) / 2;
+            if (m.MeasureWidth(string.Concat(text[..mid], Dots), _effectiveSize, _face) <= width) lo = mid;
+            else hi = mid - 1;
         }
+        if (lo > 0 && char.IsHighSurrogate(text[lo - 1])) lo--;
+        _shown = string.Concat(text[..lo].TrimEnd(' '), Dots);
+        _lines.Clear();
+        _lines.Add(new TextLine(0, _shown.Length, m.MeasureWidth(_shown, _effectiveSize, _face)));
     }
 
     private bool Fits(ITextMeasurer m, float width, float height)

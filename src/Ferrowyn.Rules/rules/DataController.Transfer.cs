@@ -60,6 +60,7 @@ public partial class DataController
         }
         data_center = center;
         data_center.Settle_Clock(GameClock.Now);
+        data_center.Resume_At(GameClock.Now);
         replace_statistics(import.Statistics);
         Save();
         OnRefresh_All();

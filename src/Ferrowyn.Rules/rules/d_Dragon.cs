@@ -181,7 +181,12 @@ public partial class d_Dragon : d_Base
 
     public override void SaveSetting() { }
 
-    public override void LoadSetting() => t_data = Rows.Dragon(id);
+    public override void LoadSetting()
+    {
+        t_data = Rows.Dragon(id);
+        // A name from outside (an edited save, an import) keeps to the rename field's rule.
+        name = NameRule.Kept(name, t_data?.DragonName ?? "");
+    }
 
     private int get_evolution_level()
     {

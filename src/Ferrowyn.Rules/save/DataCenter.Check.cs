@@ -117,6 +117,8 @@ public partial class DataCenter
                 else if (d.lv_base <= 0) p.Add($"facility {f.id}'s dragon {f.dragon_id} is not owned");
                 else if (d.facility_id != f.id) p.Add($"facility {f.id}'s dragon {f.dragon_id} works at facility {d.facility_id}");
                 if (f.t_data?.FacilityType == e_FacilityType.Wall) p.Add($"wall {f.id} has dragon {f.dragon_id} at work");
+                // Opening a facility starts it empty: a dragon named by one not yet open would be left working nowhere.
+                else if (f.lv_base <= 0) p.Add($"facility {f.id} is not open but has dragon {f.dragon_id} at work");
             }
             range(p, "facility", f.id, "level", f.lv_base, 0, max_level);
             // The evolution step follows the level: one more every upgrade step.

@@ -17,21 +17,7 @@ public partial class DataCenter
         if (data_game.time_last_save.Ticks != 0 && data_game.time_last_save > now)
         {
             shift = now - data_game.time_last_save;
-            data_game.time_ads_boost_end = shifted(data_game.time_ads_boost_end, shift);
-            data_game.time_ads_boost_view = shifted(data_game.time_ads_boost_view, shift);
-            data_game.time_last_save = shifted(data_game.time_last_save, shift);
-            data_mother.incubate_start_time = shifted(data_mother.incubate_start_time, shift);
-            data_mother.incubate_end_time = shifted(data_mother.incubate_end_time, shift);
-            foreach (var f in facilities)
-            {
-                f.time_start = shifted(f.time_start, shift);
-                f.time_end = shifted(f.time_end, shift);
-            }
-            foreach (var e in expeditions)
-            {
-                e.time_start = shifted(e.time_start, shift);
-                e.time_end = shifted(e.time_end, shift);
-            }
+            shift_times(shift);
         }
 
         data_game.time_ads_boost_end = held(data_game.time_ads_boost_end, now, Rows.Var(e_SystemVariable.MaxBoostTime));

@@ -8,9 +8,16 @@ namespace Ferrowyn;
 /// <summary>What a save holds, as the player compares two of them.</summary>
 public sealed record SavePreview(int Stage, string StageName, BigInteger Gold, BigInteger Stones, int Dragons, DateTime Saved)
 {
+    /// <summary>The names the player gave to owned dragons, as the game keeps them (see
+    /// <see cref="NameRule"/>), in list order and joined by commas; empty when none was renamed.</summary>
+    public string Names { get; init; } = "";
+
     public static SavePreview Of(DataCenter center, DateTime saved) => new(
         center.data_game.stage_id, center.data_game.t_stage?.StageName ?? "",
-        center.data_wallet.Gold, center.data_wallet.Stone, center.enable_dragons.Count, saved);
+        center.data_wallet.Gold, center.data_wallet.Stone, center.enable_dragons.Count, saved)
+    {
+        Names = string.Join(", ", center.enable_dragons.Where(d => d.t_data != null && d.name != d.t_data.DragonName).Select(d => d.name)),
+    };
 }
 
 /// <summary>A save read from outside: the state and what it holds, or why it was refused.</summary>

@@ -34,6 +34,9 @@ LATE_GROWTH = float(os.environ.get("LATE_GROWTH", "1.18"))
 TOLERANCE = float(os.environ.get("TOLERANCE", "0.03"))
 # "1-10" or "1,4,7": the seeds whose times are averaged.
 SEEDS = os.environ.get("SEEDS", "1-10")
+# KEEP=1 starts every stage from its present factor (a small retune) rather than from the stage
+# before's growth (a fit from scratch).
+KEEP = os.environ.get("KEEP", "") not in ("", "0")
 
 
 # The first stages are spaced wider: their times vary most with the luck of the draws (which
@@ -79,7 +82,7 @@ def run_sim(stages, seed=1):
 
 def stage_time(s):
     """The geometric mean over the seeds of stage s's time, and the quests left undone."""
-    with ThreadPoolExecutor(5) as ex:
+    with ThreadPoolExecutor(10) as ex:
         runs = list(ex.map(lambda seed: run_sim(s, seed), seeds()))
     logs, undone = [], 0
     for rows in runs:
@@ -141,7 +144,7 @@ def main():
     first = int(sys.argv[1]) if len(sys.argv) > 1 else 1
     last = int(sys.argv[2]) if len(sys.argv) > 2 else 20
     for s in range(first, last + 1):
-        if s > 1 and s > first:
+        if s > 1 and s > first and not KEEP:
             # Start from the factor of the stage before, times the growth it took to get there.
             factors = load()
             prev = factors["clear"][s - 2]

@@ -16,8 +16,11 @@ OUT = os.path.join(ROOT, "assets", "CsvTable", "CSVOutput")
 HERE = os.path.dirname(os.path.abspath(__file__))
 
 STAGES = 20
-# Every stage's gold is 10^5 larger than the stage before, so the last stages show two-letter units.
-STAGE_SCALE_EXP = 5
+# How many powers of ten each stage's gold is larger than the stage before's: a smaller step at
+# first, so that the second stage's goal is not millions of times the first one's, and a larger one
+# at the end, so that the last stages still show two-letter units.
+STAGE_SCALE_STEPS = [3, 4, 4] + [5] * 13 + [6, 6, 6]
+assert len(STAGE_SCALE_STEPS) == STAGES - 1
 
 RED, GREEN, BLUE, WHITE, BLACK = "Red", "Green", "Blue", "White", "Black"
 COLOURS = [RED, GREEN, BLUE, WHITE, BLACK]
@@ -88,12 +91,19 @@ def dragon_id(colour, tendency):
     return COLOURS.index(colour) * 3 + TENDENCIES.index(tendency) + 1
 
 
+# Every species starts with the same power, so that a dragon put in a seat it does not match (as a
+# new player does, taking the first free one) is not several times weaker than the one that would
+# fit; Diligent dragons still grow stronger with each rank than the others.
+FIRST_POWER = {DILIGENT: 2, PLAYFUL: 2, RELAXED: 2}
+LATE_POWER = 0
+
+
 def dragons():
     rows = []
     for ci, colour in enumerate(COLOURS):
         for ti, tendency in enumerate(TENDENCIES):
-            # Diligent dragons are strong workers, Playful ones fast travellers, Relaxed ones
-            # shorten a facility's cycle the most. White and Black come later and are a little stronger.
+            # Diligent dragons grow into the strongest workers, Playful ones are fast travellers,
+            # Relaxed ones shorten a facility's cycle the most. White and Black come later.
             late = 1 if colour in (WHITE, BLACK) else 0
             row = {
                 "Id": dragon_id(colour, tendency),
@@ -101,7 +111,7 @@ def dragons():
                 "DragonAssetName": "%s%02d" % (colour, ti + 1),
                 "ColorID": colour,
                 "TendencyID": tendency,
-                "FirstPower": {DILIGENT: 2, PLAYFUL: 1, RELAXED: 1}[tendency] + late,
+                "FirstPower": FIRST_POWER[tendency] + (LATE_POWER if late else 0),
                 "FirstSpeed": float({DILIGENT: 900, PLAYFUL: 1400, RELAXED: 1000}[tendency]),
                 "FirstCost": 20 + 5 * late,
                 "ConPower": {DILIGENT: 1.07, PLAYFUL: 1.06, RELAXED: 1.06}[tendency],
@@ -207,14 +217,27 @@ def slot_layout(s):
 
 def scale(s):
     # Stage 1 starts at tens of gold so that the first levels are not lost to truncation.
-    return 10 * 10 ** (STAGE_SCALE_EXP * (s - 1))
+    return 10 * 10 ** sum(STAGE_SCALE_STEPS[:s - 1])
 
 
 UNLOCK_BASE, UNLOCK_RATIO = 100, 7.5
-RATE_BASE, RATE_RATIO = 2, 5
+# Each facility earns 2.5 times the one before for 7.5 times its price: about the rate at which
+# the cheapest purchase on offer is also the one that pays best (a level of 3 per cent more
+# output costs 25 per cent more than the one before), so that a player who buys what is cheapest
+# is not far behind one who works out the best buy.
+RATE_BASE, RATE_RATIO = 2, 2.5
+# A wall costs this share of the opening price of the facility behind it.
+WALL_PRICE = 0.2
+# Minutes of the first wall's demolition (stage 2); each later stage's walls take 22 per cent longer.
+WALL_MINUTES = 2
 CYCLES = [3, 4, 5, 6, 8, 10, 12, 15, 18]
 CON_OUTPUT = 1.03
 CON_COST = 1.25
+# The first level of a facility costs this share of its opening price. The first stage's levels
+# are cheaper, so that buying the cheapest level (as a new player does) pays about as well there
+# as opening the next facility.
+LEVEL_PRICE = 0.6
+FIRST_STAGE_LEVEL_PRICE = 0.3
 
 
 def stage_boost(s):
@@ -231,7 +254,7 @@ def facility_numbers(s, j):
 
 
 def wall_minutes(s):
-    return max(2, round(3 * 1.22 ** (s - 2)))
+    return max(1, round(WALL_MINUTES * 1.22 ** (s - 2)))
 
 
 def load_factors():
@@ -298,7 +321,7 @@ def stage_order_rows():
                 else:
                     tendency = TENDENCIES[(j + s) % 3]
                 out_no, out_unit = split_amount(per_cycle * scale(s))
-                cost_no, cost_unit = split_amount(unlock * 0.6 * scale(s))
+                cost_no, cost_unit = split_amount(unlock * (FIRST_STAGE_LEVEL_PRICE if s == 1 else LEVEL_PRICE) * scale(s))
                 un_no, un_unit = split_amount(unlock * scale(s))
                 rows.append({
                     "Id": sid, "StageNo": s, "FacilityName": KINDS[ftype][0], "FacilityType": "Facility%d" % ftype,
@@ -312,11 +335,11 @@ def stage_order_rows():
                 })
                 j += 1
             else:
-                # A wall costs about what the facility behind it costs to open.
+                # A wall costs a share of what the facility behind it costs to open.
                 unlock, _, _, _ = facility_numbers(s, j)
                 minutes = wall_minutes(s)
-                un_no, un_unit = split_amount(unlock * 0.6 * scale(s))
-                b_no, b_unit = split_amount(unlock * 0.08 * scale(s))
+                un_no, un_unit = split_amount(unlock * WALL_PRICE * scale(s))
+                b_no, b_unit = split_amount(unlock * WALL_PRICE / 7.5 * scale(s))
                 rows.append({
                     "Id": sid, "StageNo": s, "FacilityName": WALL_NAMES[w % 3], "FacilityType": "Wall",
                     "ColorID": "None", "TendencyID": "None",
@@ -335,7 +358,8 @@ def stage_order_rows():
 # ---------------------------------------------------------------- expeditions
 EXPEDITIONS = [
     # lock (stage to clear), theme, minutes min-max, stones min-max, unit
-    (1, 1, 4, 6, 10, 20, 0),
+    # The first trip brings at least the price of a first rank-up (24 stones) with any dragon.
+    (1, 1, 4, 6, 24, 36, 0),
     (3, 2, 12, 20, 40, 70, 0),
     (6, 1, 30, 50, 120, 200, 0),
     (9, 2, 75, 120, 350, 550, 0),
@@ -376,18 +400,16 @@ def quest_rows(factors):
         def add(qtype, desc, cond, second, rtype, reward, icon):
             stage_quests.append((qtype, desc, cond, second, rtype, reward, icon))
 
-        def gold_reward(_frac):
-            # Half the price of a facility the player is likely saving for when the quest is done:
-            # tied to the stage's prices, not to its goal, so retuning a goal leaves rewards alone.
-            j = min(len(stage_quests), len(facs) - 1)
-            unlock, _, _, _ = facility_numbers(s, j)
-            return int(unlock * scale(s) // 2)
+        def gold_reward(frac):
+            # A share of the stage's goal, so that a gold reward is worth as much in the last stage
+            # as in the first (minutes of income when the quest is done).
+            return max(100, int(cost * frac) // scale(s) * scale(s))
 
         if s == 1:
             add("Coin", "Collect 1000 gold from your facilities", 1000, 0, 1, 1500, "Quest_Coin")
             add("FacilityUp", "Raise {0} to level 5", 5, first["FacilityType"], 1, 4000, "Quest_FacilityUp")
             add("Egg", "Hatch 2 eggs", 2, 0, 2, 60, "Quest_Egg")
-            add("AllFacilityUp", "Reach 16 facility levels in total", 16, 0, 1, gold_reward(0.02), "Quest_AllFacilityUp")
+            add("AllFacilityUp", "Reach 16 facility levels in total", 16, 0, 1, gold_reward(0.01), "Quest_AllFacilityUp")
             add("Egg", "Hatch one more egg", 1, 0, 3, 1, "Quest_Egg")
             gold_last = max(1000, int(cost * 0.03) // scale(s) * scale(s))
             add("Coin", "Earn %s gold" % short(gold_last), gold_last, 0, 2, 80, "Quest_Coin")
@@ -403,7 +425,7 @@ def quest_rows(factors):
                 trips, 0, 2, 60 + 30 * s, "Quest_Expedition")
             add("FacilityUp", "Raise {0} to level %d" % lvl, lvl, first["FacilityType"], 2, 40 + 20 * s, "Quest_FacilityUp")
             stones = q["stones"][s - 1]
-            add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.02), "Quest_Crystal")
+            add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.01), "Quest_Crystal")
             add("Wall", "Knock down %s" % ("the wall" if len(walls) == 1 else "%d walls" % len(walls)),
                 len(walls), 0, 1, gold_reward(0.01), "Quest_Wall")
             total = q["all_levels"][s - 1]
@@ -480,7 +502,7 @@ TUTORIAL = [
     ("Clear1", "You reached the gold goal. Clear the stage when you are ready!"),
     ("ExpeditionOpen1", "Faraway lands hide magic stones. Let's open the expedition board."),
     ("ExpeditionEquip1", "Choose a dragon for the trip. Matching colours bring back more stones."),
-    ("ExpeditionClear1", "Tap the traveller to cheer it on and the trip goes faster."),
+    ("ExpeditionClear1", "Your dragon is off! Tapping the trip hurries it along. For this first trip press Finish now to bring it home."),
     ("ExpeditionClear2", "Your dragon is home with stones. Collect them!"),
     ("DragonUpgrade1", "Stones help dragons grow. Visit your dragons."),
     ("DragonUpgrade3", "Rank up your dragon. Stronger dragons earn more everywhere."),

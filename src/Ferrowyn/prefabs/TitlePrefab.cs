@@ -23,7 +23,6 @@ public static class TitlePrefab
     {
         var view = new Node(nameof(eUI.View_Intro)).Stretch();
         Look.Picture(view, Background, raycast: true);
-        var intro = view.AddComponent<View_Intro>();
 
         // The picture marks the sky (y 120..420 from the top) for the logo.
         var logo = view.AddChild("Logo").Place(new Vector2(0.5f, 1f), new Vector2(0, -270), new Vector2(600, 260), new Vector2(0.5f, 0.5f));
@@ -38,7 +37,8 @@ public static class TitlePrefab
 
         // The mother between y 540 and 980 from the top, breathing.
         var mother = view.AddChild("Mother").Place(new Vector2(0.5f, 1f), new Vector2(0, -760), new Vector2(400, 420), new Vector2(0.5f, 0.5f));
-        Look.Picture(mother, Mother).PreserveAspect = true;
+        var motherPicture = Look.Picture(mother, Mother);
+        motherPicture.PreserveAspect = true;
         mother.AddComponent<IdleBob>();
 
         // The start control between y 1040 and 1180 from the top.
@@ -49,7 +49,10 @@ public static class TitlePrefab
         // The word sits right of the play mark, centred at x 220 of the 400 px pill.
         label.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(20, 6), new Vector2(260, 90), new Vector2(0.5f, 0.5f));
         startNode.AddComponent<ButtonLook>().Set(start, StartNormal, StartPressed, null, label.Node);
+        // Added last: it recolours the mother as it wakes.
+        var intro = new View_Intro { image_mother = motherPicture };
         start.Clicked += intro.OnNextScene;
+        view.AddComponent(intro);
         return view;
     }
 }

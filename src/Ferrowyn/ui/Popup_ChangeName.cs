@@ -4,12 +4,14 @@ using Ferrowyn.Engine;
 namespace Ferrowyn;
 
 /// <summary>
-/// Renames a dragon. The field keeps at most <see cref="MaxNameLength"/> characters and refuses,
-/// as it is typed, any last character that is not a cased letter, a decimal digit or a space.
+/// Renames a dragon. The field keeps to the name rule as it is typed or pasted: at most
+/// <see cref="MaxNameLength"/> characters, cased letters, decimal digits and spaces the game can
+/// draw, whatever their place in the text. A confirmed name loses spaces at its ends; one of
+/// spaces alone keeps the old name.
 /// </summary>
 public class Popup_ChangeName : Popup_Base
 {
-    public const int MaxNameLength = 20;
+    public const int MaxNameLength = NameRule.MaxLength;
 
     // Set by the layout.
     public TextInput input = null!;
@@ -34,50 +36,21 @@ public class Popup_ChangeName : Popup_Base
     }
 
     /// <summary>
-    /// Runs after every change of the field's text: characters are taken off the end until the text
-    /// is short enough and ends with an allowed one. The whole trim is one change of the field, so
-    /// the field does not call this again for it, whatever the length of a paste.
+    /// Runs after every change of the field's text: refused characters go and the rest is cut to
+    /// the longest name. The whole trim is one change of the field, so the field does not call this
+    /// again for it, whatever the length of a paste.
     /// </summary>
     public void OnChangeValue(string _)
     {
-        string t = WithoutLoneHalves(input.Value);
-        int end = t.Length;
-        while (end > 0 && (end > MaxNameLength || !IsAllowed(t[end - 1]))) end--;
-        if (end < input.Value.Length) input.Value = t[..end];
+        string t = NameRule.Typed(input.Value);
+        if (t != input.Value) input.Value = t;
     }
-
-    /// <summary>
-    /// The text without halves of surrogate pairs that have lost their other half (a paste of broken
-    /// text): such a character is no letter, cannot be drawn and cannot be written to the save.
-    /// </summary>
-    public static string WithoutLoneHalves(string t)
-    {
-        int bad = -1;
-        for (int i = 0; i < t.Length; i++)
-        {
-            if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length && char.IsLowSurrogate(t[i + 1])) { i++; continue; }
-            if (char.IsSurrogate(t[i])) { bad = i; break; }
-        }
-        if (bad < 0) return t;
-        var sb = new System.Text.StringBuilder(t.Length);
-        for (int i = 0; i < t.Length; i++)
-        {
-            if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length && char.IsLowSurrogate(t[i + 1])) { sb.Append(t, i, 2); i++; continue; }
-            if (!char.IsSurrogate(t[i])) sb.Append(t[i]);
-        }
-        return sb.ToString();
-    }
-
-    /// <summary>Upper- or lower-case letters, decimal digits and space separators.</summary>
-    public static bool IsAllowed(char c) => char.GetUnicodeCategory(c) is
-        UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter
-        or UnicodeCategory.DecimalDigitNumber or UnicodeCategory.SpaceSeparator;
 
     /// <summary>Bound to the confirm button: stores the typed name (an empty one keeps the old).</summary>
     public void OnChange()
     {
         if (d_data == null) return;
-        string name = input_result.Value;
+        string name = NameRule.Clean(input_result.Value);
         if (name.Length == 0) name = d_data.name;
         LobbyManager.I?.OnChangeName(d_data.id, name);
         close_callback?.Invoke();

@@ -88,8 +88,9 @@ public class Popup_Message : Popup_Base
 
     protected override void Update()
     {
-        // Escape declines the question on top; a popup opened above this one takes it first.
-        if (!is_question || !World.Input.GetKeyDown(Key.Escape)) return;
+        // Escape (the pad's B or Start) declines the question on top; a popup opened above this one takes it first.
+        var input = World.Input;
+        if (!is_question || !(input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.B) || input.GetPadDown(PadButton.Start))) return;
         var open = OpenPopups;
         if (open.Count > 0 && ReferenceEquals(open[^1], this)) OnCancel();
     }

@@ -63,8 +63,28 @@ public class HomeStageTests
         h.DC.data_game.quest_slot2 = 0;
         h.Hub.OnRefresh_Quest();
         h.Host.Frames(2);
+        // It glides there rather than jumping the whole view at once.
+        Assert.True(h.Stage.Is_Following_Strip);
+        Assert.True(h.List.Node.WorldBounds.YMax < tall + 100);
+        h.Host.WaitUntil(() => !h.Stage.Is_Following_Strip, 2f, "the list's edge to reach the strip");
         Assert.True(strip.obj_bg2!.ActiveSelf);
         Assert.Equal(-View_HomeStage.UnderStrip, Gap(), 1f);
         Assert.True(h.List.Node.WorldBounds.YMax > tall + 100);
+    }
+
+    [Fact]
+    public void Buildings_scrolled_into_view_stay_where_they_stand_when_the_strip_shrinks()
+    {
+        using var h = new HomeHost(popups: true);
+        h.Show(2);
+        h.List.Offset -= 200;   // the second building low in the view, the list free to scroll up
+        h.Host.Frames(2);
+        float y = h.Cell(2).Node.WorldBounds.Y;
+        h.DC.data_game.quest_slot1 = 0;
+        h.DC.data_game.quest_slot2 = 0;
+        h.Hub.OnRefresh_Quest();
+        h.Host.Frames(2);
+        h.Host.WaitUntil(() => !h.Stage.Is_Following_Strip, 2f, "the list's edge to reach the strip");
+        Assert.Equal(y, h.Cell(2).Node.WorldBounds.Y, 1f);
     }
 }

@@ -116,6 +116,7 @@ public class StagePassageTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(10)]
     [InlineData(20)]
     public void The_still_map_centres_the_current_stage_within_its_limits(int stage)
@@ -139,6 +140,27 @@ public class StagePassageTests
         Assert.Equal(stage - 1, map.list_point.Count(p => p.Reached));
         Assert.True(map.list_point[stage - 1].MarkerShown);
         Assert.Equal(map.list_point[stage - 1].Node.LocalPosition, map.tran_icon!.LocalPosition);
+
+        // The pin and the title name the same stage; the pin's plate stays inside the view.
+        Assert.Equal(game.t_stage!.StageName, map.text_name!.Value);
+        Assert.Equal(game.t_stage.StageName, map.text_pin!.Value);
+        float plateX = map.tran_icon.LocalPosition.X + map.tran_pin_plate!.AnchoredPosition.X;
+        Assert.InRange(plateX - map.tran_pin_plate.Width / 2, -map.tran_Scroll.Width / 2, map.tran_Scroll.Width / 2);
+        Assert.InRange(plateX + map.tran_pin_plate.Width / 2, -map.tran_Scroll.Width / 2, map.tran_Scroll.Width / 2);
+        // The whole pin fits on the map, the last stage's too.
+        float pinTop = map.tran_icon.LocalPosition.Y + map.tran_icon.Height * (1 - map.tran_icon.Pivot.Y);
+        Assert.True(pinTop <= map.tran_Content.Height / 2, $"pin top {pinTop} above the map's {map.tran_Content.Height / 2}");
+        // A land's sign stands clear of every point, so it never reads as a point's name.
+        foreach (var t in new[] { 1, 2, 3 })
+        {
+            var sign = map.Node.FindDeep("Region_" + t)!;
+            foreach (var p in map.list_point)
+            {
+                var (a, b) = (sign.LocalPosition, p.Node.LocalPosition);
+                bool apart = MathF.Abs(a.X - b.X) >= (sign.Width + p.Node.Width) / 2 || MathF.Abs(a.Y - b.Y) >= (sign.Height + p.Node.Height) / 2;
+                Assert.True(apart, $"land {t}'s sign covers point {map.list_point.IndexOf(p) + 1}");
+            }
+        }
         h.Host.Press("obj_CloseButton2");
         Assert.Null(h.Find<Popup_Map>());
     }
@@ -157,5 +179,35 @@ public class StagePassageTests
         Assert.Equal(startsFalling, point.MarkerAlpha > 0.5f);
         h.Host.Seconds(2.6f);
         Assert.Equal(1f, point.MarkerAlpha);
+    }
+
+    [Fact]
+    public void Each_stage_has_its_own_picture_and_the_last_clear_says_everything_stays()
+    {
+        using var h = new GameTestHost(HostOptions.HomeTab);
+        var pictures = new List<string>();
+        foreach (var stage in l_Stage.List!)
+        {
+            var building = StagePresentation.FirstBuilding(stage.Id);
+            Assert.NotNull(building);
+            Assert.NotNull(ResourceHelper.LoadFacilityIcon(building + "_1"));
+            pictures.Add(stage.ThemaID + "/" + building);
+        }
+        for (int i = 1; i < pictures.Count; i++)
+            Assert.True(pictures[i] != pictures[i - 1], $"stages {i} and {i + 1} share a picture");
+
+        var game = h.Data.data_game;
+        var clear = UIManager.I!.Show_Popup<Popup_StageClear>(eUI.Popup_StageClear)!;
+        h.Host.Frames(1);
+        Assert.Equal(StageLayout.ClearLine, clear.text_clear!.Value);
+        Assert.NotNull(clear.image_building!.Sprite);
+        clear.OnClose();
+        h.Host.Frames(1);
+
+        game.stage_id = game.last_stage_id;
+        game.t_stage = Rows.Stage(game.stage_id);
+        var last = UIManager.I!.Show_Popup<Popup_StageClear>(eUI.Popup_StageClear)!;
+        h.Host.Frames(1);
+        Assert.Equal(StageLayout.LastClearLine, last.text_clear!.Value);
     }
 }

@@ -116,9 +116,15 @@ public class SaveFormatTests : RulesFixture
         Assert.Equal(BigInteger.Pow(10, 300) - 1, loaded.data_wallet.Stone);
         Assert.Equal(huge, loaded.quests[0].cur_point);
         Assert.Equal(huge + 1, loaded.facilities[0].gold_save);
-        Assert.Equal(name, loaded.dragons[0].name);
-        Assert.Equal("lone \ud800 half", loaded.dragons[1].name);
-        Assert.Equal(text, loaded.GetData());
+        // The format carries any text; the game keeps of it what a name may hold.
+        var records = SaveFormat.ReadDragons(loaded.json_dragons);
+        Assert.Equal(name, records[0].name);
+        Assert.Equal("lone \ud800 half", records[1].name);
+        Assert.Equal(NameRule.Clean(name), loaded.dragons[0].name);
+        Assert.Equal("lone half", loaded.dragons[1].name);
+        center.dragons[0].OnChangeName(loaded.dragons[0].name);
+        center.dragons[1].OnChangeName(loaded.dragons[1].name);
+        Assert.Equal(center.GetData(), loaded.GetData());
     }
 
     [Fact]

@@ -112,6 +112,7 @@ public class SaveLinkCheckTests
         ["a facility's dragon that works elsewhere"] = c => D(c, Working).facility_id = 0,
         ["a dragon at a facility that names nobody"] = c => F(c, F1).dragon_id = 0,
         ["two facilities with one dragon"] = c => F(c, F2).dragon_id = Working,
+        ["a dragon at a facility not open"] = c => F(c, F1).lv_base = 0,
         ["a dragon at a wall"] = c => (F(c, Wall).dragon_id, D(c, Working).facility_id, F(c, F1).dragon_id) = (Working, Wall, 0),
         ["a travelling dragon also at work"] = c => (F(c, F1).dragon_id, D(c, Travelling).facility_id, D(c, Working).facility_id) = (Travelling, F1, 0),
         ["a trip whose dragon is not on it"] = c => D(c, Travelling).expedition_id_fixation = 0,

@@ -41,7 +41,9 @@ public class SaveTextEscapeTests : RulesFixture
     public void Saves_written_one_after_another_are_the_same_text()
     {
         var center = DataCenter.Create();
-        center.dragons[0].OnChangeName("Zoë \"Blaze\" \ud83d\udc09");
+        // A name the rename field allows comes back as it was; quotes and emoji a save may carry
+        // are kept out of names when it is read (see the name rule's tests).
+        center.dragons[0].OnChangeName("Zoë Δράκος Дракон");
         string first = center.GetData();
         string second = center.GetData();
         Assert.Equal(first, second);

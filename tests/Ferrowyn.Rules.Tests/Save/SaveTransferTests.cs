@@ -1,3 +1,4 @@
+using System.Numerics;
 using Xunit;
 
 namespace Ferrowyn.Tests.Save;
@@ -140,6 +141,42 @@ public class SaveTransferTests
         Assert.Equal(SaveTransfer.Damaged, f.Ctl.Replace_State(SaveTransfer.Read("ferrowyn-save-v1:x:y:z")));
         Assert.Equal(5, (int)f.Ctl.data_wallet.Gold);
         Assert.Single(f.Ctl.List_Backups());
+    }
+
+    [Theory]
+    [InlineData("backup")]
+    [InlineData("import")]
+    public void A_restored_or_imported_game_goes_on_from_where_it_was_kept_with_no_away_gold_for_the_time_before(string how)
+    {
+        using var f = Played();
+        var c = f.Ctl;
+        var df = f.Facility(FacadeFixture.F1);
+        c.OnPayment(ePayment_Type.Gold, df.GetUnlockCost(), () => c.OnOpenFacility(FacadeFixture.F1));
+        c.data_center.Get_Dragon(FacadeFixture.RedDiligent)!.OnLevelUP_Stone();   // automatic from rank 2
+        c.OnEquipDragon_Facility(FacadeFixture.F1, FacadeFixture.RedDiligent);
+        f.Advance(1);
+        c.OnSaveCurrentData();                         // completed cycles banked; a part of one runs
+        double progress = f.Facility(FacadeFixture.F1).GetProgress(false);
+        Assert.InRange(progress, 0.01, 0.99);
+        string kept = how == "backup" ? "" : c.Export_Save();
+        if (how == "backup") c.Write_Backup();
+        var banked = f.Facility(FacadeFixture.F1).gold_save;
+
+        f.Advance(11 * 60);                            // the kept game lies eleven minutes
+        var read = how == "backup" ? c.List_Backups()[0].Read : SaveTransfer.Read(kept);
+        Assert.Null(c.Replace_State(read));
+        c = f.Restart();                               // the lobby opens again on it
+        c.OnCacheOfflineGold();
+        Assert.Equal(BigInteger.Zero, c.Get_OfflineGold());
+        var back = f.Facility(FacadeFixture.F1);
+        Assert.Equal(banked, back.gold_save);
+        Assert.Equal(progress, back.GetProgress(false), 3); // the cycle goes on where it stood
+
+        f.Advance(60);                                 // time after the restore counts as usual
+        c = f.Restart();
+        c.OnCacheOfflineGold();
+        long cycles = (long)Math.Floor(progress + 60_000.0 / back.time_reward);
+        Assert.Equal(back.gold_reward * cycles, c.Get_OfflineGold());
     }
 }
 

@@ -203,6 +203,35 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void The_first_trip_with_any_first_stage_dragon_pays_for_the_first_rank_up_of_any()
+    {
+        // The tutorial ranks a dragon up with the stones of the first trip: the fewest stones that
+        // trip can bring (its smallest draw, the weakest dragon, no colour boost) cover the dearest
+        // first rank-up among the species that can hatch before it.
+        var excluded = l_Stage.List![0].DragonPool.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
+        var early = l_Dragon.List!.Where(d => !excluded.Contains(d.Id)).ToList();
+        var trip = l_Expedition.List!.OrderBy(x => x.LockCondition).First();
+        BigInteger fewest = early.Min(d => (new BigRational(Amount(trip.MinReward_No, trip.Reward_Unit))
+                                              * RationalMath.PowOf(d.ConPower, 1) * RationalMath.Of(d.FirstPower)).Truncate());
+        BigInteger dearest = early.Max(d => RationalMath.TruncTimes(RationalMath.PowOf(d.ConCost, 1), d.FirstCost));
+        Assert.True(fewest >= dearest, $"the first trip brings {fewest} stones at least, the first rank-up costs up to {dearest}");
+    }
+
+    [Fact]
+    public void Gold_quest_rewards_are_a_share_of_their_stage_goal_at_every_stage()
+    {
+        // Prices grow by powers of ten from stage to stage: a reward tied to anything but the
+        // stage's own goal is soon worth a fraction of a second of income.
+        foreach (var stage in l_Stage.List!)
+        {
+            var goal = Amount(stage.StageClearCost_No, stage.StageClearCost_Unit);
+            var best = l_Quest.List!.Where(q => q.StageID == stage.Id && q.RewardType == 1)
+                .Select(q => Amount(q.Reward_No, q.Reward_Unit)).DefaultIfEmpty(BigInteger.Zero).Max();
+            Assert.True(best * 200 >= goal, $"stage {stage.Id}: the best gold reward {best} is under half a per cent of the goal {goal}");
+        }
+    }
+
+    [Fact]
     public void Quests_reference_their_stage_and_facilities_and_cover_every_type()
     {
         foreach (var stage in l_Stage.List!)

@@ -24,10 +24,10 @@ public class ChangeNameTests
     [InlineData("type", "\u0401\u0436 \u03949", "\u0401\u0436 \u03949")] // cased Cyrillic and Greek, a space, a digit
     [InlineData("paste", Letters25, "abcdefghijklmnopqrst")]
     [InlineData("paste", "Ab,,", "Ab")]                       // both trailing commas go
-    [InlineData("paste", "A,b", "A,b")]                       // characters inside are not tested
+    [InlineData("paste", "A,b", "Ab")]                        // characters inside are tested too
     [InlineData("paste", "Hi\U0001F600", "Hi")]               // both halves of an emoji go
     [InlineData("paste", "abcdefghijklmnopqrs,tu", "abcdefghijklmnopqrs")]
-    public void The_name_field_keeps_twenty_characters_ending_with_an_allowed_one(string how, string input, string expected)
+    public void The_name_field_keeps_twenty_allowed_characters(string how, string input, string expected)
     {
         var (game, popup, _) = Open();
         using var _game = game;
@@ -72,11 +72,12 @@ public class ChangeNameTests
 
     [Theory]
     [InlineData("Ember\U0001F525", "Ember")]                 // an emoji at the end is refused
-    [InlineData("\U0001F525Ember", "\U0001F525Ember")]       // inside, it stays (and is drawn)
-    [InlineData("Zoe\u0301", "Zoe")]                         // a combining mark at the end is refused
-    [InlineData("Zo\u0301e", "Zo\u0301e")]                   // inside, it stays on its letter
+    [InlineData("\U0001F525Ember", "Ember")]                 // and anywhere else: no face draws it
+    [InlineData("Zoe\u0301", "Zoe")]                         // a loose combining mark is refused
     [InlineData("Ari \u05E9\u05DC\u05D5\u05DD", "Ari ")]      // right-to-left letters have no case
-    [InlineData("\u05E9\u05DC\u05D5\u05DDAri", "\u05E9\u05DC\u05D5\u05DDAri")]
+    [InlineData("\u05E9\u05DC\u05D5\u05DDAri", "Ari")]
+    [InlineData("Ash\u202Eroot\n", "Ashroot")]               // direction overrides and line breaks
+    [InlineData("\uFF37\uFF37\uFF37", "")]                   // full-width letters the faces cannot draw
     // Halves of a pair are written as {D800}: the test runner would mend real ones before the test.
     [InlineData("a{D800}b", "ab")]                           // half a pair is no letter anywhere
     [InlineData("ab{DC00}", "ab")]
@@ -90,7 +91,7 @@ public class ChangeNameTests
         game.Host.Paste(pasted);
         Assert.Equal(expected, popup.input.Value);
         game.Host.Press("Button_Ok");
-        string stored = expected.Length == 0 ? old : expected;
+        string stored = expected.Trim().Length == 0 ? old : expected.Trim();
         Assert.Equal(stored, dragon.name);
 
         game.Restart();
@@ -128,6 +129,21 @@ public class ChangeNameTests
         game.Restart();
         game.Host.Frame();
         Assert.Equal("Ember 2", GameManager.I!.DataController.Get_Dragon(dragon.id)!.name);
+    }
+
+    [Theory]
+    [InlineData("     ", "Cinder")]          // spaces alone are no name
+    [InlineData("  Big   Red ", "Big Red")]  // spaces at the ends go, doubled ones are made one
+    public void A_confirmed_name_is_kept_without_its_stray_spaces(string typed, string kept)
+    {
+        var (game, popup, dragon) = Open();
+        using var _game = game;
+        dragon.name = "Cinder";
+        popup.Initialize(dragon, null);
+        game.Host.TypeText(typed);
+        Assert.Equal(typed, popup.input.Value);   // spaces stay while typing, so words can follow
+        Assert.True(game.Host.Press("Button_Ok"));
+        Assert.Equal(kept, dragon.name);
     }
 
     [Fact]

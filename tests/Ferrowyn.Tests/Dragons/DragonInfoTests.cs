@@ -247,4 +247,18 @@ public class DragonInfoTests
         h.Host.Frames(1);
         Assert.Equal("7", card.text_Level!.Value);
     }
+
+    [Theory]
+    [InlineData(0, null)]                            // not hatched: the hatch card says where it comes from
+    [InlineData(1, Popup_DragonInfo.StonesHint)]
+    [InlineData(-1, Popup_DragonInfo.TopRankHint)]   // the top rank: stones have nothing left to buy
+    public void The_line_under_the_buttons_fits_the_rank(int rank, string? line)
+    {
+        using var h = new DragonHost();
+        var dd = rank == 0 ? h.Data.list_disable_dragon[0] : h.Own(0, rank < 0 ? DragonHost.MaxLevel : rank);
+        var p = h.OpenInfo(dd);
+        Assert.Equal(line != null, On(p.text_hint!.Node));
+        if (line != null) Assert.Equal(line, p.text_hint.Value);
+    }
 }
+

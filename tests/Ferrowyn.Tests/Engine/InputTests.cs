@@ -65,6 +65,38 @@ public class InputTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(1, true, 2)]
+    [InlineData(3, true, 4)]                         // one more while the first are still being told
+    [InlineData(50, false, InputState.MaxQueuedTaps)] // a runaway device queues no more than a few
+    public void Quick_taps_between_two_polls_each_click_once(int taps, bool oneMore, int clicked)
+    {
+        using var host = new TestHost();
+        var (_, button) = Ui.ButtonAt(host.World.SceneRoot, "quick", 300, 300);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        host.Frame();
+        host.Input.PointerPosition = new Vector2(320, 320);
+        host.Input.QuickTaps = taps;
+        host.Frame();
+        host.Input.QuickTap = oneMore;
+        host.Frames(2 * (taps + 1) + 2);
+        Assert.Equal(clicked, clicks);
+    }
+
+    [Fact]
+    public void Every_key_press_of_a_frame_counts_once_in_a_text_field()
+    {
+        using var host = new TestHost();
+        var field = Ui.Box(host.World.SceneRoot, "field", 100, 600, 400, 60);
+        var input = field.AddComponent(new TextInput());
+        host.Frame();
+        host.Type("field", "abcdefghijklmnopqrst");
+        for (int i = 0; i < 16; i++) host.Input.Press(Key.Backspace);   // sixteen instant presses in one frame
+        host.Frame();
+        Assert.Equal("abcd", input.Value);
+    }
+
     private sealed class TouchReader(List<TouchPhase> log) : Component
     {
         protected override void Update()

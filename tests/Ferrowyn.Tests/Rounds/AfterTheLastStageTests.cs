@@ -99,4 +99,63 @@ public class AfterTheLastStageTests
         Assert.EndsWith("Sec", p.values["time"].Value);   // counted while the lobby runs
         Assert.NotEqual("0 Sec  /  0 Sec", p.values["time"].Value);
     }
+
+    [Fact]
+    public void Once_cleared_the_map_shows_every_stage_done_and_leads_to_the_next_round()
+    {
+        using var h = KeyTests.Home();
+        var before = h.Open<Popup_Map>(eUI.Popup_Map);
+        h.Host.Frames(1);
+        Assert.False(h.Visible("Button_MapNewRound"));
+        before.OnClose();
+        h.Host.Frames(2);
+
+        ClearTheGame(h);
+        var map = h.Open<Popup_Map>(eUI.Popup_Map);
+        map.Initialize();
+        h.Host.Frames(1);
+        Assert.All(map.list_point, pt => Assert.True(pt.obj_on!.ActiveSelf));            // stage 20 done too
+        Assert.All(map.list_point, pt => Assert.False(pt.image_cur!.Node.ActiveSelf));   // and none is still to play
+        Assert.True(h.Visible("Button_MapNewRound"));
+
+        h.Host.Press("Button_MapNewRound");
+        h.Host.Frames(2);
+        Assert.NotNull(h.Find<Popup_NewRound>());
+        h.Host.Press("Button_Begin");
+        h.Host.WaitUntil(() => h.Visible("Button_Start"), 10f, "the first stage presented");
+        h.Host.Press("Button_Start");
+        h.Host.WaitUntil(() => h.Find<Popup_NewRound>() == null, 3f, "the popup gone");
+
+        // In the new round the lands ahead were reached in the last one.
+        var again = h.Open<Popup_Map>(eUI.Popup_Map);
+        again.Initialize();
+        h.Host.Frames(1);
+        Assert.True(again.list_point[0].image_cur!.Node.ActiveSelf);
+        Assert.All(again.list_point.Skip(1), pt => Assert.True(pt.obj_on!.ActiveSelf));
+        Assert.False(h.Visible("Button_MapNewRound"));
+    }
+
+    [Fact]
+    public void The_clear_of_the_last_stage_offers_the_round_and_a_later_round_has_its_own_words()
+    {
+        Assert.Equal(("All stages cleared", Popup_GameClear.ClearedLine), Popup_GameClear.Texts(0));
+        Assert.Equal("Round 3 cleared", Popup_GameClear.Texts(2).title);
+
+        using var h = KeyTests.Home();
+        var dc = h.Data;
+        while (!dc.data_game.IsLastStage)
+        {
+            dc.Set_ClearStage();
+            dc.Set_NextStage();
+        }
+        h.Open<Popup_GameClear>(eUI.Popup_GameClear);
+        h.Host.Frames(1);
+        h.Host.Press("Button_NewRound");
+        h.Host.WaitUntil(() => h.Find<Popup_NewRound>() != null, 5f, "the new round offered");
+        Assert.True(dc.data_game.clear_game);       // cleared as with the confirm
+        h.Host.Press("Button_NotNow");
+        h.Host.Frames(2);
+        Assert.True(dc.data_game.clear_game);       // and still so: today's ending stays
+        Assert.Equal(dc.data_game.last_stage_id, dc.data_game.stage_id);
+    }
 }

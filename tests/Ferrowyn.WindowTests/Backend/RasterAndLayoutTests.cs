@@ -127,6 +127,17 @@ public class RasterAndLayoutTests
     }
 
     [Fact]
+    public void Every_letter_a_dragon_name_may_hold_is_drawn_by_the_shipped_face()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans.ttf");
+        using var face = TtfFace.Load(path)!;
+        var missing = new List<string>();
+        for (int c = 0; c <= 0xFFFF; c++)
+            if (NameRule.IsAllowed((char)c) && !face.Covers(c)) missing.Add(c.ToString("X4"));
+        Assert.True(missing.Count == 0, string.Join(" ", missing));
+    }
+
+    [Fact]
     public void Shipped_face_measures_latin_greek_and_cyrillic()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans.ttf");

@@ -62,6 +62,7 @@ DESC = [
     ("Image/Icon/Icon_Check.svg", "done / confirm"),
     ("Image/Icon/Icon_Star.svg", "star (rank, favourite, stage boost)"),
     ("Image/Icon/Icon_Arrow.svg", "arrow (next, upgrade direction); rotate for other directions"),
+    ("Image/Icon/Icon_Chevron_Down.svg", "more below (the home list's hint to scroll)"),
     ("Image/Icon/Icon_Auto.svg", "automatic production (gear with a circling arrow)"),
     ("Image/Icon/Icon_Tap.svg", "manual production: tap to collect"),
     ("Image/Icon/Icon_Info.svg", "information / breakdown"),

@@ -161,6 +161,26 @@ def arrow(s):
     ])
 
 
+def chevron_down(s):
+    """More below: two stacked chevrons pointing down."""
+    body = s.lin([(0, GREEN_L), (1, GREEN_D)])
+    def chev(y, opacity=None):
+        d = (f"M8 {y} Q8 {y - 5} 13 {y - 5} L20 {y - 5} Q23 {y - 5} 25 {y - 2} L32 {y + 8} L39 {y - 2} "
+             f"Q41 {y - 5} 44 {y - 5} L51 {y - 5} Q56 {y - 5} 56 {y} Q56 {y + 2} 54.5 {y + 4} L36 {y + 30} "
+             f"Q32 {y + 35} 28 {y + 30} L9.5 {y + 4} Q8 {y + 2} 8 {y} Z")
+        kw = dict(fill=body, stroke=INK, stroke_width=W3, stroke_linejoin="round")
+        if opacity is not None:
+            kw["opacity"] = opacity
+        return path(d, **kw)
+    return "".join([
+        ellipse(32, 59, 18, 3.5, fill=INK, opacity=0.18),
+        chev(14),
+        chev(28, 0.9),
+        path("M13 13 L20 13 L26 21", fill="none", stroke="#ffffff", stroke_width=2.2, stroke_linecap="round",
+             stroke_linejoin="round", opacity=0.7),
+    ])
+
+
 def warning(s):
     body = s.lin([(0, CORAL_L), (1, CORAL_D)])
     return "".join([
@@ -311,7 +331,7 @@ def settings(s):
 
 ICONS = {
     "Gold": coin, "Stone": stone, "Ticket": ticket, "Clock": clock, "Lock": lock, "Map": map_icon,
-    "Ad": ad, "Boost": boost, "Check": check, "Star": star, "Arrow": arrow, "Warning": warning,
+    "Ad": ad, "Boost": boost, "Check": check, "Star": star, "Arrow": arrow, "Chevron_Down": chevron_down, "Warning": warning,
     "Auto": auto, "Tap": tap, "Info": info, "Pencil": pencil, "Plus": plus, "Swap": swap,
     "Settings": settings,
 }

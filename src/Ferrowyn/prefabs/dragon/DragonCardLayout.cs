@@ -33,7 +33,7 @@ public static class DragonCardLayout
         c.obj_Ev2 = Stars(root, "obj_Ev2", 2, k);
         c.obj_Ev3 = Stars(root, "obj_Ev3", 3, k);
 
-        c.text_Name = Label(root, "text_Name", "", 22 * k, Ink, V(0, -72), V(184, 30), FontFace.Title);
+        c.text_Name = Label(root, "text_Name", "", 22 * k, Ink, V(0, -72), V(184, 30), FontFace.Title).AsNamePlate();
         c.image_Color = Picture(root, "image_Color", null, V(-66, -108), V(40, 40));
         c.image_Tendency = Picture(root, "image_Tendency", null, V(-22, -108), V(40, 40));
         var lv = root.AddChild("obj_Level").Place(Mid, V(50, -108), V(84, 38));

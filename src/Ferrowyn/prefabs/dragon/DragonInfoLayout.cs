@@ -26,7 +26,7 @@ public static class DragonInfoLayout
         var root = Root(nameof(eUI.Popup_DragonInfo));
         var p = root.AddComponent<Popup_DragonInfo>();
         var panel = Panel(root, "Panel", PanelW, PanelH);
-        p.text_Name = TitleBar(panel, "", 460);
+        p.text_Name = TitleBar(panel, "", 460).AsNamePlate();
         CloseButton(panel, "Button_Close", p.OnClose);
 
         BuildStage(panel, p);
@@ -49,6 +49,7 @@ public static class DragonInfoLayout
         badge.AddComponent(new Image { Sprite = Tex("Image/Home/Level_Plate"), SliceBorder = new Vector4(24, 0, 24, 0), RaycastTarget = false });
         p.text_EvLevel = Label(badge, "text_EvLevel", "Ev. 1", 30, Look.Cream, new Vector2(0, 2), new Vector2(130, 46), FontFace.Title);
         p.text_EvLevel.OutlineColor = Ink; p.text_EvLevel.OutlineWidth = 2;
+        UI_Tooltip.Add(badge, () => Tips.Evolution(p.text_EvLevel!.Value));
         p.obj_Ev1 = Stars(stage, "obj_Ev1", 1);
         p.obj_Ev2 = Stars(stage, "obj_Ev2", 2);
         p.obj_Ev3 = Stars(stage, "obj_Ev3", 3);
@@ -204,6 +205,7 @@ public static class DragonInfoLayout
         p.text_CardUpCount.OutlineColor = Ink; p.text_CardUpCount.OutlineWidth = 2;
         Label(cards, "Unit", "Rank", 22, Look.Cream, new Vector2(150, -18), new Vector2(70, 30), FontFace.Title);
         p.obj_CardUpButton = cards;
+        UI_Tooltip.Add(cards, Tips.CardLevelUp);
 
         // a species not hatched yet: where it comes from
         var hatch = Card(panel, "obj_hatch_hint", new Vector2(0, -350), new Vector2(520, 124));
@@ -212,6 +214,6 @@ public static class DragonInfoLayout
         ht.Wrap = true;
         p.obj_hatch_hint = hatch;
 
-        Label(panel, "Hint", "Stones come back from expeditions", 22, Look.Hint, new Vector2(0, -456), new Vector2(560, 30));
+        p.text_hint = Label(panel, "Hint", Popup_DragonInfo.StonesHint, 22, Look.Hint, new Vector2(0, -456), new Vector2(560, 30));
     }
 }

@@ -74,9 +74,24 @@ public static class HomeStagePrefab
         list.Margin = 240f;
         stage.scroll = list;
 
+        // More to buy below the view: a bobbing pill over the foot of the list that glides there.
+        var more = view.AddChild("Button_MoreBelow").Place(new Vector2(0.5f, 0f), new Vector2(0, LobbyFramePrefab.BottomBarHeight + 4),
+            new Vector2(MoreBelowSize.X, MoreBelowSize.Y), new Vector2(0.5f, 0f));
+        Look.Picture(more, "Image/UI/Counter_Bg", raycast: true, slice: new Vector4(32, 0, 32, 0));
+        Look.Icon(more, "Icon", "Icon_Chevron_Down", new Vector2(0f, 0.5f), new Vector2(34, 0), 36f);
+        var moreText = Look.Heading(more, "Text", MoreBelowLabel, Look.SmallSize, Look.GoldText);
+        moreText.Node.Stretch(56, 4, 20, 4);
+        moreText.ShrinkToFit = true;
+        Beckoning(more, stage.OnMoreBelow, "Something further down the list can be bought now: tap to go there", 1.4f, 1.06f);
+        stage.obj_more_below = more;
+
         view.AddComponent(stage);
         return view;
     }
+
+    public const string MoreBelowLabel = "More to buy below";
+    /// <summary>Narrow enough to sit on the road between a building and its gauge.</summary>
+    public static readonly Vector2 MoreBelowSize = new(264, 52);
 
     // ---- the cell -----------------------------------------------------------------------
 
@@ -167,6 +182,21 @@ public static class HomeStagePrefab
         return m;
     }
 
+    /// <summary>A hint that grows and shrinks to catch the eye, explains itself on hover, takes a tap
+    /// when given one, and waits hidden until its slot shows it.</summary>
+    static void Beckoning(Node node, Action? onClick, string tip, float period, float grow)
+    {
+        if (onClick != null)
+        {
+            var button = node.AddComponent<Button>();
+            ButtonSound.Attach(button, SoundName.Button);
+            button.Clicked += onClick;
+        }
+        UI_Tooltip.Add(node, tip);
+        Loop(node, new AnimationClip("Beckon", period).Track("", AnimProperty.Scale, (0, 1f), (period / 2, grow), (period, 1f)));
+        node.SetActive(false);
+    }
+
     static void Loop(Node node, AnimationClip clip)
     {
         var anim = node.AddComponent<Animator>();
@@ -198,6 +228,12 @@ public static class HomeStagePrefab
         t.text_level = Look.Heading(plate, "Text_Level", "Lv. 0", Look.SmallSize + 2, Look.Cream);
         t.text_level.Node.Stretch(10, 4, 10, 4);
         t.tran_Station = station;
+        // The next level is affordable: a bobbing green arrow at the sign's left end.
+        var up = plate.AddChild("Upgrade_Hint").Place(new Vector2(0f, 0.5f), new Vector2(-8, 12), new Vector2(48, 48), new Vector2(0.5f, 0.5f));
+        Look.Picture(up, "Image/Icon/Icon_Arrow").PreserveAspect = true;
+        up.LocalRotation = 90;
+        Beckoning(up, null, "The next level can be bought: tap the building to see what it brings", 1.0f, 1.15f);
+        t.obj_upgrade_hint = up;
 
         // The gold waiting over the building: a coin bubble to tap, its amount on a pill hung
         // under it, wide enough for the longest amount the formatter writes ("999.9ab").
@@ -235,6 +271,27 @@ public static class HomeStagePrefab
         t.obj_dragon_warning = warn.Node;
         t.tran_Gauge = gaugeGroup;
 
+        // A hand-run building whose cycle is full says so on its gauge.
+        var stopped = gaugeGroup.AddChild("Stopped").Place(new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(236, 36), new Vector2(0.5f, 0.5f));
+        stopped.AddComponent(new Image { Color = Color.Clear });
+        var stoppedText = Look.Heading(stopped, "Text", StoppedLabel, Look.SmallSize, Look.Cream);
+        stoppedText.Node.Stretch(6, 0, 6, 0);
+        stoppedText.ShrinkToFit = true;
+        stoppedText.MinFontSize = 14f;
+        UI_Tooltip.Add(stopped, t.Stopped_Tip);
+        stopped.SetActive(false);
+        t.obj_stopped = stopped;
+
+        // An empty seat that a free dragon could take: a beckoning "+ Dragon" over the gauge.
+        var seat = gaugeGroup.AddChild("Button_SeatBadge").Place(new Vector2(0.5f, 0f), new Vector2(0, SeatBadgeY), new Vector2(200, 56), new Vector2(0.5f, 0.5f));
+        Look.Picture(seat, "Image/UI/Badge_Count", raycast: true, slice: new Vector4(18, 0, 18, 0));
+        Look.Icon(seat, "Icon", "Icon_Plus", new Vector2(0f, 0.5f), new Vector2(28, 2), 44f);
+        var seatText = Look.Heading(seat, "Text", SeatBadgeLabel, Look.SmallSize + 2, Look.Cream);
+        seatText.Node.Stretch(52, 4, 14, 4);
+        seatText.ShrinkToFit = true;
+        Beckoning(seat, t.OnSeatBadge, "A dragon is free to work here: tap to place it", 1.2f, 1.08f);
+        t.obj_seat_badge = seat;
+
         // The buy button over the unbuilt building.
         var buy = Look.PushButton(root, "Button_Buy", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(StationPos.X, 176), new Vector2(230, 96));
         t.text_buy_cost = PriceInButton(buy, eButtonKind.Gold, "Icon_Gold");
@@ -246,6 +303,11 @@ public static class HomeStagePrefab
         root.AddComponent(t);
         return t;
     }
+
+    public const string StoppedLabel = "Full: collect it";
+    public const string SeatBadgeLabel = "Dragon";
+    /// <summary>Height of the seat badge in the gauge group, above the warning icon.</summary>
+    public const float SeatBadgeY = 186f;
 
     static Image Fill(Node trough, string name, string color)
     {
@@ -327,12 +389,22 @@ public static class HomeStagePrefab
         w.text_demolition_remain_time = remain;
         var goldBoost = Look.PushButton(running, "Button_GoldBoost", eButtonKind.Gold, "0", new Vector2(0.5f, 0f), new Vector2(-140, 104), new Vector2(250, 96));
         w.text_gold_boost_cost = PriceInButton(goldBoost, eButtonKind.Gold, "Icon_Gold");
+        // The price on the upper line, the next one under it: each gold boost costs more.
+        w.text_gold_boost_cost.Node.Stretch(PriceLabelLeft, 34, 20, 4);
+        var next = Look.Label(goldBoost.Node.Find("Label")!.Parent!, "Text_NextCost", "", Look.SmallSize - 4, Look.Ink, FontFace.Title);
+        next.Node.Stretch(PriceLabelLeft, 10, 20, 58);
+        next.ShrinkToFit = true;
+        next.MinFontSize = 12f;
+        w.text_gold_boost_next = next;
+        ReseatLabel(goldBoost, eButtonKind.Gold);
         w.text_gold_boost_time = ClockText(goldBoost.Node, "Boost_Time", new Vector2(0, -70));
         goldBoost.WithSound(SoundName.Buy).Clicked += w.OnGoldBoost;
+        UI_Tooltip.Add(goldBoost.Node, w.GoldBoost_Tip);
         var adsBoost = Look.PushButton(running, "Button_AdsBoost", eButtonKind.Secondary, AdsBoostLabel, new Vector2(0.5f, 0f), new Vector2(140, 104), new Vector2(250, 96));
         PriceInButton(adsBoost, eButtonKind.Secondary, "Icon_Ad");
         w.text_ads_boost_time = ClockText(adsBoost.Node, "Boost_Time", new Vector2(0, -70));
         adsBoost.Clicked += w.OnAdsBoost;
+        UI_Tooltip.Add(adsBoost.Node, w.AdsBoost_Tip);
         running.SetActive(false);
         w.obj_Demolition = running;
 

@@ -14,6 +14,12 @@ public static class LobbyFramePrefab
     public const float EffectFontSize = 1.3f;
     public const float TopBarHeight = 104f;
     public const float BottomBarHeight = 160f;
+    /// <summary>The running boost's pill, from the top bar's right corner: wholly inside the bar's
+    /// 112 px above the mission strip and 6 px inside the window's right edge.</summary>
+    public static readonly Vector2 BoostRunningPos = new(-72, -96);
+    public static readonly Vector2 BoostRunningSize = new(132, 32);
+    /// <summary>A sponsor banner stands on the tab bar, never over it.</summary>
+    public const float BannerBottom = BottomBarHeight;
 
     public static Node Build()
     {
@@ -51,11 +57,14 @@ public static class LobbyFramePrefab
         UI_Tooltip.Add(boostNode, frame.Boost_Tip);
         boost.Clicked += frame.OnShowBoostPopup;
 
-        // While the production boost runs: its multiplier and the time left, under the button.
-        var running = top.AddChild("Boost_Running").Place(new Vector2(1f, 1f), new Vector2(-80, -126), new Vector2(170, 40), new Vector2(0.5f, 0.5f));
-        Look.Picture(running, "Image/UI/Counter_Bg", slice: new Vector4(20, 0, 20, 0));
-        var runningText = Look.Heading(running, "Text_BoostRunning", "", Look.SmallSize, Look.GoldText);
-        runningText.Node.Stretch(10, 2, 10, 2);
+        // While the production boost runs: its multiplier and the time left, on the button's foot,
+        // inside the window and above the mission strip's map and clear buttons.
+        var running = top.AddChild("Boost_Running").Place(new Vector2(1f, 1f), BoostRunningPos, BoostRunningSize, new Vector2(0.5f, 0.5f));
+        Look.Picture(running, "Image/UI/Counter_Bg", slice: new Vector4(16, 0, 16, 0));
+        var runningText = Look.Heading(running, "Text_BoostRunning", "", Look.SmallSize - 2, Look.GoldText);
+        runningText.Node.Stretch(8, 2, 8, 2);
+        runningText.ShrinkToFit = true;
+        runningText.MinFontSize = 12f;
         running.SetActive(false);
         frame.obj_boost_running = running;
         frame.text_boost_running = runningText;

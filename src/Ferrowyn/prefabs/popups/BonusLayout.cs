@@ -9,8 +9,6 @@ internal static class BonusLayout
 {
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
-    public const string GoldWaitsLine = "This gold waits in your buildings: tap each one to collect it.";
-
     public static Node BuildConnectBonus()
     {
         var root = Root("Popup_ConnectBonus");
@@ -41,17 +39,29 @@ internal static class BonusLayout
         Picture(bonus, "Icon_Gold_Bonus", "Image/Icon/Icon_Gold", new Vector2(170, 50), new Vector2(110, 110));
         p.text_bonus_bonus = Label(bonus, "text_bonus_bonus", "0", 48, GoldText, new Vector2(170, -45), new Vector2(240, 64), FontFace.Title);
 
-        // Offline gold is banked in the buildings, not the wallet: say so, or the wallet that does
-        // not move after Collect reads as lost gold.
-        var waits = Label(panel, "Text_GoldWaits", GoldWaitsLine, 22, Ink, new Vector2(0, -148), new Vector2(520, 56));
-        waits.Wrap = true;
+        // Offline gold is banked in the buildings, not the wallet: the line says where it is and
+        // what the buttons do with it.
+        p.text_line = Label(panel, "Text_GoldWaits", Popup_ConnectBonus.GoldWaitsLine, 22, Ink, new Vector2(0, -148), new Vector2(520, 56));
+        p.text_line.Wrap = true;
 
-        p.obj_DefaultButton = PillButton(panel, "obj_DefaultButton", eButtonKind.Primary, "Collect", new Vector2(0, -260), new Vector2(320, 110), p.OnClose).Node;
-        var ads = PillButton(panel, "obj_BonusButton", eButtonKind.Secondary, "", new Vector2(0, -260), new Vector2(360, 110), p.OnAds);
+        // The plain button keeps its place whatever the video does; the video button and its
+        // stand-in share the other place.
+        p.DefaultButtonBeside = new Vector2(-140, -260);
+        p.DefaultButtonAlone = new Vector2(0, -260);
+        var collect = PillButton(panel, "obj_DefaultButton", eButtonKind.Primary, Popup_ConnectBonus.CollectLabel, p.DefaultButtonBeside, new Vector2(250, 110), p.OnCollect);
+        p.obj_DefaultButton = collect.Node;
+        p.text_default_button = collect.Node.FindDeep("Label")?.GetComponent<Text>();
+
+        var ads = PillButton(panel, "obj_BonusButton", eButtonKind.Secondary, "", new Vector2(140, -260), new Vector2(270, 110), p.OnAds);
         p.obj_BonusButton = ads.Node;
-        Picture(ads.Node, "Icon_Ad", "Image/Icon/Icon_Ad", new Vector2(-120, 4), new Vector2(56, 56));
-        var adText = Label(ads.Node, "Label_Bonus", "Watch for more", 28, Color.White, new Vector2(30, 4), new Vector2(240, 44), FontFace.Title);
-        adText.OutlineColor = Ink; adText.OutlineWidth = 2;
+        Picture(ads.Node, "Icon_Ad", "Image/Icon/Icon_Ad", new Vector2(-90, 4), new Vector2(52, 52));
+        p.text_bonus_button = Label(ads.Node, "Label_Bonus", "Watch: x2", 28, Color.White, new Vector2(28, 4), new Vector2(170, 44), FontFace.Title);
+        p.text_bonus_button.OutlineColor = Ink; p.text_bonus_button.OutlineWidth = 2;
+
+        var wait = PillButton(panel, "obj_NoVideo", eButtonKind.Secondary, "", new Vector2(140, -260), new Vector2(270, 110), null, disabledLook: true);
+        p.obj_NoVideo = wait.Node;
+        Picture(wait.Node, "Icon_Ad", "Image/Icon/Icon_Ad", new Vector2(-90, 4), new Vector2(52, 52)).Color = new Color(1, 1, 1, 0.5f);
+        Label(wait.Node, "Label_Wait", "No video yet", 24, Color.FromHex("#f3efe6"), new Vector2(28, 4), new Vector2(170, 40), FontFace.Title);
         return root;
     }
 
@@ -68,8 +78,11 @@ internal static class BonusLayout
         text.Wrap = true;
         var gauge = Card(panel, "Boost_Time", new Vector2(0, -70), new Vector2(540, 100));
         Picture(gauge, "Icon_Clock", "Image/Icon/Icon_Clock", new Vector2(-230, 0), new Vector2(44, 44));
-        p.slider_boost_time = Gauge(gauge, "slider_boost_time", "Gold", new Vector2(25, 0), 440);
-        p.text_boost_time = Label(gauge, "text_boost_time", "", 22, Paper, new Vector2(25, 0), new Vector2(420, 30), FontFace.Title);
+        // The gauge reads "time left / longest boost"; its caption and tip say so.
+        Label(gauge, "Boost_Caption", "Boost time left / longest boost", 18, Ink, new Vector2(25, 30), new Vector2(420, 26));
+        UI_Tooltip.Add(gauge, p.Gauge_Tip);
+        p.slider_boost_time = Gauge(gauge, "slider_boost_time", "Gold", new Vector2(25, -10), 440);
+        p.text_boost_time = Label(gauge, "text_boost_time", "", 22, Paper, new Vector2(25, -10), new Vector2(420, 30), FontFace.Title);
         p.text_boost_time.OutlineColor = Ink; p.text_boost_time.OutlineWidth = 2;
 
         var ads = PillButton(panel, "obj_ads_button", eButtonKind.Secondary, "", new Vector2(0, -220), new Vector2(340, 110), p.OnStart_Ads);

@@ -11,7 +11,10 @@ internal static class FacilityInfoLayout
 
     const float SeatCardScale = 0.55f;
     const float GaugeSpeed = 1.5f;     // step gauge lengths per second
-    const float PanelW = 660, PanelH = 1040;
+    const float PanelW = 660, PanelH = 1120;
+    /// <summary>The information page sits this much above the panel's middle; the rows below it
+    /// keep room for what the next level brings.</summary>
+    const float InfoLift = 40;
 
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
@@ -24,12 +27,26 @@ internal static class FacilityInfoLayout
         p.text_title = TitleBar(panel, "");
         CloseButton(panel, "Button_Close", p.OnClose);
 
-        // The assigned dragon (or an empty seat) stays on both pages; it opens the list.
-        var seat = Card(panel, "Button_DragonSeat", new Vector2(200, 320), new Vector2(150, 196));
+        // The assigned dragon (or an empty seat) stays on both pages; it opens the list. While the
+        // seat is empty and a dragon is free, a turning glow behind it and a badge say so.
+        var glow = Picture(panel, "obj_seat_hint", "Image/Home/Egg_Glow", new Vector2(200, 320 + InfoLift), new Vector2(260, 260));
+        Loop(glow.Node, new AnimationClip("Turn", 6f).Track("", AnimProperty.Rotation, (0, 0f), (6f, -360f))
+            .Track("", AnimProperty.Scale, (0, 0.92f), (3f, 1.06f), (6f, 0.92f)));
+        glow.Node.SetActive(false);
+        p.obj_seat_hint = glow.Node;
+        var seat = Card(panel, "Button_DragonSeat", new Vector2(200, 320 + InfoLift), new Vector2(150, 196));
         TouchArea(seat, p.OnShowDragonList);
         Picture(seat, "Seat_Empty", "Image/Icon/Icon_Plus", new Vector2(0, 18), new Vector2(64, 64));
         Label(seat, "Seat_Label", "Dragon", 22, Ink, new Vector2(0, -78), new Vector2(140, 30));
         p.tran_dragon_icon = Group(seat, "tran_dragon_icon", new Vector2(0, 16), new Vector2(120, 140));
+        var badge = Group(panel, "obj_seat_badge", new Vector2(200, 320 + InfoLift + 100), new Vector2(160, 40));
+        badge.AddComponent(new Image { Sprite = Tex("Image/UI/Badge_Count"), SliceBorder = new Vector4(18, 0, 18, 0), RaycastTarget = false });
+        var badgeText = Label(badge, "Text", SeatFreeLabel, 20, Paper, new Vector2(0, 2), new Vector2(136, 30), FontFace.Title);
+        badgeText.OutlineColor = Ink; badgeText.OutlineWidth = 2;
+        Loop(badge, new AnimationClip("Beckon", 1.2f).Track("", AnimProperty.Scale, (0, 1f), (0.6f, 1.08f), (1.2f, 1f)));
+        badge.SetActive(false);
+        p.obj_seat_badge = badge;
+        UI_Tooltip.Add(seat, p.Seat_Tip);
         TutorialLayout.Target(seat, e_Tutorial.DragonEquip2);
         p.temp_dragon_card = new Template("Slot_DragonCard", BuildCard);
 
@@ -40,7 +57,7 @@ internal static class FacilityInfoLayout
 
     static void BuildInfoPage(Node panel, Popup_FacilityInfo p)
     {
-        var info = Group(panel, "obj_MainInfo", Vector2.Zero, new Vector2(PanelW, PanelH));
+        var info = Group(panel, "obj_MainInfo", new Vector2(0, InfoLift), new Vector2(PanelW, PanelH));
         p.obj_MainInfo = info;
 
         // header: icon, level, description
@@ -63,11 +80,11 @@ internal static class FacilityInfoLayout
 
         // automatic production
         var auto = Card(info, "Row_Auto", new Vector2(0, 85), new Vector2(580, 76));
+        UI_Tooltip.Add(auto, () => Tips.AutoRank(p.text_need_auto!.Value));
         p.obj_auto_on = Picture(auto, "obj_auto_on", "Image/StateIcon_Small/Auto", new Vector2(-250, 0), new Vector2(56, 56)).Node;
         p.obj_auto_off = Picture(auto, "obj_auto_off", "Image/StateIcon_Small/Auto_Off", new Vector2(-250, 0), new Vector2(56, 56)).Node;
         Label(auto, "Auto_Caption", "Automatic from", 24, Ink, new Vector2(-90, 0), new Vector2(240, 40), align: TextAlign.Left);
         p.text_need_auto = Label(auto, "text_need_auto", "Rank. 1", 28, Ink, new Vector2(90, 0), new Vector2(130, 40), FontFace.Title);
-        UI_Tooltip.Add(p.text_need_auto.Node, () => Tips.AutoRank(p.text_need_auto!.Value));
         p.obj_dragon_warning = Picture(auto, "obj_dragon_warning", "Image/Icon/Icon_Warning", new Vector2(200, 0), new Vector2(48, 48)).Node;
 
         // gold per cycle
@@ -87,10 +104,11 @@ internal static class FacilityInfoLayout
         p.text_tendency_boost = Label(cycle, "text_tendency_boost", "x1.0", 28, Ink, new Vector2(215, 0), new Vector2(110, 44), FontFace.Title);
         UI_Tooltip.Add(Group(cycle, "Tip_Tendency", new Vector2(170, 0), new Vector2(170, 60)), () => Tips.TendencyBonus(p.text_tendency_boost!.Value));
 
-        PillButton(info, "Button_Detail", eButtonKind.Secondary, "Details", new Vector2(0, -205), new Vector2(220, 72), p.OnShowDetail);
+        BuildGain(info, p);
+        PillButton(info, "Button_Detail", eButtonKind.Secondary, "Details", new Vector2(0, -300), new Vector2(220, 64), p.OnShowDetail);
 
         // one-or-max toggle and the upgrade button
-        var toggle = Group(info, "Button_Toggle", new Vector2(-190, -340), new Vector2(160, 110));
+        var toggle = Group(info, "Button_Toggle", new Vector2(-190, -420), new Vector2(160, 110));
         TouchArea(toggle, p.OnEnableMax);
         p.obj_enable_1 = Picture(toggle, "obj_enable_1", "Image/UI/Toggle_Off", new Vector2(0, 14), new Vector2(120, 56)).Node;
         p.obj_enable_max = Picture(toggle, "obj_enable_max", "Image/UI/Toggle_On", new Vector2(0, 14), new Vector2(120, 56)).Node;
@@ -99,7 +117,7 @@ internal static class FacilityInfoLayout
         Label(toggle, "Toggle_Caption", "Buy", 22, Ink, new Vector2(0, -36), new Vector2(150, 30));
         TutorialLayout.Target(toggle, e_Tutorial.FacilityUpgrade2);
 
-        var up = Group(info, "Button_Upgrade", new Vector2(100, -340), new Vector2(360, 110));
+        var up = Group(info, "Button_Upgrade", new Vector2(100, -420), new Vector2(360, 110));
         var upButton = TouchArea(up, p.OnUpgrade);
         upButton.PressedScale = 0.95f;
         p.obj_enable_button = up.AddChild("obj_enable_button").Stretch();
@@ -108,22 +126,47 @@ internal static class FacilityInfoLayout
         p.obj_disable_button.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Gold_Disabled"), SliceBorder = new Vector4(36, 0, 36, 0), RaycastTarget = false });
         var upCaption = Label(up, "Caption", "Upgrade", 26, Paper, new Vector2(0, 24), new Vector2(300, 34), FontFace.Title);
         upCaption.OutlineColor = Ink; upCaption.OutlineWidth = 2; // readable on the gold button
-        Picture(up, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-120, -14), new Vector2(40, 40));
-        p.text_price = Label(up, "text_price", "0", 32, Color.White, new Vector2(20, -14), new Vector2(240, 42), FontFace.Title);
+        p.obj_price_icon = Picture(up, "Icon_Gold", "Image/Icon/Icon_Gold", new Vector2(-120, -14), new Vector2(40, 40)).Node;
+        p.text_price = Label(up, "text_price", "0", 32, Color.White, new Vector2(PricePriceX, -14), new Vector2(240, 42), FontFace.Title);
         p.text_price.OutlineColor = Ink; p.text_price.OutlineWidth = 2;
         TutorialLayout.Target(up, e_Tutorial.FacilityUpgrade3);
 
         BuildDetail(info, p);
     }
 
+    public const string SeatFreeLabel = "Dragon free!";
+    /// <summary>Where the price stands beside its coin; with no coin (the top level) it is centred.</summary>
+    public const float PricePriceX = 20;
+
+    /// <summary>What the offered levels and the next step bring, in gold per second, before paying.</summary>
+    static void BuildGain(Node info, Popup_FacilityInfo p)
+    {
+        var row = Card(info, "Row_Gain", new Vector2(0, -200), new Vector2(580, 104));
+        Picture(row, "Icon_Gain", "Image/Icon/Icon_Arrow", new Vector2(-250, 0), new Vector2(48, 48)).Node.LocalRotation = 90;
+        p.text_gain_level_caption = Label(row, "text_gain_level_caption", "", 22, Ink, new Vector2(-110, 22), new Vector2(210, 34), align: TextAlign.Left);
+        p.text_gain_level = Label(row, "text_gain_level", "", 24, Look.Grass, new Vector2(120, 22), new Vector2(250, 36), FontFace.Title, TextAlign.Right);
+        p.text_gain_step_caption = Label(row, "text_gain_step_caption", "", 22, Ink, new Vector2(-110, -22), new Vector2(210, 34), align: TextAlign.Left);
+        p.text_gain_step = Label(row, "text_gain_step", "", 24, GoldText, new Vector2(120, -22), new Vector2(250, 36), FontFace.Title, TextAlign.Right);
+        p.obj_gain = row;
+        UI_Tooltip.Add(row, p.Gain_Tip);
+    }
+
+    static void Loop(Node node, AnimationClip clip)
+    {
+        var anim = node.AddComponent<Animator>();
+        var c = new AnimatorController(clip.Name);
+        c.AddState(clip.Name, clip, loop: true);
+        anim.Controller = c;
+    }
+
     static void BuildDetail(Node info, Popup_FacilityInfo p)
     {
-        var d = Card(info, "obj_Detail", new Vector2(0, -10), new Vector2(600, 470));
+        var d = Card(info, "obj_Detail", new Vector2(0, -24), new Vector2(600, 498));   // over the rows down to the gain line
         d.GetComponent<Image>()!.RaycastTarget = true;
         TouchArea(d, p.OnShowDetail);
         d.AddChild("Bg").Stretch(8, 8, 8, 8).AddComponent(new Image { Color = Paper, RaycastTarget = false });
         p.obj_Detail = d;
-        Label(d, "Close_Hint", "Tap to close", 22, new Color(0.42f, 0.3f, 0.22f, 0.8f), new Vector2(0, -205), new Vector2(300, 30));
+        Label(d, "Close_Hint", "Tap to close", 22, new Color(0.42f, 0.3f, 0.22f, 0.8f), new Vector2(0, -219), new Vector2(300, 30));
         // Lines whose factor is 1 are hidden; the stack closes the gaps they leave.
         var lines = d.AddChild("Lines").Stretch(16, 16, 16, 16);
         lines.AddComponent(new StackLayout { PaddingTop = 6, Spacing = 2 });

@@ -109,6 +109,7 @@ internal static class MotherLayout
             var cell = panel.AddChild("Button_" + name).Place(Mid, new Vector2(x, y), new Vector2(170, 180));
             cell.AddComponent(new Image { Sprite = Tex("Image/UI/Panel_Card"), SliceBorder = new Vector4(24, 24, 24, 24) });
             var b = cell.AddComponent<Button>().WithSound(SoundName.Button);
+            if (i == 0) Focusable.MarkDefault(cell); // the focus ring opens on the first colour
             b.Clicked += color switch
             {
                 e_ColorType.Red => p.OnRed,
@@ -182,7 +183,7 @@ internal static class MotherLayout
         p.tran_info_dragon_pos = Group(root, "tran_info_dragon_pos", new Vector2(0, 60), new Vector2(10, 10));
         p.text_heading = TitleBar(info, Popup_Hatch.HeadingNew);
         var nameRow = Group(info, "Name", new Vector2(0, 170), new Vector2(540, 60));
-        p.text_name = Label(nameRow, "text_name", "", 38, Ink, new Vector2(-30, 0), new Vector2(420, 54), FontFace.Title);
+        p.text_name = Label(nameRow, "text_name", "", 38, Ink, new Vector2(-30, 0), new Vector2(420, 54), FontFace.Title).AsNamePlate();
         var rename = nameRow.AddChild("Button_Rename").Place(Mid, new Vector2(230, 0), new Vector2(72, 72));
         rename.AddComponent(new Image { Sprite = Tex("Image/UI/Button_Round_Normal") });
         rename.AddComponent<Button>().WithSound(SoundName.Button).Clicked += p.OnRenaming;

@@ -23,7 +23,7 @@ internal static class RoundLayout
         p.obj_popup = panel;
         p.text_title = TitleBar(panel, "Round 2");
         CloseButton(panel, "Button_Close", p.OnClose);
-        Picture(panel, "Mother", "Image/Title/Title_Mother", new Vector2(0, 170), new Vector2(280, 294));
+        Picture(panel, "Mother", "Image/Title/Title_Mother", new Vector2(0, 170), new Vector2(280, 294)).Node.AddComponent<MotherPortrait>();
         var line = Label(panel, "Text_Round", RoundLine, 24, Ink, new Vector2(0, -60), new Vector2(540, 130));
         line.Wrap = true;
         var bonus = Group(panel, "Bonus", new Vector2(0, -170), new Vector2(480, 60));

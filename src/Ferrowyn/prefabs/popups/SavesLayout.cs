@@ -147,7 +147,8 @@ internal static class SavesLayout
         (p.text_cur_stage, p.text_cur_gold, p.text_cur_stones, p.text_cur_dragons, p.text_cur_saved) = (cur[0], cur[1], cur[2], cur[3], cur[4]);
         (p.text_new_stage, p.text_new_gold, p.text_new_stones, p.text_new_dragons, p.text_new_saved) = (inc[0], inc[1], inc[2], inc[3], inc[4]);
 
-        Label(panel, "Note", "Your game now is kept in the backups first.", 20, Look.Hint, new Vector2(0, -180), new Vector2(560, 34));
+        p.text_new_names = Label(panel, "text_new_names", "", 20, Ink, new Vector2(0, -152), new Vector2(560, 26)).AsNamePlate();
+        Label(panel, "Note", "Your game now is kept in the backups first.", 20, Look.Hint, new Vector2(0, -184), new Vector2(560, 34));
         PillButton(panel, "Button_Cancel", eButtonKind.Cancel, "Keep mine", new Vector2(-140, -270), new Vector2(250, 90), p.OnClose);
         PillButton(panel, "Button_Confirm", eButtonKind.Primary, "Replace", new Vector2(140, -270), new Vector2(250, 90), p.OnConfirm);
         return root;

@@ -10,7 +10,7 @@ internal static class SettingsLayout
     static readonly Vector2 Mid = new(0.5f, 0.5f);
     public const float PanelWidth = 640, PanelHeight = 1164;
     const float RowWidth = 560, RowHeight = 76, RowGap = 8, CardGap = 26, VersionGap = 14;
-    const float SoundTop = 512, SoundHeight = 196, SavesHeight = 84, KeysHeight = 250;
+    const float SoundTop = 512, SoundHeight = 196, SavesHeight = 84, KeysHeight = 270;
 
     /// <summary>The centre of the next piece of <paramref name="height"/> whose top is at
     /// <paramref name="top"/>; top moves below it and the gap that follows.</summary>
@@ -47,13 +47,17 @@ internal static class SettingsLayout
         PillButton(saves, "Button_Statistics", eButtonKind.Secondary, "Statistics", new Vector2(186, 0), new Vector2(200, SavesHeight), p.OnShowStatistics);
 
         var keys = Card(panel, "Keys", new Vector2(0, next(ref top, KeysHeight, VersionGap)), new Vector2(RowWidth + 20, KeysHeight));
-        Label(keys, "Keys_Title", "Keys", 26, Wood, new Vector2(0, 92), new Vector2(500, 40), FontFace.Title);
-        float ky = 44;
-        for (int i = 0; i < KeyManager.KeyList.Length; i++, ky -= 44)
+        Label(keys, "Keys_Title", "Keys", 26, Wood, new Vector2(0, KeysHeight / 2 - 30), new Vector2(500, 40), FontFace.Title);
+        // Three columns at one size: the key, the gamepad's button, what it does. The columns are
+        // wide enough for every entry, so no entry is shrunk below the others.
+        const float KeyPitch = 28, KeySize = 20;
+        float ky = KeysHeight / 2 - 66;
+        for (int i = 0; i < KeyManager.KeyList.Length; i++, ky -= KeyPitch)
         {
-            var (k, what) = KeyManager.KeyList[i];
-            Label(keys, "Key_" + i, k, 22, Ink, new Vector2(-178, ky), new Vector2(190, 38), FontFace.Title, TextAlign.Left);
-            Label(keys, "Key_What_" + i, what, 22, Ink, new Vector2(100, ky), new Vector2(340, 38), FontFace.Body, TextAlign.Left);
+            var (k, pad, what) = KeyManager.KeyList[i];
+            Label(keys, "Key_" + i, k, KeySize, Ink, new Vector2(-200, ky), new Vector2(150, 28), FontFace.Title, TextAlign.Left);
+            Label(keys, "Key_Pad_" + i, pad, KeySize, Wood, new Vector2(-72, ky), new Vector2(96, 28), FontFace.Title, TextAlign.Left);
+            Label(keys, "Key_What_" + i, what, KeySize, Ink, new Vector2(137, ky), new Vector2(298, 28), FontFace.Body, TextAlign.Left);
         }
 
         p.text_version = Label(panel, "text_version", "", 20, Look.Hint, new Vector2(0, next(ref top, 30, 0)), new Vector2(500, 30));

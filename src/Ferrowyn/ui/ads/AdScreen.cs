@@ -144,7 +144,7 @@ internal static class AdScreenLayout
         var s = root.AddComponent<AdScreen>();
 
         // The banner strip first: a card, when up, covers it too.
-        var banner = root.AddChild("obj_banner").Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(720, BannerHeight), new Vector2(0.5f, 0));
+        var banner = root.AddChild("obj_banner").Place(new Vector2(0.5f, 0), new Vector2(0, LobbyFramePrefab.BannerBottom), new Vector2(720, BannerHeight), new Vector2(0.5f, 0));
         banner.AddComponent(new Image { Sprite = Tex("Image/UI/Counter_Bg"), SliceBorder = new Vector4(32, 0, 32, 0), Color = new Color(1, 1, 1, 0.96f) });
         s.obj_banner = banner;
         Picture(banner, "Banner_Icon", "Image/Icon/Icon_Star", new Vector2(-310, 0), new Vector2(48, 48));

@@ -46,10 +46,14 @@ public class Message_Increase : Component
     IEnumerator play_rise(Text_Info info)
     {
         float t = 0;
+        // The amount belongs to the screen it rose from: a popup opened over that screen ends it,
+        // rather than leaving it to float over the new popup.
+        int popups = Popup_Base.Count;
         var color = text_message.Color;
         var position = text_message.Node.LocalPosition;
         while (t <= info.life_time)
         {
+            if (Popup_Base.Count > popups) break;
             float dt = World.Time.Delta;
             t += dt;
             position.Y += info.speed * dt;

@@ -15,7 +15,15 @@ public static class Tips
         "Progress to the next step: gold is the level now, green is where this upgrade takes it";
 
     public static string AutoRank(string shown) =>
-        string.Format(CultureInfo.InvariantCulture, "A dragon of {0} or higher working here collects by itself", shown);
+        string.Format(CultureInfo.InvariantCulture,
+            "Automatic from {0}: a dragon of {0} or higher working here starts every cycle again by itself. Below that, the building stops after each cycle until you collect", shown);
+
+    public static string Evolution(string shown) =>
+        string.Format(CultureInfo.InvariantCulture,
+            "{0}: the dragon's evolution step. Ranks raised far enough make it evolve, growing its power and speed", shown);
+
+    public static string CardLevelUp() =>
+        "Spare cards of this dragon, from hatching it again, turn into ranks here at no cost";
 
     public static string StageBonus(string shown) =>
         string.Format(CultureInfo.InvariantCulture, "Stage bonus: every building of this stage makes {0} gold", shown);

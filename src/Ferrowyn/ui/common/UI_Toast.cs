@@ -33,7 +33,26 @@ public class UI_Toast : Component
         var toast = node.AddComponent<UI_Toast>();
         toast.text_message = text;
         toast.image_bg = bg;
+        KeepInside(node);
         return toast;
+    }
+
+    public const float ScreenMargin = 12f;
+
+    /// <summary>Moves <paramref name="node"/> sideways (and up or down) until it lies wholly inside the
+    /// window: a note over a building at the window's edge would otherwise run past it.</summary>
+    public static void KeepInside(Node node)
+    {
+        var world = node.World ?? World.Current;
+        if (world == null) return;
+        var b = node.WorldBounds;
+        var screen = world.ScreenSize;
+        float dx = 0, dy = 0;
+        if (b.X < ScreenMargin) dx = ScreenMargin - b.X;
+        else if (b.XMax > screen.X - ScreenMargin) dx = screen.X - ScreenMargin - b.XMax;
+        if (b.Y < ScreenMargin) dy = ScreenMargin - b.Y;
+        else if (b.YMax > screen.Y - ScreenMargin) dy = screen.Y - ScreenMargin - b.YMax;
+        if (dx != 0 || dy != 0) node.WorldPosition += new Vector2(dx, dy);
     }
 
     protected override void OnEnable() => StartRoutine(play_life());

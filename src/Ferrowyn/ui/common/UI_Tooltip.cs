@@ -59,7 +59,9 @@ public class UI_Tooltip : Component
         var input = World.Input;
         var p = input.PointerPosition;
         bool inside = p.X >= 0 && p.Y >= 0 && p.X <= World.ScreenSize.X && p.Y <= World.ScreenSize.Y;
-        if (input.PointerHeld || !inside)
+        // A wheel turn moves what lies under a still pointer: the tip of the old spot goes, and the
+        // wait starts again for whatever comes to rest under it.
+        if (input.PointerHeld || !inside || input.WheelDelta != 0)
         {
             hide();
             pending = null;
@@ -75,29 +77,70 @@ public class UI_Tooltip : Component
             if (!ReferenceEquals(under, pending)) { pending = under; rest = 0; }
             if (shown != null) return;
         }
+        else if (shown != null)
+        {
+            // The pointer rests, but the list under it may glide on, and the figure it explains may
+            // change: the tip follows what is under the pointer now and reads its value again.
+            var under = Tooltip.Under(World, p);
+            if (!ReferenceEquals(under, shown) || !shown.IsActiveAndEnabled)
+            {
+                hide();
+                pending = under;
+                rest = 0;
+                return;
+            }
+            string now = shown.Current;
+            if (text_tip != null && now != text_tip.Value)
+            {
+                if (string.IsNullOrEmpty(now)) hide();
+                else place(now, shown_at);
+            }
+            return;
+        }
         if (pending == null || shown != null) return;
         if (!pending.IsActiveAndEnabled) { pending = null; return; }
         rest += World.Time.UnscaledDelta;
-        if (rest >= HoverDelay) show(pending, p);
+        if (rest < HoverDelay) return;
+        // What was under the pointer when it stopped may have moved away since.
+        var still = Tooltip.Under(World, p);
+        if (!ReferenceEquals(still, pending)) { pending = still; rest = 0; return; }
+        show(pending, p);
     }
+
+    Vector2 shown_at;
 
     void show(Tooltip tip, Vector2 at)
     {
         string text = tip.Current;
         if (string.IsNullOrEmpty(text) || obj_card == null || text_tip == null) return;
         shown = tip;
-        text_tip.Value = text;
-        // One line for short tips, two for longer ones.
-        float height = text.Length > 34 ? 96 : 64;
-        var screen = World.ScreenSize;
-        // Above and right of the pointer, kept on the screen.
-        float x = Math.Clamp(at.X + 16, Margin, screen.X - CardWidth - Margin);
-        float y = at.Y + 28;
-        if (y + height > screen.Y - Margin) y = at.Y - 28 - height;
-        obj_card.SizeDelta = new Vector2(CardWidth, height);
-        obj_card.AnchoredPosition = new Vector2(x, Math.Max(Margin, y));
+        shown_at = at;
+        place(text, at);
         obj_card.SetActive(true);
         Node.SetAsLastSibling();
+    }
+
+    const float TextInsetX = 36f, TextInsetY = 20f;
+    public const float MaxCardHeight = 240f;
+
+    /// <summary>Writes the text and sizes the card to its lines, above and right of the pointer and
+    /// wholly inside the window.</summary>
+    void place(string text, Vector2 at)
+    {
+        if (obj_card == null || text_tip == null) return;
+        text_tip.Value = text;
+        var screen = World.ScreenSize;
+        float width = MathF.Min(CardWidth, screen.X - 2 * Margin);
+        // Lines at the written size; words that do not split evenly take a little more.
+        float inner = width - TextInsetX;
+        int lines = Math.Max(1, (int)MathF.Ceiling(text_tip.PreferredWidth * 1.12f / MathF.Max(1f, inner)));
+        float height = Math.Clamp(lines * text_tip.FontSize * 1.3f + TextInsetY + 8, 64f, MathF.Min(MaxCardHeight, screen.Y - 2 * Margin));
+        float x = Math.Clamp(at.X + 16, Margin, screen.X - width - Margin);
+        float y = at.Y + 28;
+        if (y + height > screen.Y - Margin) y = at.Y - 28 - height;
+        y = Math.Clamp(y, Margin, screen.Y - height - Margin);
+        obj_card.SizeDelta = new Vector2(width, height);
+        obj_card.AnchoredPosition = new Vector2(x, y);
     }
 
     void hide()

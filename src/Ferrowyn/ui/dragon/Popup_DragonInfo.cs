@@ -33,6 +33,11 @@ public class Popup_DragonInfo : Popup_Base
     public Node? obj_NameButton, obj_UpButton, obj_MaxButton, obj_CardUpButton, obj_PreViewButton;
     /// <summary>Where a species not owned comes from, in place of the level-up button.</summary>
     public Node? obj_hatch_hint;
+    /// <summary>The line under the buttons: where stones come from, or that the top rank is reached.</summary>
+    public Text? text_hint;
+
+    public const string StonesHint = "Stones come back from expeditions";
+    public const string TopRankHint = "Top rank reached: this dragon is as strong as it gets";
     public Text? text_Name, text_EvLevel;
     public Node? tran_DragonPos;
     public Image? image_Color, image_Tendency;
@@ -93,6 +98,11 @@ public class Popup_DragonInfo : Popup_Base
         if (text_UpCount != null) GameUtility.SetActive(dd.lv_base > 0 && dd.lv_base < max_lv, text_UpCount.Node);
         GameUtility.SetActive(dd.count > 0, obj_CardUpButton);
         GameUtility.SetActive(dd.lv_base <= 0, obj_PreViewButton);
+        if (text_hint != null)
+        {
+            text_hint.Value = dd.lv_base >= max_lv ? TopRankHint : StonesHint;
+            GameUtility.SetActive(dd.lv_base > 0, text_hint.Node);
+        }
     }
 
     /// <summary>The step shown: a species not owned is previewed at its last step.</summary>

@@ -68,6 +68,18 @@ public class Popup_AdsBoost : Popup_Base
         return left;
     }
 
+    /// <summary>The gauge's hover text: whether a boost runs, and the longest one can last.</summary>
+    public string Gauge_Tip()
+    {
+        var left = remaining();
+        var max = TimeSpan.FromMinutes(Rows.Var(e_SystemVariable.MaxBoostTime));
+        string run = left > TimeSpan.Zero
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "The boost runs for {0} more. ", GameUtility.TimeSpanToDayHourMin(left))
+            : "No boost is running. ";
+        return run + string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Each video adds {0} Min, up to {1} in all", Rows.Var(e_SystemVariable.TurnTableBoostMin), GameUtility.TimeSpanToDayHourMin(max));
+    }
+
     IEnumerator loop_gauge()
     {
         while (setting_gauge() > TimeSpan.Zero)

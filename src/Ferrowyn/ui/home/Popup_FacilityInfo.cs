@@ -37,6 +37,13 @@ public class Popup_FacilityInfo : Popup_Base
     public Node? obj_Detail;
     public Text? text_production_base, text_production_dragon, text_production_stage, text_production_color,
         text_production_ads, text_production_total, text_speed_base, text_speed_tendency, text_speed_total, text_total;
+    /// <summary>The glow and the badge on the empty seat while a free dragon could sit there.</summary>
+    public Node? obj_seat_hint, obj_seat_badge;
+    /// <summary>What the offered levels and the next step bring, before paying.</summary>
+    public Node? obj_gain;
+    public Text? text_gain_level_caption, text_gain_level, text_gain_step_caption, text_gain_step;
+    /// <summary>The coin beside the price; the top level has no price to pay.</summary>
+    public Node? obj_price_icon;
 
     // ---- run time ----
     d_Facility? f_data;
@@ -100,6 +107,7 @@ public class Popup_FacilityInfo : Popup_Base
         setting_gold(false);
         setting_cycle(false);
         setting_button();
+        setting_gain();
         setting_detail();
     }
 
@@ -114,6 +122,7 @@ public class Popup_FacilityInfo : Popup_Base
         setting_gold(true);
         setting_cycle(true);
         setting_button();
+        setting_gain();
         setting_detail();
     }
 
@@ -186,7 +195,20 @@ public class Popup_FacilityInfo : Popup_Base
             dragon_card.Node.Destroy();
             dragon_card = null;
         }
+        bool seat_waits = HomeHints.SeatWaits(f_data);
+        GameUtility.SetActive(seat_waits, obj_seat_hint);
+        GameUtility.SetActive(seat_waits, obj_seat_badge);
         if (d_data == null && f_data.id == 1) TutorialManager.I?.ShowTutorial(e_Tutorial.DragonEquip2);
+    }
+
+    /// <summary>The seat's hover text: who sits there, or what a dragon would do there.</summary>
+    public string Seat_Tip()
+    {
+        if (f_data == null) return "";
+        if (d_data != null) return "Tap to see this dragon, or choose another one to work here";
+        return HomeHints.HasFreeDragon()
+            ? "A free dragon can work here: tap to choose one. It adds its power to the gold and, from its automatic rank, collects by itself"
+            : "No dragon is free to work here. The mother's eggs bring new ones";
     }
 
     // ---- step gauges ---------------------------------------------------------------------
@@ -210,6 +232,17 @@ public class Popup_FacilityInfo : Popup_Base
         }
 
         int lv = f_data.lv_base;
+        if (f_data.is_max_level)
+        {
+            // The top level has no next step to fill towards: both gauges stand full.
+            if (cor_gauge is { IsDone: false }) StopRoutine(cor_gauge);
+            cor_gauge = null;
+            if (slider_next_level != null) slider_next_level.Value = 1f;
+            if (slider_cur_level != null) slider_cur_level.Value = 1f;
+            goal_progress = 1f;
+            pre_level = lv;
+            return;
+        }
         if (pre_level == 0)
         {
             set_next_gauge();
@@ -316,7 +349,10 @@ public class Popup_FacilityInfo : Popup_Base
         {
             text_price.Value = max_level ? "MAX" : GameUtility.BigIntegerToString(next_cost);
             text_price.Color = max_level || is_possible ? PriceWhite : PriceRed;
+            var at = text_price.Node.AnchoredPosition;
+            text_price.Node.AnchoredPosition = at with { X = max_level ? 0f : FacilityInfoLayout.PricePriceX };
         }
+        GameUtility.SetActive(!max_level, obj_price_icon);
         GameUtility.SetActive(is_possible, obj_enable_button);
         GameUtility.SetActive(max_level || !is_possible, obj_disable_button);
         GameUtility.SetActive(!f_data.is_max_upgrade, obj_enable_1);
@@ -325,6 +361,51 @@ public class Popup_FacilityInfo : Popup_Base
         // still open from posting the dragon waits until the player has come back through there.
         if (f_data.id == 1 && TutorialManager.I is { } tuto && tuto.IsMessageShown(e_Tutorial.FacilityUpgrade1))
             tuto.ShowTutorial(f_data.is_max_upgrade ? e_Tutorial.FacilityUpgrade3 : e_Tutorial.FacilityUpgrade2);
+    }
+
+    // ---- what the next level brings ----------------------------------------------------
+
+    /// <summary>Levels the gain line speaks of: the offered purchase, or one level while none is affordable.</summary>
+    int gain_levels => Math.Max(1, next_level);
+
+    void setting_gain()
+    {
+        if (f_data == null) return;
+        var inv = CultureInfo.InvariantCulture;
+        var now = HomeHints.GoldPerSecAfter(f_data, 0);
+        string now_text = GameUtility.BigIntegerToString(now, true);
+        bool max = f_data.is_max_level;
+        GameUtility.SetActive(!max, text_gain_step_caption?.Node);
+        GameUtility.SetActive(!max, text_gain_step?.Node);
+        if (max)
+        {
+            if (text_gain_level_caption != null) text_gain_level_caption.Value = "Top level reached";
+            if (text_gain_level != null) text_gain_level.Value = now_text;
+            return;
+        }
+        int to_level = HomeHints.LevelAfter(f_data, gain_levels);
+        var after = HomeHints.GoldPerSecAfter(f_data, gain_levels);
+        if (text_gain_level_caption != null)
+            text_gain_level_caption.Value = string.Format(inv, GainLevelFormat, f_data.lv_base, to_level);
+        if (text_gain_level != null)
+            text_gain_level.Value = string.Format(inv, "{0} → {1}", now_text, GameUtility.BigIntegerToString(after, true));
+
+        int to_step = HomeHints.LevelsToNextStep(f_data);
+        var step_gold = HomeHints.GoldPerSecAfter(f_data, to_step);
+        if (text_gain_step_caption != null)
+            text_gain_step_caption.Value = string.Format(inv, GainStepFormat, HomeHints.LevelAfter(f_data, to_step));
+        if (text_gain_step != null) text_gain_step.Value = GameUtility.BigIntegerToString(step_gold, true);
+    }
+
+    public const string GainLevelFormat = "Lv. {0} → {1}";
+    public const string GainStepFormat = "Next step, Lv. {0}";
+
+    /// <summary>The gain line's hover text.</summary>
+    public string Gain_Tip()
+    {
+        if (f_data == null) return "";
+        if (f_data.is_max_level) return "This building is at its top level";
+        return "Gold per second now and after the levels offered; every step completes with a doubled output";
     }
 
     // ---- breakdown -----------------------------------------------------------------------
@@ -390,6 +471,7 @@ public class Popup_FacilityInfo : Popup_Base
         setting_data(f_data, parent);
         setting_gauge();
         setting_button();
+        setting_gain();
     }
 
     public void OnShowDetail()

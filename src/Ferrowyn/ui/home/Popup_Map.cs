@@ -17,6 +17,9 @@ public class Popup_Map : Popup_Base
     public List<Map_Point> list_point = new();
     public List<Map_Line> list_line = new();
     public Text? text_name, text_stage_boost;
+    /// <summary>The pin's own name plate: the stage it stands on, on the side of the trail with room.</summary>
+    public Text? text_pin;
+    public Node? tran_pin_plate;
     /// <summary>The pin's picture: the player's own mother, in her colour.</summary>
     public Image? image_icon;
 
@@ -26,12 +29,26 @@ public class Popup_Map : Popup_Base
 
     Routine? cor_center;
 
+    /// <summary>Shown on the still map once the game is cleared, in place of the stage's bonus.</summary>
+    public Node? obj_new_round, obj_boost;
+
+    /// <summary>The map's way to the next round: it closes and the round's popup opens.</summary>
+    public void OnNewRound()
+    {
+        OnClose();
+        Popup_NewRound.Open();
+    }
+
     /// <summary>The still map of the current stage.</summary>
     public void Initialize()
     {
         var game = GameManager.I!.DataController.data_game;
+        bool offer_round = GameManager.I!.DataController.Can_StartNewRound;
+        GameUtility.SetActive(offer_round, obj_new_round);
+        GameUtility.SetActive(!offer_round, obj_boost);
         setting_stage(game.t_stage);
         setting_base(game.stage_id);
+        setting_plate(game.stage_id);
         center_on(game.stage_id);
     }
 
@@ -42,6 +59,7 @@ public class Popup_Map : Popup_Base
         GameUtility.SetActive(false, obj_CloseButton2);
         setting_stage(GameManager.I!.DataController.Get_NextStage());
         setting_base(n - 1);
+        setting_plate(n);
         center_on(n);
 
         var point = point_of(n);
@@ -69,17 +87,32 @@ public class Popup_Map : Popup_Base
         setting_icon();
         if (stage == null) return;
         if (text_name != null) text_name.Value = stage.StageName;
+        if (text_pin != null) text_pin.Value = stage.StageName;
         if (text_stage_boost != null) text_stage_boost.Value = string.Format(ConstField.FORMAT_BOOST, stage.StageBoost);
     }
 
     void setting_base(int c)
     {
+        // Once the last stage is cleared every point is done, the last one too; in a later round the
+        // lands ahead were reached in an earlier one and show so.
+        var dc = GameManager.I!.DataController;
+        bool cleared = dc.data_game.clear_game;
+        bool seen_all = cleared || dc.statistics.rounds > 0;
         for (int i = 0; i < list_point.Count; i++)
-            list_point[i].SetActive(c - 1 >= i && i + 1 != c, i + 1 == c);
+        {
+            bool current = i + 1 == c && !cleared;
+            list_point[i].SetActive((c - 1 >= i || seen_all) && !current, current);
+        }
         for (int j = 0; j < list_line.Count; j++)
-            list_line[j].SetActive(c - 2 >= j);
+            list_line[j].SetActive(c - 2 >= j || seen_all);
         var at = point_of(Math.Max(c, 1));
         if (tran_icon != null && at != null) tran_icon.LocalPosition = at.Node.LocalPosition;
+    }
+
+    /// <summary>Puts the pin's plate on the side of the trail with room at stage <paramref name="s"/>.</summary>
+    void setting_plate(int s)
+    {
+        if (tran_pin_plate != null) tran_pin_plate.AnchoredPosition = StageLayout.PinPlateOffset(Math.Max(s, 1));
     }
 
     void center_on(int s)

@@ -7,7 +7,9 @@ namespace Ferrowyn;
 public class Popup_StageClear : Popup_Base
 {
     public Text? text_title, text_name, text_bonus;
-    public Image? image_mountain;
+    /// <summary>What the clear takes away and keeps; the last stage keeps everything.</summary>
+    public Text? text_clear;
+    public Image? image_mountain, image_building;
 
     bool is_lock;
 
@@ -16,7 +18,9 @@ public class Popup_StageClear : Popup_Base
 
     protected override void Start()
     {
-        StagePresentation.Show(GameManager.I!.DataController.data_game.t_stage, text_title, text_name, text_bonus, image_mountain);
+        var game = GameManager.I!.DataController.data_game;
+        StagePresentation.Show(game.t_stage, text_title, text_name, text_bonus, image_mountain, image_building);
+        if (text_clear != null) text_clear.Value = game.IsLastStage ? StageLayout.LastClearLine : StageLayout.ClearLine;
         // Reaching a stage's goal is the biggest moment of the game: fireworks, rays and confetti
         // over the dimmed home screen, behind the panel.
         var fx = EffectPrefabs.BuildStageCelebration();
@@ -39,12 +43,22 @@ public class Popup_StageClear : Popup_Base
 /// <summary>How a stage is presented in the stage popups.</summary>
 internal static class StagePresentation
 {
-    public static void Show(l_Stage? stage, Text? title, Text? name, Text? bonus, Image? mountain)
+    public static void Show(l_Stage? stage, Text? title, Text? name, Text? bonus, Image? mountain, Image? building = null)
     {
         if (stage == null) return;
         if (title != null) title.Value = string.Format(ConstField.FORMAT_STAGE, stage.Id);
         if (name != null) name.Value = stage.StageName;
         if (bonus != null) bonus.Value = string.Format(ConstField.FORMAT_BOOST, stage.StageBoost);
         PopupKit.SetSprite(mountain, ResourceHelper.LoadThemaImage_Expedition(stage.ThemaID, "ID_ex_mountain"));
+        string? first = FirstBuilding(stage.Id);
+        PopupKit.SetSprite(building, first == null ? null : ResourceHelper.LoadFacilityIcon(first + "_1"));
+    }
+
+    /// <summary>The picture name of the stage's first building (walls aside), or none.</summary>
+    public static string? FirstBuilding(int stage_id)
+    {
+        foreach (var row in l_StageOrder.List ?? [])
+            if (row.StageNo == stage_id && row.FacilityType != e_FacilityType.Wall) return row.FacilityType.ToString();
+        return null;
     }
 }

@@ -12,7 +12,7 @@ public class Popup_StageStart : Popup_Base
     public float fade_time = 0.5f;
     public Node? popup, worldmap;
     public Text? text_title, text_name, text_bonus_message;
-    public Image? image_mountain;
+    public Image? image_mountain, image_building;
 
     public const float MapAnimTime = 2.5f;
     public const float MapShowTime = 3.5f;
@@ -49,7 +49,7 @@ public class Popup_StageStart : Popup_Base
         }
 
         GameUtility.SetActive(true, popup);
-        StagePresentation.Show(next, text_title, text_name, text_bonus_message, image_mountain);
+        StagePresentation.Show(next, text_title, text_name, text_bonus_message, image_mountain, image_building);
     }
 
     /// <summary>The start button: the next stage begins and the screen fades back in.</summary>

@@ -32,6 +32,12 @@ public class Slot_FactoryTown : Slot_FatoryBase
     public Text? text_tendency;
     public Image? image_bg1;
     public Image? image_bg2;
+    /// <summary>"+ Dragon" over the gauge while the seat is empty and a dragon is free to take it.</summary>
+    public Node? obj_seat_badge;
+    /// <summary>Over a full gauge of a hand-run building: it has stopped until its gold is collected.</summary>
+    public Node? obj_stopped;
+    /// <summary>A green arrow on the level sign while the next level can be paid.</summary>
+    public Node? obj_upgrade_hint;
 
     int index = -1;
     d_Facility? f_data;
@@ -48,6 +54,13 @@ public class Slot_FactoryTown : Slot_FatoryBase
     public d_Facility? Facility => f_data;
     public FacilityController? Facility_Actor => obj_facility;
     public bool Is_Enable_Buy => is_enable_buy;
+    public bool Is_Seat_Hinted => obj_seat_badge is { ActiveSelf: true };
+    public bool Is_Stopped_Shown => obj_stopped is { ActiveSelf: true };
+    public bool Is_Upgrade_Hinted => obj_upgrade_hint is { ActiveSelf: true };
+
+    /// <summary>How often the hints are checked again: a hatch or a trip frees a dragon without a facility change.</summary>
+    public const float HintRecheckSeconds = 0.25f;
+    float hint_timer;
 
 
     protected override void Awake()
@@ -148,6 +161,32 @@ public class Slot_FactoryTown : Slot_FatoryBase
         if (image_gauge_bar_on != null) image_gauge_bar_on.FillAmount = 0;
         StopAllRoutines();
         cor_gauge_anim = StartRoutine(loop_gauge());
+        setting_hints();
+    }
+
+    void setting_hints()
+    {
+        hint_timer = 0;
+        GameUtility.SetActive(HomeHints.SeatWaits(f_data), obj_seat_badge);
+        GameUtility.SetActive(HomeHints.Stopped(f_data), obj_stopped);
+        GameUtility.SetActive(HomeHints.CanLevelUp(f_data), obj_upgrade_hint);
+    }
+
+    protected override void Update()
+    {
+        if (f_data == null) return;
+        hint_timer += World.Time.UnscaledDelta;
+        if (hint_timer >= HintRecheckSeconds) setting_hints();
+    }
+
+    /// <summary>The stopped note's hover text.</summary>
+    public string Stopped_Tip()
+    {
+        var row = f_data?.t_data;
+        if (row == null) return "";
+        return string.Format(CultureInfo.InvariantCulture,
+            "This building waits until its gold is collected. A dragon of {0} or higher working here keeps it going by itself",
+            string.Format(ConstField.FORMAT_D_LEVEL, row.AutoLevel));
     }
 
     void write_gold()
@@ -177,6 +216,7 @@ public class Slot_FactoryTown : Slot_FatoryBase
                 if (filling) SoundManager.Play(SoundName.Cycle);
                 set_bar(1f);
                 cor_gauge_anim = null;
+                GameUtility.SetActive(true, obj_stopped);
                 if (index == 0) TutorialManager.I?.ShowTutorial(e_Tutorial.EarnGold2);
                 yield break;
             }
@@ -268,6 +308,9 @@ public class Slot_FactoryTown : Slot_FatoryBase
             OnRefresh();
         }, eAdsDisplacement.End);
     }
+
+    /// <summary>The seat badge: the facility's popup, where the seat glows.</summary>
+    public void OnSeatBadge() => OnShowInfo();
 
     public void OnShowInfo()
     {

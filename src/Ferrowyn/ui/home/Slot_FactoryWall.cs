@@ -22,6 +22,8 @@ public class Slot_FactoryWall : Slot_FatoryBase
     public Text? text_gold_boost_time;
     public Text? text_ads_boost_time;
     public Text? text_gold_boost_cost;
+    /// <summary>Under the gold boost's price: what the one after it costs (each use raises it).</summary>
+    public Text? text_gold_boost_next;
     public Image? image_bg;
     public Image? image_wall_off;
     /// <summary>The intact wall's picture and the cracked wall shown while it is being demolished (by theme).</summary>
@@ -148,7 +150,34 @@ public class Slot_FactoryWall : Slot_FatoryBase
             text_gold_boost_cost.Value = GameUtility.BigIntegerToString(cost);
             text_gold_boost_cost.Color = is_enough_gold ? color_enough : color_not_enough;
         }
+        if (text_gold_boost_next != null)
+            text_gold_boost_next.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, GoldBoostNextFormat,
+                GameUtility.BigIntegerToString(HomeHints.NextBoostCost(f_data)));
         cor_loop_demolition_timer = StartRoutine(loop_demolition_timer());
+    }
+
+    public const string GoldBoostNextFormat = "then {0}";
+
+    /// <summary>The gold boost's hover text: what it does, and that the next one costs more.</summary>
+    public string GoldBoost_Tip()
+    {
+        var row = f_data?.t_data;
+        if (f_data == null || row == null) return "";
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Pay {0} gold to take {1} off the timer. Each use raises the price: the next one costs {2}",
+            GameUtility.BigIntegerToString(f_data.GetBoostCost_Demolition()),
+            GameUtility.TimeSpanToDayHourMin(TimeSpan.FromMinutes(row.RedusceWallTime)),
+            GameUtility.BigIntegerToString(HomeHints.NextBoostCost(f_data)));
+    }
+
+    /// <summary>The video boost's hover text.</summary>
+    public string AdsBoost_Tip()
+    {
+        var row = f_data?.t_data;
+        if (row == null) return "";
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Watch a video to take {0} off the timer; the gold price stays as it is",
+            GameUtility.TimeSpanToDayHourMin(TimeSpan.FromMinutes(row.RedusceWallTime)));
     }
 
     IEnumerator loop_demolition_timer()

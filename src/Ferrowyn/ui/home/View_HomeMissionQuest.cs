@@ -70,18 +70,25 @@ internal static class QuestText
     {
         var row = quest.t_quest;
         desc = row?.UIDesc ?? "";
+        // Counting may run past the goal (gold keeps coming, levels keep rising); the count shown
+        // stops at the goal, where the quest is done.
+        var shown = Shown_Point(quest);
         if (row != null && quest.Type == e_QuestType.FacilityUp)
         {
             var df = GameManager.I!.DataController.data_center.Get_Facility_Type((e_FacilityType)row.SecondCondition);
             if (df?.t_data != null) desc = string.Format(desc, df.t_data.FacilityName);
-            gauge = string.Format("{0}/{1}", quest.cur_point.ToString(CultureInfo.InvariantCulture), quest.goal_point.ToString(CultureInfo.InvariantCulture));
+            gauge = string.Format("{0}/{1}", shown.ToString(CultureInfo.InvariantCulture), quest.goal_point.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
-            gauge = string.Format("{0}/{1}", GameUtility.BigIntegerToString(quest.cur_point), GameUtility.BigIntegerToString(quest.goal_point));
+            gauge = string.Format("{0}/{1}", GameUtility.BigIntegerToString(shown), GameUtility.BigIntegerToString(quest.goal_point));
             desc = InNotation(desc, quest.goal_point);
         }
     }
+
+    /// <summary>The progress as shown: never past the goal (a goal of 0 or less shows the count as it is).</summary>
+    public static BigInteger Shown_Point(d_Quest quest) =>
+        quest.goal_point.Sign > 0 && quest.cur_point > quest.goal_point ? quest.goal_point : quest.cur_point;
 
     /// <summary>The table writes a quest's goal in letters ("Earn 2.675y gold"); in another
     /// notation that amount is written the player's way. Nothing else of the text changes.</summary>

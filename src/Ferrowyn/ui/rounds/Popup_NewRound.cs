@@ -96,3 +96,9 @@ public class Popup_NewRound : Popup_Base
         OnClose();
     }
 }
+
+/// <summary>A picture of the mother on a popup: she wears the colour the player chose.</summary>
+public class MotherPortrait : Component
+{
+    protected override void Awake() => View_Intro.Dress(GetComponent<Image>(), World);
+}

@@ -6,17 +6,22 @@ namespace Ferrowyn;
 /// The desktop keys, for the whole run: M mutes and unmutes, F11 and Alt+Enter switch full screen,
 /// Escape closes the popup in front where its own close button could (and with nothing open
 /// brings up the settings), and 1, 2 and 3 pick the lobby's tabs while no popup is open. Letter
-/// and digit keys are left to a text field that has the focus.
+/// and digit keys are left to a text field that has the focus. A gamepad's B and Start do what
+/// Escape does and its shoulder buttons step through the tabs; the arrows, Enter and Space (the
+/// d-pad and A) move and press the focus ring, and Z and X (the pad's X and Y) boost a trip.
 /// </summary>
 public class KeyManager : Singleton<KeyManager>
 {
     /// <summary>What the settings popup lists, in order.</summary>
-    public static readonly (string keys, string what)[] KeyList =
+    public static readonly (string keys, string pad, string what)[] KeyList =
     [
-        ("M", "Mute or unmute"),
-        ("F11, Alt+Enter", "Full screen on or off"),
-        ("Esc", "Close a popup, or open the settings"),
-        ("1  2  3", "Home, Expedition and Dragon tabs"),
+        ("Arrows, Tab", "D-pad", "Move between buttons"),
+        ("Enter, Space", "A", "Press the button in focus"),
+        ("Esc", "B, Start", "Close a popup, or the settings"),
+        ("1  2  3", "LB  RB", "Switch tabs"),
+        ("Z, hold X", "X, hold Y", "Tap or charge a trip's boost"),
+        ("M", "", "Mute or unmute"),
+        ("F11, Alt+Enter", "", "Full screen on or off"),
     ];
 
     static readonly string[] TabButtons = ["Button_Home", "Button_Expedition", "Button_Dragon"];
@@ -37,6 +42,29 @@ public class KeyManager : Singleton<KeyManager>
             else if (input.GetKeyDown(Key.Digit2)) OnTab(1);
             else if (input.GetKeyDown(Key.Digit3)) OnTab(2);
         }
+        PadKeys(input, typing);
+        if (!typing) BoostKeys.Process(World);
+    }
+
+    // The pad's B and Start are Escape; its shoulders step to the tab before or after the current one.
+    void PadKeys(InputState input, bool typing)
+    {
+        if (input.GetPadDown(PadButton.B) || input.GetPadDown(PadButton.Start))
+        {
+            if (typing) World.Events.Focus(null);
+            else OnEscape();
+        }
+        if (input.GetPadDown(PadButton.LeftShoulder)) OnTabStep(-1);
+        else if (input.GetPadDown(PadButton.RightShoulder)) OnTabStep(1);
+    }
+
+    /// <summary>The tab before (-1) or after (+1) the current one, going round.</summary>
+    public void OnTabStep(int step)
+    {
+        if (!LobbyManager.HasInstance) return;
+        int cur = (int)LobbyManager.I!.CurLobbyState;
+        if (cur < 0 || cur >= TabButtons.Length) return;
+        OnTab(((cur + step) % TabButtons.Length + TabButtons.Length) % TabButtons.Length);
     }
 
     protected override void LateUpdate() => was_typing = World.Events.Focused != null;

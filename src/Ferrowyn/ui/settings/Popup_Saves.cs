@@ -247,6 +247,8 @@ public class Popup_ImportPreview : Popup_Base
     public Text? text_incoming_title;
     public Text? text_cur_stage, text_cur_gold, text_cur_stones, text_cur_dragons, text_cur_saved;
     public Text? text_new_stage, text_new_gold, text_new_stones, text_new_dragons, text_new_saved;
+    /// <summary>The incoming game's dragon names, as they will be kept.</summary>
+    public Text? text_new_names;
 
     Action? confirm;
 
@@ -262,6 +264,11 @@ public class Popup_ImportPreview : Popup_Base
         fill(current, text_cur_stage, text_cur_gold, text_cur_stones, text_cur_dragons, text_cur_saved);
         fill(incoming, text_new_stage, text_new_gold, text_new_stones, text_new_dragons, text_new_saved);
         if (text_cur_saved != null) text_cur_saved.Value = "Now";
+        if (text_new_names != null)
+        {
+            text_new_names.Value = incoming.Names.Length > 0 ? "Its dragons: " + incoming.Names : "";
+            text_new_names.Node.SetActive(incoming.Names.Length > 0);
+        }
     }
 
     static void fill(SavePreview p, Text? stage, Text? gold, Text? stones, Text? dragons, Text? saved)

@@ -1,3 +1,4 @@
+using Ferrowyn.Testing;
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
 

@@ -6,7 +6,7 @@ using Xunit;
 // beside this one, each in a process of its own.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Rules.Tests;
 
 [CollectionDefinition(Name)]
 public sealed class NoRunWideState

@@ -10,7 +10,7 @@ namespace Ferrowyn;
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
-    /// <summary>Where the ad network comes from; tests put in a <see cref="FakeAdProvider"/>.</summary>
+    /// <summary>Where the ad network comes from; tests put in a fake of their own.</summary>
     public static Func<IAdProvider> CreateProvider { get; set; } = () => new LocalAdProvider();
 
     IAdProvider? provider;

@@ -1,7 +1,7 @@
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>Moments that answer the player: a choice before anything is picked, a locked
 /// building, the stage clear.</summary>

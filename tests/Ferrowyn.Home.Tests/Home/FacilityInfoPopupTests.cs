@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 public class FacilityInfoPopupTests
 {

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>The mother's flight over a falling wall (stage 2 of the shipped tables: the wall is cell 4).</summary>
 public class FlyingMotherTests

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>The frame's numbers always come to rest on the wallet, however the changes fall.</summary>
 public class FrameNumberTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>Notes, tips and pills of the home screen stay inside the window, clear of the buttons
 /// around them, and say what is true now.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>What the home screen points out: the seat a free dragon could take, the building that
 /// has stopped, the purchase further down the list, and what the next levels bring.</summary>

@@ -1,7 +1,7 @@
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 public class HomeStageTests
 {

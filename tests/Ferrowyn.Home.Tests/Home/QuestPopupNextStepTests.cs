@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>The quest popup never leaves the player without a next step.</summary>
 public class QuestPopupNextStepTests

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>What a player sees at the nest once the egg is ready, and on the hatch result.</summary>
 public class ReadyEggAndHatchResultTests

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>A still screen re-formats no text: numbers are written only when their value changes.</summary>
 public class RedrawTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>Stage 2 of the shipped tables: three facilities, then a wall (cell 4), then more.</summary>
 public class WallTests

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Home;
+namespace Ferrowyn.Home.Tests;
 
 /// <summary>The demolition timer of a wall slot near its end (stage 2 of the shipped tables: the wall is cell 4).</summary>
 public class WallTimerTests

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Xunit;
-using static Ferrowyn.Tests.FacadeFixture;
+using static Ferrowyn.Testing.FacadeFixture;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>The machine clock set back, jumping forward, or at the ends of the calendar, with a
 /// game that has every timer running: an automatic facility, the egg, a wall, a trip, the boost

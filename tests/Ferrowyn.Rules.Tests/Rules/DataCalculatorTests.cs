@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>A generator that always draws the same integer, to walk the hatch draw by hand.</summary>
 sealed class FixedRandom(int value) : Random

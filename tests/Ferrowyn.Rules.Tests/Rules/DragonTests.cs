@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 public class DragonTests : RulesFixture
 {

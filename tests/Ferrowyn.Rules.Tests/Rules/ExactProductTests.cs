@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>
 /// Outputs and prices at high levels, where the growth factor's powers are long fractions and a

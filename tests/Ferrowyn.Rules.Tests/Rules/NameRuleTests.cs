@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 public class NameRuleTests
 {

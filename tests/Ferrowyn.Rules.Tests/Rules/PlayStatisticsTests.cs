@@ -1,8 +1,8 @@
 using System.Numerics;
 using Xunit;
-using static Ferrowyn.Tests.FacadeFixture;
+using static Ferrowyn.Testing.FacadeFixture;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>The statistics counted by the operations, kept beside the save and read back.</summary>
 public class PlayStatisticsTests

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Xunit;
-using static Ferrowyn.Tests.FacadeFixture;
+using static Ferrowyn.Testing.FacadeFixture;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>What a player who cleared the last stage can go on to: a new round, and the hoard.</summary>
 public class RoundsAndHoardTests

@@ -2,7 +2,7 @@ using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using Xunit;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>
 /// The rules assembly stands below every screen: it may not name the game's screen code or the

@@ -1,9 +1,9 @@
 using Ferrowyn.Engine;
 using Ferrowyn.Sim;
-using Ferrowyn.Tests.Save;
+using Ferrowyn.Rules.Tests.Save;
 using Xunit;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>The balance simulator on the shipped tables: the opening plays as intended, and play
 /// carries on across closing and reopening the game.</summary>

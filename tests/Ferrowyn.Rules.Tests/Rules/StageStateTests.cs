@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Ferrowyn.Tests.Rules;
+namespace Ferrowyn.Rules.Tests.Rules;
 
 /// <summary>A stage in play: bulk operations over its slots, and the state carried through a restart.</summary>
 public class StageStateTests : RulesFixture

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Xunit;
-using static Ferrowyn.Tests.FacadeFixture;
+using static Ferrowyn.Testing.FacadeFixture;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>Saves written by the background writer: actions hand over the newest text and return,
 /// texts that pile up while the disk is busy become one write of the last, the pause waits until

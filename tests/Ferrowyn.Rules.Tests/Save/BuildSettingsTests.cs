@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 public class BuildSettingsTests
 {

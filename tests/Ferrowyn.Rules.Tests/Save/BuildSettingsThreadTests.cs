@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>The build settings are read once however many threads ask at the same moment (the
 /// start reads them on a worker while another boots the game).</summary>

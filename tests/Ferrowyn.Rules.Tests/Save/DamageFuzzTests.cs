@@ -5,7 +5,7 @@ using Ferrowyn.Sim;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>
 /// Seeded damage through the real loader: the shipped tables with random cells replaced, and a

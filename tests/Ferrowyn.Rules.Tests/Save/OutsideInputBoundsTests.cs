@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>
 /// Whatever comes in from outside (a pasted or loaded export text, a file at the save's path or a

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>
 /// Makes one file-system step of a save fail at a time (before it acts, half way through, or

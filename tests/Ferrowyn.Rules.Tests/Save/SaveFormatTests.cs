@@ -1,9 +1,9 @@
 using System.Numerics;
 using Xunit;
 
-using Ferrowyn.Tests.Rules;
+using Ferrowyn.Rules.Tests.Rules;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 public class SaveFormatTests : RulesFixture
 {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 public class SaveRecoveryTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 
 using Xunit;
-using static Ferrowyn.Tests.FacadeFixture;
+using static Ferrowyn.Testing.FacadeFixture;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>Saves that decode but hold a state the rules cannot run on: each is kept aside and
 /// the backup is loaded instead, before anything can crash or stall on it.</summary>

@@ -1,7 +1,7 @@
 using System.Text;
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 public class SaveStoreTests
 {

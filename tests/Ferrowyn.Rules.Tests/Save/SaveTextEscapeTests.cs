@@ -1,7 +1,7 @@
-using Ferrowyn.Tests.Rules;
+using Ferrowyn.Rules.Tests.Rules;
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>The save text escapes only what JSON requires, keeps letters of every script and whole
 /// surrogate pairs as they are, and writes a lone half of a pair as a \u escape.</summary>

@@ -1,7 +1,7 @@
 using Ferrowyn.Engine;
 using Xunit;
 
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Rules.Tests.Save;
 
 /// <summary>A text handed to the save writer goes to the save folder of its hand-over, even when the
 /// data folder changes before the writer gets to it, and stopping the writers leaves the facade

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Ferrowyn.Tests.Tables;
+namespace Ferrowyn.Rules.Tests.Tables;
 
 /// <summary>
 /// The tables that ship with the game, read through the real loader: everything the rules rely on

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Tables;
+namespace Ferrowyn.Rules.Tests.Tables;
 
 /// <summary>One bad cell in a shipped table is found at load and named by file, row, column and
 /// value; the shipped tables themselves pass.</summary>

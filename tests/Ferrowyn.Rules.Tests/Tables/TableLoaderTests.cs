@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ferrowyn.Tests.Tables;
+namespace Ferrowyn.Rules.Tests.Tables;
 
 public class TableLoaderTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 
 using Xunit;
-using static Ferrowyn.Tests.FacadeFixture;
+using static Ferrowyn.Testing.FacadeFixture;
 
 namespace Ferrowyn.Tests.Save;
 

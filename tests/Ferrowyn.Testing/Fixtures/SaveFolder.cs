@@ -1,4 +1,4 @@
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>A fresh data folder and a known pass phrase for one test; both are put back afterwards.</summary>
 public sealed class SaveFolder : IDisposable

@@ -1,4 +1,4 @@
-namespace Ferrowyn.Tests.Save;
+namespace Ferrowyn.Testing;
 
 /// <summary>The real disk, except that while <see cref="Full"/> no file can be written: the way a
 /// full disk refuses a save. Installed into the running file manager and put back on dispose.</summary>

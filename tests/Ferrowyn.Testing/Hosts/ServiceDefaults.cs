@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
-
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>
 /// No test reaches the machine's real outside services: a game booted by any test schedules its
@@ -9,7 +7,7 @@ namespace Ferrowyn.Tests;
 /// </summary>
 static class ServiceDefaults
 {
-    [ModuleInitializer]
+    /// <summary>Called by each test assembly's module initializer, before any of its tests runs.</summary>
     internal static void UseFakes()
     {
         PushNotification.Service = new FakeNotificationService();

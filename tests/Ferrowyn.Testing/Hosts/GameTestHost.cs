@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>Where a test host starts the game.</summary>
 public enum HostBoot

@@ -1,6 +1,6 @@
 using Ferrowyn.Engine;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>What the stand-in views and popups were asked to do, in order.</summary>
 public sealed class ViewLog

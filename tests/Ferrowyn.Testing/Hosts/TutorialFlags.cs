@@ -1,6 +1,6 @@
 using Ferrowyn.Engine;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>Tutorial progress written straight into the preferences, as a player who already went
 /// through those steps would have it.</summary>

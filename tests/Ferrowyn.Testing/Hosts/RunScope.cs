@@ -1,6 +1,6 @@
 using Ferrowyn.Engine;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>
 /// Everything one run of the game shares across the process: the game clock, the tables and where

@@ -1,4 +1,4 @@
-namespace Ferrowyn;
+namespace Ferrowyn.Testing;
 
 /// <summary>
 /// An ad network for tests: it answers from settable fields, records every call in order, and

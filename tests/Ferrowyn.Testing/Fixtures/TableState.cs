@@ -1,4 +1,4 @@
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>Puts every table back in its never-read state and the table source back to the assets.</summary>
 internal static class TableState

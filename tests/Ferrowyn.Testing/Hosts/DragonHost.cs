@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>The lobby of stage 1 on the headless host with the real home popups and the real
 /// dragon tab, dragon popups and picker.</summary>

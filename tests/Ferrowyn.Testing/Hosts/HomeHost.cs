@@ -1,7 +1,7 @@
 using Ferrowyn.Engine;
 using Ferrowyn.Engine.Headless;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>
 /// The home tab of a lobby host (real lobby frame, home stage and world actors over the recording

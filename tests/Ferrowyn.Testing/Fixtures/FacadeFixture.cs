@@ -1,8 +1,7 @@
 using System.Text;
 using Ferrowyn.Engine;
-using Ferrowyn.Tests.Save;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>A small two-stage game written out in code, a clock that only moves when told, seeded
 /// draws and a fresh save folder. Everything process-wide is put back on dispose.</summary>

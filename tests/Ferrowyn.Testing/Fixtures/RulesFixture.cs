@@ -1,6 +1,6 @@
 using Ferrowyn.Engine;
 
-namespace Ferrowyn.Tests;
+namespace Ferrowyn.Testing;
 
 /// <summary>Small tables for the rules tests and a clock that only moves when told to. Each test
 /// class loads them afresh (tables and clock are process-wide) and gives the clock back at the end.</summary>

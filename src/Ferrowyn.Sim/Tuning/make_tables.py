@@ -453,13 +453,16 @@ def system_rows():
     first = dragon_id(RED, DILIGENT)      # fits the first facility of the first stage
     slot2 = [r for r in stage_order_rows() if r["StageNo"] == 1][1]
     second = dragon_id(slot2["ColorID"], slot2["TendencyID"])   # fits the second facility
+    # A boost video may be watched every 5 minutes (each adds 30 minutes, up to 4 hours), so that a
+    # player who skips one offer soon gets another; and the video on coming back adds five times the
+    # offline gold, as a day of short sessions is mostly spent away.
     values = [
         ("MaxDragonLevel", 50, "int", "Highest dragon rank"),
         ("MaxFacilityLevel", 100, "int", "Highest facility level"),
         ("AdBoostValue", 2, "int", "Production multiplier while the video boost runs"),
         ("AdBoostOnceTime", 30, "int", "Minutes of one video boost (designer note only)"),
         ("AdBoostMaxTime", 240, "int", "Longest video boost in minutes (designer note only)"),
-        ("IdleCoinBoostValue", 100, "int", "Percent of the offline gold added by the bonus"),
+        ("IdleCoinBoostValue", 500, "int", "Percent of the offline gold added by the bonus"),
         ("IdleCoinMaxTime", 8, "int", "Hours of offline production that earn gold"),
         ("FacilityUpgradeStep", 10, "int", "Facility levels per evolution step"),
         ("DragonEvolutionStep2", 10, "int", "Dragon rank of the second look"),
@@ -476,7 +479,7 @@ def system_rows():
         ("RandomEventIntervalMax", 300000, "int", "Longest wait between random events (ms)"),
         ("RandomEventPlayingTime", 12000, "int", "How long the event flies across the screen (ms)"),
         ("RandomEventWaitingTime", 20000, "int", "How long a due event waits to be shown (ms)"),
-        ("TurnTableIntervalTime", 30, "int", "Minutes between two video boosts"),
+        ("TurnTableIntervalTime", 5, "int", "Minutes between two video boosts"),
         ("TurnTableResourceMinTime", 10, "int", "Designer note only"),
         ("TurnTableResourceMaxTime", 30, "int", "Designer note only"),
         ("TurnTableBoostMin", 30, "int", "Minutes of boost per video"),

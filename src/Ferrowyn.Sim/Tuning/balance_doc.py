@@ -274,8 +274,8 @@ times hits its target), and each of the ten must meet them on its own.
 ## Regenerating
 
 - This page: `python3 src/Ferrowyn.Sim/Tuning/balance_doc.py` (builds the simulator and runs both
-  players in both modes on seeds 1 to 10, six runs at a time; the newcomer's runs take about a
-  minute each, as it looks in every minute for weeks of play).
+  players in both modes on seeds 1 to 10, six runs at a time; the newcomer's continuous runs
+  are the long ones, as it looks in every minute for two weeks of play).
 - The tables: `src/Ferrowyn.Sim/Tuning/make_tables.py` writes every CSV under
   `assets/CsvTable/CSVOutput/` from the curves at its top and the per-stage goal factors in
   `clear_factors.json`.

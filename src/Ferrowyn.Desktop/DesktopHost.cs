@@ -116,6 +116,32 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
     Task? warmUp, parseAhead, facesAhead;
 
+    /// <summary>Told of a fault on one of the host's workers (its name, the fault): a warm-up that
+    /// failed costs only its head start, so the run goes on, but the fault is never dropped. By
+    /// default it is written to the error output.</summary>
+    public Action<string, Exception> WorkerFault { get; init; } = (worker, e) => Console.Error.WriteLine($"{worker}: {e}");
+
+    /// <summary>Runs <paramref name="work"/> on a worker; a fault is told to <see cref="WorkerFault"/>
+    /// and, with <paramref name="rethrow"/>, left on the task for the one who joins it.</summary>
+    Task Worker(string name, Action work, bool rethrow = false) => Task.Run(() =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            TellFault(name, e);
+            if (rethrow) throw;
+        }
+    });
+
+    void TellFault(string worker, Exception e)
+    {
+        try { WorkerFault(worker, e); }
+        catch (Exception) { Console.Error.WriteLine($"{worker}: {e}"); }
+    }
+
     /// <summary>The pictures of the first frame the game shows. A start that finds no pictures kept
     /// from an earlier run parses them on a worker while the game boots.</summary>
     public IReadOnlyList<string> FirstFramePictures { get; init; } = [];
@@ -184,7 +210,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         var cache = platform.TextureSource.Cache;
         bool first = cache.Disk is { } kept && !kept.HoldsAny();
         bool parse = first && cache.Disk!.Shipped?.HoldsAny() != true;
-        parseAhead = Task.Run(() =>
+        parseAhead = Worker("picture parse-ahead", () =>
         {
             _ = RasterDiskCache.Key("", 1, 1);
             if (!first) return;
@@ -194,13 +220,14 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
         });
         // The faces every screen's texts are measured in load on a worker too (the first one starts
         // the font library up), before the title's layout asks for them.
-        facesAhead = Task.Run(() =>
+        facesAhead = Worker("font faces", () =>
         {
             platform.Fonts.Get(RaylibTextMeasurer.TitleFace);
             platform.Fonts.Get(RaylibTextMeasurer.BodyFace);
             StartTrace.Mark("faces loaded");
         });
-        boot = Task.Run(BootToTitle);
+        // A boot that fails is told, and the join in Run throws it on.
+        boot = Worker("boot", BootToTitle, rethrow: true);
     }
 
     /// <summary>Runs until the window closes, the game quits or a test hook ends it; returns the
@@ -293,7 +320,7 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
             // Once the first picture is up: the SVG library's first use is slow, so get it over
             // with on a worker before the game asks for a picture it has not drawn yet, and keep the
             // picture cache tidy. (A start that found no kept rasters has parsed already.)
-            warmUp ??= Task.Run(() => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
+            warmUp ??= Worker("picture warm-up", () => { SvgPicture.WarmUp(); platform.TextureSource.Cache.Disk?.Trim(); });
             lastPeriod = 0;
             if (background)
             {
@@ -459,16 +486,19 @@ public sealed class DesktopHost : IAutomationTarget, IMeasuredTarget, ITimedTarg
     }
 
     bool disposed;
+    static readonly TimeSpan WorkerStopTimeout = TimeSpan.FromSeconds(5);
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         // Native picture code must not be running on a worker while the process tears down.
-        foreach (var worker in new[] { boot, warmUp, parseAhead, facesAhead })
+        // Their faults were told as they happened (see Worker); one that does not end in time is told here.
+        foreach (var (name, worker) in new[] { ("boot", boot), ("picture warm-up", warmUp), ("picture parse-ahead", parseAhead), ("font faces", facesAhead) })
         {
-            try { worker?.Wait(TimeSpan.FromSeconds(5)); }
-            catch (AggregateException) { }
+            if (worker is null) continue;
+            bool ended = ((IAsyncResult)worker).AsyncWaitHandle.WaitOne(WorkerStopTimeout);
+            if (!ended) Console.Error.WriteLine($"{name}: still running after {WorkerStopTimeout.TotalSeconds:F0} s; the window is closed without it.");
         }
         platform.Dispose();
         StartTrace.Mark("disposed");

@@ -78,6 +78,8 @@ try
             GameStartup.Start(world);
         }, preflight: () => checks.Preflight(run))
         {
+            // A worker's fault is written where a frame's is, not lost with the worker.
+            WorkerFault = CrashReporter.LogWorkerFault,
             PlacementStore = Ferrowyn.Engine.Preferences.Store,
             FirstFramePictures = TitlePrefab.FirstFramePictures,
         });
@@ -119,7 +121,7 @@ try
     }
     return code;
 }
-catch (InvalidOperationException e) when (e.Message.Contains("window"))
+catch (Ferrowyn.Engine.Raylib.WindowUnavailableException e)
 {
     Console.Error.WriteLine(e.Message);
     return ExitCodes.NoWindow;
@@ -128,7 +130,11 @@ finally
 {
     // The reminder asked for on leaving is scheduled before the game is gone.
     PushNotification.Flush(TimeSpan.FromSeconds(10));
-    Ferrowyn.Engine.Preferences.Store.Flush();
+    var written = Ferrowyn.Engine.Preferences.Store.Flush();
+    if (written == eFlushOutcome.TimedOut)
+        Console.Error.WriteLine($"preferences: still not written after {PreferenceStore.FlushTimeout.TotalSeconds:F0} s; the newest changes may be lost.");
+    else if (written == eFlushOutcome.Failed)
+        Console.Error.WriteLine("preferences: " + Ferrowyn.Engine.Preferences.Store.Problem);
     StartTrace.Mark("preferences flushed");
 }
 

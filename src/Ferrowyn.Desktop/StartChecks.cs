@@ -13,7 +13,6 @@ public sealed class StartChecks
 
     StartChecks()
     {
-        _ = FileManager.I; // made here, not raced for by the workers
         settings = Task.Run(() =>
         {
             try

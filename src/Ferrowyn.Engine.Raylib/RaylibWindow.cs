@@ -26,6 +26,10 @@ public sealed record WindowSettings
 /// <summary>The mouse as the first finger, in logical coordinates (Y up), plus the wheel.</summary>
 public readonly record struct PointerFrame(Vector2 Position, bool Down, bool Pressed, bool Released, Vector2 Delta, float Wheel, bool InsideScreen);
 
+/// <summary>No window can be opened here (no display, or the system refused one): the program
+/// says so and leaves with its own exit code, rather than crashing.</summary>
+public sealed class WindowUnavailableException(string message) : InvalidOperationException(message);
+
 /// <summary>The native window: opens it resizable with portrait proportions,
 /// keeps the letterbox current, reads the mouse and keyboard, and frames each draw. Pictures,
 /// glyphs, audio and screenshots hang off it.</summary>
@@ -54,7 +58,7 @@ public sealed class RaylibWindow : IDisposable
         if (OperatingSystem.IsLinux() && !Awake.HasX11Display && !Awake.NoX11Library)
         {
             Awake.Dispose();
-            throw new InvalidOperationException("the window could not be opened: no X display (set DISPLAY, or run under xvfb-run)");
+            throw new WindowUnavailableException("the window could not be opened: no X display (set DISPLAY, or run under xvfb-run)");
         }
         // Glyph-size notes and asset chatter are not for the player's terminal.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -65,7 +69,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetConfigFlags(Flags);
         DesktopIdentity.BeforeWindow(settings.Instance, settings.Title + "." + settings.Instance);
         Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display?)");
         SetIcon(settings.IconPath);
         open = true;
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);

@@ -86,4 +86,39 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
             work.Delete(true);
         }
     }
+
+    [Fact]
+    public void Amounts_past_the_last_letter_fit_the_top_bar()
+    {
+        string[] names = ["amounts_past_letters.png"];
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            HomeSaveBuilder.PlayTo(data, stage: 2, facilities: 2, away: TimeSpan.FromMinutes(5));
+            // "10.00e2199" of gold and of stones: longer than any letter and than the counters' boxes.
+            HomeSaveBuilder.Adjust(data, TimeSpan.FromMinutes(5), dc =>
+            {
+                dc.data_wallet.Gold = System.Numerics.BigInteger.Pow(10, 2200);
+                dc.data_wallet.Stone = System.Numerics.BigInteger.Pow(10, 2200) - 1;
+                return 0;
+            });
+            RunScript(output, work.FullName, data, $"""
+                wait-scene Intro 90
+                wait-frames 20
+                click-button 60
+                wait-scene Lobby 90
+                wait-frames 90
+                key Escape
+                wait-frames 40
+                shot {Shot("amounts_past_letters.png")}
+                exit
+                """);
+            AssertPictures(names);
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
 }

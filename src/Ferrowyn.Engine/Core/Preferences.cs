@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Ferrowyn.Engine;
 
 /// <summary>
-/// Integer preferences kept in one small JSON file. Every change is written (at once, or on a
-/// writer thread with <see cref="PreferenceStore.WriteBehind"/>) and atomically (a temporary file beside it, flushed, then moved over the old one), so a crash
+/// Integer preferences kept in one small JSON file, safe to use from several threads. Every change
+/// is written (at once, or on a writer thread with <see cref="PreferenceStore.WriteBehind"/>) and atomically (a temporary file beside it, flushed, then moved over the old one), so a crash
 /// leaves either the old or the new file, never half of one. An unreadable file is moved aside
 /// and the store starts empty.
 /// </summary>
@@ -35,66 +35,97 @@ public sealed class PreferenceStore
     /// <summary>Largest preferences file read; anything bigger is not ours.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate) return _values.TryGetValue(key, out var v) ? v : defaultValue;
+    }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
 
     public void SetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
-        Save();
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            SaveLocked();
+        }
     }
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Save();
+        lock (_gate)
+            if (_values.Remove(key)) SaveLocked();
     }
 
     public void DeleteAll()
     {
-        _values.Clear();
-        Save();
+        lock (_gate)
+        {
+            _values.Clear();
+            SaveLocked();
+        }
     }
+
+    /// <summary>How long <see cref="Flush()"/> waits for the newest text to reach the disk.</summary>
+    public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>When on, <see cref="Save"/> makes the file's new text and hands it to a writer
     /// thread instead of waiting for the disk: only the newest text is written (changes that come
     /// while one is being written are written together after it), each with the same safe write.
-    /// <see cref="Flush"/> waits until the newest text is on disk.</summary>
-    public bool WriteBehind { get; set; }
+    /// <see cref="Flush(TimeSpan)"/> waits until the newest text is on disk. Turned off, it waits
+    /// for the writer and ends it.</summary>
+    public bool WriteBehind
+    {
+        get { lock (_gate) return _writer != null; }
+        set
+        {
+            NewestWriter<byte[]>? ended = null;
+            lock (_gate)
+            {
+                if (value) _writer ??= new NewestWriter<byte[]>("preference writer", WriteNoting);
+                else (ended, _writer) = (_writer, null);
+            }
+            ended?.Stop(FlushTimeout);
+        }
+    }
 
-    readonly object _writeGate = new();
-    byte[]? _newest;
-    Task? _writer;
+    // Every member of the store is read and changed under this lock: the game's threads share the
+    // store (the boot, on a worker, notes a first start while the main thread reads the window's
+    // place). Texts are made and handed to the writer under it too, so the newest text is the
+    // newest change.
+    readonly object _gate = new();
+    NewestWriter<byte[]>? _writer;
     volatile string? _writeProblem;
 
     public void Save()
     {
-        if (FilePath == null) return;
-        var bytes = Text();
-        if (!WriteBehind)
-        {
-            WriteOrNote(bytes);
-            return;
-        }
-        lock (_writeGate)
-        {
-            _newest = bytes;
-            _writer ??= Task.Run(WriteNewest);
-        }
+        lock (_gate) SaveLocked();
     }
 
-    /// <summary>Returns once everything saved so far is on disk (or its write has failed, see <see cref="Problem"/>).</summary>
-    public void Flush()
+    void SaveLocked()
     {
-        while (true)
-        {
-            Task? writing;
-            lock (_writeGate) writing = _writer;
-            if (writing == null) return;
-            writing.Wait();
-        }
+        if (FilePath == null) return;
+        var bytes = Text();
+        if (_writer is { } writer) writer.Submit(bytes);
+        else WriteOrNote(bytes);
     }
+
+    /// <summary>Waits, at most <paramref name="timeout"/>, until everything saved so far is on disk
+    /// or its write has failed (see <see cref="Problem"/>), and says which.</summary>
+    public eFlushOutcome Flush(TimeSpan timeout)
+    {
+        NewestWriter<byte[]>? writer;
+        lock (_gate) writer = _writer;
+        if (writer != null) return writer.Flush(timeout);
+        return _writeProblem == null ? eFlushOutcome.Written : eFlushOutcome.Failed;
+    }
+
+    /// <summary><see cref="Flush(TimeSpan)"/> with <see cref="FlushTimeout"/>.</summary>
+    public eFlushOutcome Flush() => Flush(FlushTimeout);
 
     /// <summary>The file's text: one JSON object, its members in key order.</summary>
     byte[] Text()
@@ -109,34 +140,29 @@ public sealed class PreferenceStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    void WriteNewest()
-    {
-        while (true)
-        {
-            byte[] bytes;
-            lock (_writeGate)
-            {
-                if (_newest == null)
-                {
-                    _writer = null;
-                    return;
-                }
-                bytes = _newest;
-                _newest = null;
-            }
-            WriteOrNote(bytes);
-        }
-    }
-
     void WriteOrNote(byte[] bytes)
     {
         try { Write(FilePath!, bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A preference that cannot be written is kept for this run only.
-            _writeProblem = $"{FilePath}: cannot be written ({e.Message}).";
+            _writeProblem = Unwritable(e);
         }
     }
+
+    /// <summary>The writer's write: any fault is named in <see cref="Problem"/> and told to the
+    /// writer, which goes on with the next text.</summary>
+    void WriteNoting(byte[] bytes)
+    {
+        try { Write(FilePath!, bytes); }
+        catch (Exception e)
+        {
+            _writeProblem = Unwritable(e);
+            throw;
+        }
+    }
+
+    string Unwritable(Exception e) => $"{FilePath}: cannot be written ({e.Message}).";
 
     private static void Write(string path, byte[] bytes)
     {

@@ -16,6 +16,7 @@ public sealed class BuildSettings
     public const string AttributionTokensVariable = "FERROWYN_ATTRIBUTION_TOKENS";
 
     static BuildSettings? _current;
+    static readonly object Gate = new();
 
     public string? SavePassPhrase { get; init; }
     public string? AdsAppKey { get; init; }
@@ -24,8 +25,17 @@ public sealed class BuildSettings
     /// <summary>The settings of this run, read once from beside the program. Tests may replace them.</summary>
     public static BuildSettings Current
     {
-        get => _current ??= Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);
-        set => _current = value;
+        get
+        {
+            if (Volatile.Read(ref _current) is { } read) return read;
+            // Read once, whichever thread asks first (the start reads them on a worker while the
+            // game boots on another); a damaged file throws to every caller and is read again next time.
+            lock (Gate) return _current ??= Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);
+        }
+        set
+        {
+            lock (Gate) _current = value;
+        }
     }
 
     /// <summary>Reads the settings file (a missing file gives no values) and applies the overrides.</summary>

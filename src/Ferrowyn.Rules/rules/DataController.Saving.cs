@@ -67,6 +67,8 @@ public partial class DataController
     /// every frame; each save calls it too.</summary>
     public void Poll_Save()
     {
+        // Statistics that did not reach the disk are written again with the next save.
+        if (statistics_writer?.TryTakeOutcome(out var statistics_error) == true && statistics_error != null) statistics_written = null;
         if (Writer is not { } writer || !writer.TryTakeOutcome(out var error)) return;
         if (error == null) OnSaveSucceeded();
         else OnSaveFailed(error);
@@ -76,10 +78,33 @@ public partial class DataController
     /// True unless the time ran out.</summary>
     public bool Flush_Save(TimeSpan timeout)
     {
-        bool done = Writer?.Flush(timeout) ?? true;
-        statistics_writer?.Flush(timeout);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        bool done = (Writer?.Flush(timeout) ?? eFlushOutcome.Written) != eFlushOutcome.TimedOut;
+        statistics_writer?.Flush(Remaining(timeout, waited));
         Poll_Save();
         return done;
+    }
+
+    /// <summary>Ends the background writers: waits (at most <paramref name="timeout"/> in all) for
+    /// the newest save and statistics to reach the disk, takes in how the save went, and stops
+    /// their threads. Saves after this are written at once again. True unless the time ran out.</summary>
+    public bool Stop_Background_Saves(TimeSpan timeout)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var saves = Writer;
+        var statistics = statistics_writer;
+        bool done = (saves?.Stop(timeout) ?? eFlushOutcome.Written) != eFlushOutcome.TimedOut;
+        done &= (statistics?.Stop(Remaining(timeout, waited)) ?? eFlushOutcome.Written) != eFlushOutcome.TimedOut;
+        Poll_Save();
+        Writer = null;
+        statistics_writer = null;
+        return done;
+    }
+
+    static TimeSpan Remaining(TimeSpan timeout, System.Diagnostics.Stopwatch waited)
+    {
+        var left = timeout - waited.Elapsed;
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 
     /// <summary>Saves are held (see <see cref="Save"/>) until the returned scope ends.</summary>

@@ -18,7 +18,8 @@ public partial class FileManager
     const string CorruptInfix = ".corrupt-";
     const int KeySize = 16;
 
-    static FileManager? _instance;
+    // Made on first use, once, whichever thread asks first (the start reads the tables on a worker).
+    static readonly Lazy<FileManager> _instance = new(() => new FileManager(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     // Decrypted bytes that are not UTF-8 mean a damaged or foreign file, never a save of ours.
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -28,7 +29,7 @@ public partial class FileManager
     /// the tables are static), so the game, the simulator and a save made while the game quits all
     /// share it: the last save must not be lost to a component that no longer answers.
     /// </summary>
-    public static FileManager I => _instance ??= new FileManager();
+    public static FileManager I => _instance.Value;
 
     /// <summary>The persistent data folder. The desktop program and the tests set it.</summary>
     public static string DataPath { get; set; } =
@@ -50,9 +51,13 @@ public partial class FileManager
     public string GetPath() => Path.Join(DataPath, SaveDirectoryName);
 
     /// <summary>Encrypts the text and puts it in place of the file's previous content.</summary>
-    public void SaveFile(string jsonData, string file_name)
+    public void SaveFile(string jsonData, string file_name) => SaveFileIn(GetPath(), jsonData, file_name);
+
+    /// <summary>As <see cref="SaveFile"/>, into the save directory <paramref name="dir"/> (ending
+    /// in a separator) fixed beforehand: a writer on another thread takes the folder when the text
+    /// is handed over, not when it gets to it.</summary>
+    internal void SaveFileIn(string dir, string jsonData, string file_name)
     {
-        string dir = GetPath();
         if (!file_system.DirectoryExists(dir))
             file_system.CreateDirectory(dir);
         WriteSafely(dir + file_name, EncryptToUtf8(jsonData));

@@ -58,7 +58,17 @@ public static class CrashReporter
         lock (gate) seen.Clear();
     }
 
-    static void write_log(Exception e)
+    /// <summary>A fault on one of the game's workers rather than in a frame (a warm-up, the boot):
+    /// written to the error output and to the log. The worker owns neither the state nor the
+    /// screen, so nothing is saved or shown from here. Never throws.</summary>
+    public static void LogWorkerFault(string worker, Exception e)
+    {
+        try { Console.Error.WriteLine($"{worker}: {e}"); }
+        catch (Exception) { }
+        write_log(e, worker);
+    }
+
+    static void write_log(Exception e, string? worker = null)
     {
         try
         {
@@ -67,6 +77,7 @@ public static class CrashReporter
                 .Append(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture))
                 .Append("  Ferrowyn ").Append(Version)
                 .Append("  ").Append(Environment.OSVersion).Append("  .NET ").AppendLine(Environment.Version.ToString())
+                .Append(worker == null ? "" : "on the worker: " + worker + Environment.NewLine)
                 .AppendLine(e.ToString())
                 .AppendLine();
             lock (gate)

@@ -81,11 +81,7 @@ public class GameManager : Singleton<GameManager>
     protected override void OnDestroy()
     {
         // The newest state reaches the disk before the run ends.
-        if (data_controller?.Writer is { } writer)
-        {
-            data_controller.Flush_Save(DataController.FlushTimeout);
-            writer.Dispose();
-        }
+        data_controller?.Stop_Background_Saves(DataController.FlushTimeout);
         base.OnDestroy();
         World.Current?.ReleaseMemory();
     }

@@ -42,11 +42,15 @@ public partial class LobbyManager : Singleton<LobbyManager>
         ?? throw new InvalidOperationException("the lobby needs the started game");
 
     /// <summary>Sets the lobby up when its scene starts: once, unless the lobby scene is loaded again.</summary>
+    /// <summary>The frame the lobby started in: its views are shown first, its start popups right after.</summary>
+    public int StartFrame { get; private set; } = -1;
+
     public void Initialize()
     {
         if (is_init && (lobby_root == null || !lobby_root.IsDestroyed)) return;
         bool again = is_init;
         is_init = true;
+        StartFrame = World.Time.FrameCount;
         if (UIManager.I is { } ui)
         {
             // Until the lobby frame's layout exists the lobby runs without it.

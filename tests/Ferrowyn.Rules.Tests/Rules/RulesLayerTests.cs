@@ -6,8 +6,9 @@ namespace Ferrowyn.Tests.Rules;
 
 /// <summary>
 /// The rules assembly stands below every screen: it may not name the game's screen code or the
-/// window backend, and from the engine it takes only the clock, the signal type and the calls that
-/// read and write files safely (shared with the preferences and the desktop layer).
+/// window backend, and from the engine it takes only the clock, the signal type, the calls that
+/// read and write files safely (shared with the preferences and the desktop layer) and the
+/// background writer the preferences use too.
 /// </summary>
 [Collection(NoRunWideState.Name)]
 public class RulesLayerTests
@@ -19,7 +20,8 @@ public class RulesLayerTests
 
     static readonly string[] AllowedEngineTypes =
         ["Ferrowyn.Engine.IWallClock", "Ferrowyn.Engine.SystemWallClock", "Ferrowyn.Engine.Signal", "Ferrowyn.Engine.Signal`1",
-         "Ferrowyn.Engine.SafeFiles", "Ferrowyn.Engine.eFileEntry", "Ferrowyn.Engine.eReadProblem"];
+         "Ferrowyn.Engine.SafeFiles", "Ferrowyn.Engine.eFileEntry", "Ferrowyn.Engine.eReadProblem",
+         "Ferrowyn.Engine.NewestWriter`1", "Ferrowyn.Engine.eFlushOutcome"];
 
     [Fact]
     public void The_rules_reference_no_screen_code_and_no_window_backend()

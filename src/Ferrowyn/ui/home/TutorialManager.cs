@@ -109,6 +109,7 @@ public class TutorialManager : Singleton<TutorialManager>
         if (target is not { ActiveInHierarchy: true }) return;
         // One message at a time: another step waits for its next offer.
         if (Popup_TutorialMessage.Open is { } open && open.cur_tuto != step) return;
+        if (wait_for_start_popups(step, param)) return;
         if (wait_while_covered(step, param, target)) return;
         if (show_message(step, param)) return;
         if (Popup_TutorialMessage.Open != null) return;
@@ -165,6 +166,19 @@ public class TutorialManager : Singleton<TutorialManager>
             waiting_for = cover;
             cover.CloseHandler += on_cover_closed;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// The lobby shows its views and then, in the same frame, its start popups (the welcome back,
+    /// the stage start): an offer made by a view in that frame waits a frame, so that it sees
+    /// those popups over its target and waits for them instead of opening over them.
+    /// </summary>
+    bool wait_for_start_popups(e_Tutorial step, int param)
+    {
+        if (!LobbyManager.HasInstance || LobbyManager.I!.StartFrame != World.Time.FrameCount) return false;
+        if (!waiting.Contains((step, param))) waiting.Add((step, param));
+        if (cor_waiting is not { IsDone: false }) cor_waiting = StartRoutine(offer_waiting());
         return true;
     }
 

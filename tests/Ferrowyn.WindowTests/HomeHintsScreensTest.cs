@@ -78,7 +78,7 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
         try
         {
             var data = Path.Combine(work.FullName, "data");
-            HomeSaveBuilder.PlayTo(data, stage: 2, facilities: 3, away: TimeSpan.FromMinutes(2));
+            HomeSaveBuilder.PlayTo(data, stage: 2, facilities: 1, away: TimeSpan.FromMinutes(2));
             int at = HomeSaveBuilder.Adjust(data, TimeSpan.Zero, dc =>
             {
                 // The first wall still standing, with every slot before it open: its demolition runs.
@@ -96,8 +96,6 @@ public class HomeHintsScreensTest(ITestOutputHelper output)
                 {IntoHome}
                 wait-frames 40
                 drag 360 300 360 900 90
-                wait-frames 30
-                drag 360 300 360 800 90
                 wait-frames 30
                 wait-node Button_GoldBoost 20
                 wait-frames 40

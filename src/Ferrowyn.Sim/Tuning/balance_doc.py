@@ -83,7 +83,7 @@ def ten_seeds(player, mode):
     continuous play, each stage's time over the stage before), each seed's verdict against the
     player's goals, and the seeds that meet them."""
     from concurrent.futures import ThreadPoolExecutor
-    with ThreadPoolExecutor(10) as ex:
+    with ThreadPoolExecutor(6) as ex:
         outs = list(ex.map(lambda seed: run_dll(mode + ["--player", player, "--csv", "--seed", str(seed)]), SEEDS))
     runs = [[r.split(",") for r in out.splitlines()[1:]] for out in outs]
     g = GOALS[player]
@@ -274,8 +274,8 @@ times hits its target), and each of the ten must meet them on its own.
 ## Regenerating
 
 - This page: `python3 src/Ferrowyn.Sim/Tuning/balance_doc.py` (builds the simulator and runs both
-  players in both modes on seeds 1 to 10, ten runs at a time; the newcomer's runs take about a
-  minute each, as it looks in every minute for weeks of play).
+  players in both modes on seeds 1 to 10, six runs at a time; the newcomer's continuous runs
+  are the long ones, as it looks in every minute for two weeks of play).
 - The tables: `src/Ferrowyn.Sim/Tuning/make_tables.py` writes every CSV under
   `assets/CsvTable/CSVOutput/` from the curves at its top and the per-stage goal factors in
   `clear_factors.json`.

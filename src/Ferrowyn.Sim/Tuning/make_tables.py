@@ -207,11 +207,18 @@ def n_walls(s):
     return 0 if s == 1 else (1 if s <= 7 else (2 if s <= 14 else 3))
 
 
+# Stages whose only wall stands after the first two facilities (instead of halfway): stage 2 often
+# gets a few minutes before a night away, and its wall quest should be done by then.
+EARLY_WALL = {2}
+
+
 def slot_layout(s):
     n, w = n_slots(s), n_walls(s)
     walls = set()
     for i in range(w):
         walls.add(max(2, round(n * (i + 1) / (w + 1))))
+    if s in EARLY_WALL:
+        walls = {2}
     return ["W" if i in walls else "F" for i in range(n)]
 
 
@@ -358,8 +365,9 @@ def stage_order_rows():
 # ---------------------------------------------------------------- expeditions
 EXPEDITIONS = [
     # lock (stage to clear), theme, minutes min-max, stones min-max, unit
-    # The first trip brings at least the price of a first rank-up (24 stones) with any dragon.
-    (1, 1, 4, 6, 24, 36, 0),
+    # The first trip brings at least the price of a first rank-up (24 stones) with any dragon, and
+    # comes home within the few minutes that a first session often has left for stage 2.
+    (1, 1, 2, 4, 24, 36, 0),
     (3, 2, 12, 20, 40, 70, 0),
     (6, 1, 30, 50, 120, 200, 0),
     (9, 2, 75, 120, 350, 550, 0),
@@ -382,6 +390,11 @@ def expedition_rows():
 
 
 # ---------------------------------------------------------------- quests
+# Stages whose big gold quest follows the trip quest and that have no egg or stones quest (see
+# quest_rows).
+EARLY_BIG_GOLD = {2}
+
+
 def quest_rows(factors):
     rows = []
     qid = 1
@@ -419,20 +432,35 @@ def quest_rows(factors):
             lvl = q["facility_level"][s - 1]
             add("Coin", "Earn %s gold" % short(gold_small), gold_small, 0, 1, gold_reward(0.01), "Quest_Coin")
             eggs = q["eggs"][s - 1]
-            add("Egg", "Hatch %d eggs" % eggs if eggs > 1 else "Hatch an egg", eggs, 0, 2, 50 + 25 * s, "Quest_Egg")
+
+            def big_gold():
+                add("Coin", "Earn %s gold" % short(gold_big), gold_big, 0, 2, 100 + 50 * s, "Quest_Coin")
+
+            # Stage 2 often gets only the last minutes of a first session before a night away, and
+            # the gold of the next visit meets its goal at once. Its first trip comes home within
+            # those minutes and opens the big gold quest, so that the night's gold counts for both
+            # gold quests; it has no egg or stones quest, for the next egg and the trip's stones
+            # would come in on that visit before such a quest could open.
+            early = s in EARLY_BIG_GOLD
+            if not early:
+                add("Egg", "Hatch %d eggs" % eggs if eggs > 1 else "Hatch an egg", eggs, 0, 2, 50 + 25 * s, "Quest_Egg")
             trips = q["trips"][s - 1]
             add("Expedition", "Bring back %d expeditions" % trips if trips > 1 else "Bring back an expedition",
                 trips, 0, 2, 60 + 30 * s, "Quest_Expedition")
+            if early:
+                big_gold()
             add("FacilityUp", "Raise {0} to level %d" % lvl, lvl, first["FacilityType"], 2, 40 + 20 * s, "Quest_FacilityUp")
-            stones = q["stones"][s - 1]
-            add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.01), "Quest_Crystal")
+            if not early:
+                stones = q["stones"][s - 1]
+                add("Crystal", "Gather %s stones" % short(stones), stones, 0, 1, gold_reward(0.01), "Quest_Crystal")
             add("Wall", "Knock down %s" % ("the wall" if len(walls) == 1 else "%d walls" % len(walls)),
                 len(walls), 0, 1, gold_reward(0.01), "Quest_Wall")
             total = q["all_levels"][s - 1]
             add("AllFacilityUp", "Reach %d facility levels in total" % total, total, 0, 2, 80 + 40 * s, "Quest_AllFacilityUp")
             if s % 3 == 0:
                 add("Ad", "Watch a video for the dragons", 1, 0, 3, 1, "Quest_Ad")
-            add("Coin", "Earn %s gold" % short(gold_big), gold_big, 0, 2, 100 + 50 * s, "Quest_Coin")
+            if not early:
+                big_gold()
             if len(facs) >= 7:
                 later = facs[len(facs) - 3]
                 add("FacilityUp", "Raise {0} to level %d" % max(5, lvl // 2), max(5, lvl // 2), later["FacilityType"], 3 if s % 4 == 0 else 2,
@@ -453,13 +481,16 @@ def system_rows():
     first = dragon_id(RED, DILIGENT)      # fits the first facility of the first stage
     slot2 = [r for r in stage_order_rows() if r["StageNo"] == 1][1]
     second = dragon_id(slot2["ColorID"], slot2["TendencyID"])   # fits the second facility
+    # A boost video may be watched every 5 minutes (each adds 30 minutes, up to 4 hours), so that a
+    # player who skips one offer soon gets another; and the video on coming back adds five times the
+    # offline gold, as a day of short sessions is mostly spent away.
     values = [
         ("MaxDragonLevel", 50, "int", "Highest dragon rank"),
         ("MaxFacilityLevel", 100, "int", "Highest facility level"),
         ("AdBoostValue", 2, "int", "Production multiplier while the video boost runs"),
         ("AdBoostOnceTime", 30, "int", "Minutes of one video boost (designer note only)"),
         ("AdBoostMaxTime", 240, "int", "Longest video boost in minutes (designer note only)"),
-        ("IdleCoinBoostValue", 100, "int", "Percent of the offline gold added by the bonus"),
+        ("IdleCoinBoostValue", 500, "int", "Percent of the offline gold added by the bonus"),
         ("IdleCoinMaxTime", 8, "int", "Hours of offline production that earn gold"),
         ("FacilityUpgradeStep", 10, "int", "Facility levels per evolution step"),
         ("DragonEvolutionStep2", 10, "int", "Dragon rank of the second look"),
@@ -476,7 +507,7 @@ def system_rows():
         ("RandomEventIntervalMax", 300000, "int", "Longest wait between random events (ms)"),
         ("RandomEventPlayingTime", 12000, "int", "How long the event flies across the screen (ms)"),
         ("RandomEventWaitingTime", 20000, "int", "How long a due event waits to be shown (ms)"),
-        ("TurnTableIntervalTime", 30, "int", "Minutes between two video boosts"),
+        ("TurnTableIntervalTime", 5, "int", "Minutes between two video boosts"),
         ("TurnTableResourceMinTime", 10, "int", "Designer note only"),
         ("TurnTableResourceMaxTime", 30, "int", "Designer note only"),
         ("TurnTableBoostMin", 30, "int", "Minutes of boost per video"),

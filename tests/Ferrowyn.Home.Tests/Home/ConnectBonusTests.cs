@@ -72,7 +72,7 @@ public class ConnectBonusTests
             Assert.Equal(collect, p.obj_DefaultButton.AnchoredPosition);
             Assert.NotEqual(collect, p.obj_BonusButton.AnchoredPosition);
             Assert.Equal(Popup_ConnectBonus.CollectAllLabel, p.text_default_button!.Value);
-            Assert.Equal("Watch: x2", p.text_bonus_button!.Value);
+            Assert.Equal("Watch: x" + (1 + Rows.Var(e_SystemVariable.IdleCoinBoostValue) / 100), p.text_bonus_button!.Value);
 
             var wallet = h.Data.data_wallet.Gold;
             var banked = h.Data.list_facility.Take(3).Aggregate(System.Numerics.BigInteger.Zero, (a, f) => a + f.gold_save);
@@ -113,11 +113,13 @@ public class ConnectBonusTests
         using (h)
         {
             var g = h.Data.Get_OfflineGold();
-            Assert.Equal(100, Rows.Var(e_SystemVariable.IdleCoinBoostValue));
+            int percent = Rows.Var(e_SystemVariable.IdleCoinBoostValue);
+            Assert.True(percent > 0 && percent % 100 == 0, "the shipped bonus is a whole multiple of the offline gold");
+            var bonus = g * percent / 100;
             h.Ads.RaiseAvailability(true);
             Assert.True(p.obj_Bonus!.ActiveSelf && p.obj_BonusButton!.ActiveSelf && !p.obj_Default!.ActiveSelf);
             Assert.Equal(GameUtility.BigIntegerToString(g), p.text_bonus_gold!.Value);
-            Assert.Equal(GameUtility.BigIntegerToString(g * 2), p.text_bonus_bonus!.Value);
+            Assert.Equal(GameUtility.BigIntegerToString(g + bonus), p.text_bonus_bonus!.Value);
             h.Ads.RaiseAvailability(false);
             Assert.True(p.obj_Default.ActiveSelf && !p.obj_Bonus.ActiveSelf);
 
@@ -131,7 +133,7 @@ public class ConnectBonusTests
             h.Ads.RaiseRewarded("IdleCoinDouble");
             h.Host.Frames(1);
             Assert.Null(h.Find<Popup_ConnectBonus>());
-            Assert.Equal(wallet + saved + g, h.Data.data_wallet.Gold);   // the bonus on top, all collected
+            Assert.Equal(wallet + saved + bonus, h.Data.data_wallet.Gold);   // the bonus on top, all collected
             Assert.Equal(1, Count(h, nameof(eEffect.Coin_Idle)));
         }
     }

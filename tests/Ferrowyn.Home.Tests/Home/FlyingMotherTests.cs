@@ -2,10 +2,10 @@ using Xunit;
 
 namespace Ferrowyn.Home.Tests;
 
-/// <summary>The mother's flight over a falling wall (stage 2 of the shipped tables: the wall is cell 4).</summary>
+/// <summary>The mother's flight over a falling wall (stage 2 of the shipped tables: the wall is cell 3).</summary>
 public class FlyingMotherTests
 {
-    const int WallPos = 3;
+    const int WallPos = 2;
     const int WallCell = WallPos + 1;
 
     [Fact]

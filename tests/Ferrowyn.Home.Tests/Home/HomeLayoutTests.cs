@@ -5,7 +5,7 @@ namespace Ferrowyn.Home.Tests;
 
 public class HomeLayoutTests
 {
-    const int WallPos = 3;
+    const int WallPos = 2;
     const int WallCell = WallPos + 1;
 
     [Theory]

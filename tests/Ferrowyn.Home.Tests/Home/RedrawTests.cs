@@ -9,7 +9,8 @@ public class RedrawTests
     public void A_full_manual_facility_and_a_running_demolition_rewrite_their_texts_only_on_change()
     {
         using var h = new HomeHost(stages: 2);
-        for (int i = 0; i < 3; i++) h.DC.OnOpenFacility(h.DC.list_facility[i].id);
+        int at = h.DC.list_facility.FindIndex(f => f.Type == e_FacilityType.Wall);   // the facilities before the wall open
+        for (int i = 0; i < at; i++) h.DC.OnOpenFacility(h.DC.list_facility[i].id);
         var f1 = h.DC.list_facility[0];
         h.Host.WaitUntil(() => f1.is_max_progress, 30f);
         h.Hub.OnGain_Facility(0);
@@ -23,10 +24,10 @@ public class RedrawTests
         Assert.Same(level, town.text_level.Value);
         Assert.Same(frameGold, h.Frame.text_Gold.Value);
 
-        var wall = h.DC.list_facility[3];
+        var wall = h.DC.list_facility[at];
         h.DC.OnEarnCost(ePayment_Type.Gold, wall.GetUnlockCost(), true);
-        h.Show(4);
-        var w = h.Wall(4);
+        h.Show(at + 1);
+        var w = h.Wall(at + 1);
         Assert.True(h.Press(w, "Button_StartDemolition"));
         h.Host.Frames(2);
         var seen = new List<string>();

@@ -4,10 +4,10 @@ using Xunit;
 
 namespace Ferrowyn.Home.Tests;
 
-/// <summary>Stage 2 of the shipped tables: three facilities, then a wall (cell 4), then more.</summary>
+/// <summary>Stage 2 of the shipped tables: two facilities, then a wall (cell 3), then more.</summary>
 public class WallTests
 {
-    const int WallPos = 3;
+    const int WallPos = 2;
     const int WallCell = WallPos + 1;
 
     static HomeHost Stage2(bool mother = true, int openBefore = WallPos)

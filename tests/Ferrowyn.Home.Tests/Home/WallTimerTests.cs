@@ -2,10 +2,10 @@ using Xunit;
 
 namespace Ferrowyn.Home.Tests;
 
-/// <summary>The demolition timer of a wall slot near its end (stage 2 of the shipped tables: the wall is cell 4).</summary>
+/// <summary>The demolition timer of a wall slot near its end (stage 2 of the shipped tables: the wall is cell 3).</summary>
 public class WallTimerTests
 {
-    const int WallPos = 3;
+    const int WallPos = 2;
     const int WallCell = WallPos + 1;
 
     [Fact]

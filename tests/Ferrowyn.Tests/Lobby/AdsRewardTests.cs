@@ -19,12 +19,15 @@ public class AdsRewardTests
         using var lobby = new GameTestHost();
         lobby.StartStage1();
         var game = lobby.Data.data_game;
-        game.time_ads_boost_end = lobby.Now.AddMinutes(225); // MaxBoostTime 240, TurnTableBoostMin 30
+        int cap = l_SystemVariable.GetData<int>(e_SystemVariable.MaxBoostTime);
+        int interval = l_SystemVariable.GetData<int>(e_SystemVariable.TurnTableIntervalTime);
+        Assert.True(l_SystemVariable.GetData<int>(e_SystemVariable.TurnTableBoostMin) > 15, "one video passes the cap below");
+        game.time_ads_boost_end = lobby.Now.AddMinutes(cap - 15);
 
         Watch(lobby, eAdsDisplacement.TurnTable);
 
-        Assert.Equal(lobby.Now.AddMinutes(240), game.time_ads_boost_end);
-        Assert.Equal(lobby.Now.AddMinutes(30), game.time_ads_boost_view);
+        Assert.Equal(lobby.Now.AddMinutes(cap), game.time_ads_boost_end);
+        Assert.Equal(lobby.Now.AddMinutes(interval), game.time_ads_boost_view);
         Assert.Equal(2, lobby.Data.GetAdsBoost());
     }
 
@@ -47,7 +50,8 @@ public class AdsRewardTests
         f.gold_save = 1000;
         Watch(lobby, eAdsDisplacement.IdleCoinDouble);
         Assert.Equal(0, f.gold_cache);
-        Assert.Equal(2000, f.gold_save); // the gold made while away, and the bonus of IdleCoinBoostValue 100 %
+        // the gold made while away, and the bonus share of it
+        Assert.Equal(1000 + 1000 * l_SystemVariable.GetData<int>(e_SystemVariable.IdleCoinBoostValue) / 100, f.gold_save);
     }
 
     [Theory]

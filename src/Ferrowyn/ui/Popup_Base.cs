@@ -19,6 +19,17 @@ public class Popup_Base : Component
     /// <summary>The open popups, in the order they opened.</summary>
     public static IReadOnlyList<Popup_Base> OpenPopups => list_popup;
 
+    /// <summary>A popup that is open once at most: the open one, else a new one set up by
+    /// <paramref name="initialize"/>; none without a UI manager.</summary>
+    protected static T? OpenOnce<T>(eUI id, Action<T>? initialize = null) where T : Popup_Base
+    {
+        foreach (var p in list_popup)
+            if (p is T open) return open;
+        var popup = UIManager.I?.Show_Popup<T>(id);
+        if (popup != null) initialize?.Invoke(popup);
+        return popup;
+    }
+
     /// <summary>Bound to the close buttons; the default destroys the popup.</summary>
     public virtual void OnClose() => Node.Destroy();
 

@@ -18,11 +18,7 @@ public class Popup_Hoard : Popup_Base
     public static Popup_Hoard? Open()
     {
         if (GameManager.I?.DataController is not { } dc || !dc.Is_HoardOpen()) return null;
-        foreach (var p in OpenPopups)
-            if (p is Popup_Hoard open) return open;
-        var popup = UIManager.I?.Show_Popup<Popup_Hoard>(eUI.Popup_Hoard);
-        popup?.OnRefresh();
-        return popup;
+        return OpenOnce<Popup_Hoard>(eUI.Popup_Hoard, p => p.OnRefresh());
     }
 
     protected override void Awake()

@@ -23,11 +23,7 @@ public class Popup_NewRound : Popup_Base
     public static Popup_NewRound? Open()
     {
         if (GameManager.I?.DataController is not { Can_StartNewRound: true }) return null;
-        foreach (var p in OpenPopups)
-            if (p is Popup_NewRound open) return open;
-        var popup = UIManager.I?.Show_Popup<Popup_NewRound>(eUI.Popup_NewRound);
-        popup?.Initialize();
-        return popup;
+        return OpenOnce<Popup_NewRound>(eUI.Popup_NewRound, p => p.Initialize());
     }
 
     /// <summary>"Round 2" and its gold bonus against the one now.</summary>

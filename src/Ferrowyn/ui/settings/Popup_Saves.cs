@@ -32,11 +32,7 @@ public class Popup_Saves : Popup_Base
 
     public static Popup_Saves? Open()
     {
-        foreach (var p in OpenPopups)
-            if (p is Popup_Saves open) return open;
-        var popup = UIManager.I?.Show_Popup<Popup_Saves>(eUI.Popup_Saves);
-        popup?.Initialize();
-        return popup;
+        return OpenOnce<Popup_Saves>(eUI.Popup_Saves, p => p.Initialize());
     }
 
     public void Initialize()

@@ -26,11 +26,7 @@ public class Popup_Settings : Popup_Base
     /// <summary>The settings popup, opened once: a second request finds the open one.</summary>
     public static Popup_Settings? Open()
     {
-        foreach (var p in OpenPopups)
-            if (p is Popup_Settings open) return open;
-        var popup = UIManager.I?.Show_Popup<Popup_Settings>(eUI.Popup_Settings);
-        popup?.Initialize();
-        return popup;
+        return OpenOnce<Popup_Settings>(eUI.Popup_Settings, p => p.Initialize());
     }
 
     /// <summary>"Version 1.2.3" from the game's build.</summary>

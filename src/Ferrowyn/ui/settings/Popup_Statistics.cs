@@ -39,11 +39,7 @@ public class Popup_Statistics : Popup_Base
 
     public static Popup_Statistics? Open()
     {
-        foreach (var p in OpenPopups)
-            if (p is Popup_Statistics open) return open;
-        var popup = UIManager.I?.Show_Popup<Popup_Statistics>(eUI.Popup_Statistics);
-        popup?.OnRefresh();
-        return popup;
+        return OpenOnce<Popup_Statistics>(eUI.Popup_Statistics, p => p.OnRefresh());
     }
 
     protected override void OnEnable()

@@ -5,7 +5,8 @@ using static Ferrowyn.WindowTests.WindowRun;
 namespace Ferrowyn.WindowTests;
 
 /// <summary>A returning player far into the game: the statistics page, the same home written in each
-/// notation, and, after the last stage, what comes next. Every picture goes to artifacts/screenshots.</summary>
+/// notation, and, after the last stage, what comes next. Every picture goes to artifacts/screenshots;
+/// a picture is written a few frames after it is asked for, so each is waited for before the next step.</summary>
 public class PlayYourWayScreensTest(ITestOutputHelper output)
 {
     [Fact]
@@ -26,6 +27,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 wait-node Popup_Statistics 20
                 wait-frames 40
                 shot {Shot("statistics.png")}
+                wait-frames 10
                 key Escape
                 wait-frames 20
                 click Button_Notation
@@ -33,6 +35,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 click Button_Close
                 wait-frames 40
                 shot {Shot("notation_scientific.png")}
+                wait-frames 10
                 click Button_Settings
                 wait-node Popup_Settings 20
                 click Button_Notation
@@ -40,6 +43,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 click Button_Close
                 wait-frames 40
                 shot {Shot("notation_engineering.png")}
+                wait-frames 10
                 exit
                 """);
             AssertPictures(names);
@@ -67,16 +71,19 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 wait-node Button_MapNewRound 20
                 wait-frames 40
                 shot {Shot("after_last_stage.png")}
+                wait-frames 10
                 click Button_MapNewRound
                 wait-node Button_Begin 20
                 wait-frames 30
                 shot {Shot("new_round.png")}
+                wait-frames 10
                 click Button_Begin
                 wait-node Button_Start 30
                 wait-frames 20
                 click Button_Start
                 wait-frames 90
                 shot {Shot("new_round_home.png")}
+                wait-frames 10
                 exit
                 """);
             AssertPictures(names);
@@ -112,6 +119,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 key Escape
                 wait-frames 40
                 shot {Shot("amounts_past_letters.png")}
+                wait-frames 10
                 exit
                 """);
             AssertPictures(names);

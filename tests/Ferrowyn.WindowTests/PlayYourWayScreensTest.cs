@@ -13,13 +13,11 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
     public void The_statistics_and_the_home_in_each_notation()
     {
         string[] names = ["statistics.png", "notation_scientific.png", "notation_engineering.png"];
-        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
-        try
+        InWorkFolder((work, data) =>
         {
-            var data = Path.Combine(work.FullName, "data");
             var built = HomeSaveBuilder.PlayTo(data, stage: 15, facilities: 7, away: TimeSpan.FromHours(3));
             output.WriteLine($"prepared: {built}");
-            Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
+            Play(output, TimeSpan.FromSeconds(90), work, data, $"""
                 {ScriptSteps.ReturningPlayer}
                 click Button_Settings
                 wait-node Popup_Settings 20
@@ -47,25 +45,19 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 exit
                 """);
             AssertPictures(names);
-        }
-        finally
-        {
-            work.Delete(true);
-        }
+        });
     }
 
     [Fact]
     public void After_the_last_clear_the_map_leads_to_a_new_round()
     {
         string[] names = ["after_last_stage.png", "new_round.png", "new_round_home.png"];
-        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
-        try
+        InWorkFolder((work, data) =>
         {
-            var data = Path.Combine(work.FullName, "data");
             var built = HomeSaveBuilder.PlayTo(data, stage: 20, facilities: 3, away: TimeSpan.FromHours(1));
             HomeSaveBuilder.Adjust(data, TimeSpan.FromHours(1), dc => { dc.Set_ClearGame(); return 0; });
             output.WriteLine($"prepared: {built}");
-            Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
+            Play(output, TimeSpan.FromSeconds(90), work, data, $"""
                 {ScriptSteps.ReturningPlayer}
                 click Button_Map
                 wait-node Button_MapNewRound 20
@@ -87,21 +79,15 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 exit
                 """);
             AssertPictures(names);
-        }
-        finally
-        {
-            work.Delete(true);
-        }
+        });
     }
 
     [Fact]
     public void Amounts_past_the_last_letter_fit_the_top_bar()
     {
         string[] names = ["amounts_past_letters.png"];
-        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
-        try
+        InWorkFolder((work, data) =>
         {
-            var data = Path.Combine(work.FullName, "data");
             HomeSaveBuilder.PlayTo(data, stage: 2, facilities: 2, away: TimeSpan.FromMinutes(5));
             // "10.00e2199" of gold and of stones: longer than any letter and than the counters' boxes.
             HomeSaveBuilder.Adjust(data, TimeSpan.FromMinutes(5), dc =>
@@ -110,7 +96,7 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 dc.data_wallet.Stone = System.Numerics.BigInteger.Pow(10, 2200) - 1;
                 return 0;
             });
-            Play(output, TimeSpan.FromSeconds(90), work.FullName, data, $"""
+            Play(output, TimeSpan.FromSeconds(90), work, data, $"""
                 wait-scene Intro 90
                 wait-frames 20
                 click-button 60
@@ -123,10 +109,6 @@ public class PlayYourWayScreensTest(ITestOutputHelper output)
                 exit
                 """);
             AssertPictures(names);
-        }
-        finally
-        {
-            work.Delete(true);
-        }
+        });
     }
 }

@@ -36,6 +36,21 @@ public static class WindowRun
         return result;
     }
 
+    /// <summary>Runs <paramref name="test"/> with a fresh work folder and a data folder inside it
+    /// (not yet made); both are gone afterwards, however the test ended.</summary>
+    public static void InWorkFolder(Action<string, string> test)
+    {
+        var work = Directory.CreateTempSubdirectory("ferrowyn-window-");
+        try
+        {
+            test(work.FullName, Path.Combine(work.FullName, "data"));
+        }
+        finally
+        {
+            work.Delete(true);
+        }
+    }
+
     /// <summary>Each picture was written and shows a drawn screen, not a cleared window.</summary>
     public static void AssertPictures(params string[] names)
     {
